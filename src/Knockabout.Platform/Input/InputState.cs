@@ -1,0 +1,83 @@
+namespace Knockabout.Platform;
+
+/// <summary>
+/// The input as the game reads it during one frame: the primary pointer went down, is held, went up; its
+/// position (screen pixels, origin bottom-left); keys went down, held, went up; characters typed.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<Key> _held = [];
+    private readonly List<Key> _down = [];
+    private readonly List<Key> _up = [];
+    private bool _pointerWasPressed;
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    public Vec2 PointerPosition { get; private set; }
+
+    public string Typed { get; private set; } = "";
+
+    /// <summary>Screen size in pixels (width, height).</summary>
+    public Vec2 ScreenSize { get; private set; } = new(1280, 720);
+
+    public bool KeyDown(Key key) => _down.Contains(key);
+
+    public bool KeyHeld(Key key) => _held.Contains(key);
+
+    public bool KeyUp(Key key) => _up.Contains(key);
+
+    public IReadOnlyList<Key> KeysDown => _down;
+
+    internal void Apply(InputFrame frame)
+    {
+        var pressed = frame.PointerPressed;
+        PointerDown = (pressed && !_pointerWasPressed) || frame.PointerTapped;
+        PointerUp = (!pressed && _pointerWasPressed) || (frame.PointerTapped && !pressed);
+        PointerHeld = pressed;
+        _pointerWasPressed = pressed;
+        PointerPosition = frame.PointerPosition;
+        if (frame.ScreenSize.X > 0 && frame.ScreenSize.Y > 0)
+        {
+            ScreenSize = frame.ScreenSize;
+        }
+
+        _down.Clear();
+        _up.Clear();
+        foreach (var key in frame.PressedKeys)
+        {
+            if (!_down.Contains(key))
+            {
+                _down.Add(key);
+            }
+        }
+        foreach (var key in frame.HeldKeys)
+        {
+            if (!_held.Contains(key) && !_down.Contains(key))
+            {
+                _down.Add(key);
+            }
+        }
+        foreach (var key in _held)
+        {
+            if (!frame.HeldKeys.Contains(key))
+            {
+                _up.Add(key);
+            }
+        }
+        foreach (var key in frame.PressedKeys)
+        {
+            // Pressed and released within the frame.
+            if (!frame.HeldKeys.Contains(key) && !_held.Contains(key) && !_up.Contains(key))
+            {
+                _up.Add(key);
+            }
+        }
+        _held.Clear();
+        _held.AddRange(frame.HeldKeys);
+        Typed = frame.Typed;
+    }
+}

@@ -1,0 +1,209 @@
+namespace Knockabout.Platform;
+
+public sealed partial class Engine
+{
+    /// <summary>At most this many physics steps run in one frame, so a stalled frame cannot snowball.</summary>
+    public const int MaxStepsPerFrame = 10;
+
+    private readonly List<Component> _pendingRegistrations = [];
+    private readonly List<Component> _unstarted = [];
+    private readonly List<Component> _frameHooks = [];
+    private readonly List<Component> _physicsHooks = [];
+    private readonly InputFrame _noInput = new();
+    private bool _phasesDirty;
+    private float _stepAccumulator;
+
+    /// <summary>Builds a scene at once (outside a frame): the builder, then every creation hook in creation order.</summary>
+    public void LoadNow(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= Scenes.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"The build has {Scenes.Count} scenes.");
+        }
+        LoadScene(Scenes.Build[buildIndex], buildIndex);
+    }
+
+    /// <summary>Builds a scene that is not in the build list at once.</summary>
+    public void LoadNow(ArenaBuilder builder) => LoadScene(builder, -1);
+
+    /// <summary>Runs one frame of the loop with the given frame duration (unscaled seconds) and input.</summary>
+    public void RunFrame(float frameSeconds, InputFrame? input = null)
+    {
+        if (!float.IsFinite(frameSeconds) || frameSeconds < 0)
+        {
+            frameSeconds = 0;
+        }
+        Time.UnscaledFrameDuration = frameSeconds;
+        Time.FrameDuration = frameSeconds * Time.Scale;
+        Time.Elapsed += Time.FrameDuration;
+        Time.SinceSceneLoad += Time.FrameDuration;
+        Time.FrameCount++;
+
+        Input.Apply(input ?? _noInput);
+        Pointer.Dispatch(Input);
+        MergeRegistrations();
+        RunStarts();
+
+        _stepAccumulator += Time.FrameDuration;
+        var steps = 0;
+        var step = Time.StepDuration;
+        while (step > 0 && _stepAccumulator >= step - 1e-6f && steps < MaxStepsPerFrame)
+        {
+            _stepAccumulator -= step;
+            steps++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                RunPhase(_physicsHooks, static c => c.OnPhysicsStep());
+                Physics.Step(step);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+        if (steps == MaxStepsPerFrame)
+        {
+            _stepAccumulator = Math.Min(_stepAccumulator, step);
+        }
+        StepsLastFrame = steps;
+
+        RunPhase(_frameHooks, static c => c.OnFrame());
+        Routines.Tick(Time.FrameDuration);
+        Tweens.Advance(Time.FrameDuration);
+        EndOfFrame();
+    }
+
+    /// <summary>How many physics steps the last frame ran.</summary>
+    public int StepsLastFrame { get; private set; }
+
+    private void EndOfFrame()
+    {
+        ProcessDestroys();
+        if (Scenes.TakePending(out var builder, out var index))
+        {
+            LoadScene(builder, index);
+        }
+    }
+
+    private void LoadScene(ArenaBuilder builder, int index)
+    {
+        DestroyEverything();
+        Scenes.SetActive(builder, index);
+        Time.SinceSceneLoad = 0;
+        _stepAccumulator = 0;
+        BeginBatch();
+        try
+        {
+            builder.Build(this);
+        }
+        finally
+        {
+            EndBatch();
+        }
+        SceneLoaded.Invoke(index);
+    }
+
+    private void MergeRegistrations()
+    {
+        if (_phasesDirty)
+        {
+            _unstarted.RemoveAll(static c => c.Destroyed);
+            _frameHooks.RemoveAll(static c => c.Destroyed);
+            _physicsHooks.RemoveAll(static c => c.Destroyed);
+            _phasesDirty = false;
+        }
+        if (_pendingRegistrations.Count == 0)
+        {
+            return;
+        }
+        foreach (var c in _pendingRegistrations)
+        {
+            if (c.Destroyed)
+            {
+                continue;
+            }
+            InsertOrdered(_unstarted, c);
+            if ((c.Hooks & HookSet.Frame) != 0)
+            {
+                InsertOrdered(_frameHooks, c);
+            }
+            if ((c.Hooks & HookSet.PhysicsStep) != 0)
+            {
+                InsertOrdered(_physicsHooks, c);
+            }
+        }
+        _pendingRegistrations.Clear();
+    }
+
+    private void RunStarts()
+    {
+        // A start hook may add components; those start in the same pass if they can.
+        for (var pass = 0; pass < 4 && _unstarted.Count > 0; pass++)
+        {
+            var any = false;
+            for (var i = 0; i < _unstarted.Count; i++)
+            {
+                var c = _unstarted[i];
+                if (c.Started || c.Destroyed || !c.Created || !c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                c.Started = true;
+                any = true;
+                if ((c.Hooks & HookSet.Start) != 0)
+                {
+                    Invoke(c, static x => x.OnStart());
+                }
+            }
+            _unstarted.RemoveAll(static c => c.Started || c.Destroyed);
+            if (!any || _pendingRegistrations.Count == 0)
+            {
+                break;
+            }
+            MergeRegistrations();
+        }
+    }
+
+    private void RunPhase(List<Component> phase, Action<Component> call)
+    {
+        for (var i = 0; i < phase.Count; i++)
+        {
+            var c = phase[i];
+            if (c.Started && !c.Destroyed && c.IsActiveAndEnabled)
+            {
+                Invoke(c, call);
+            }
+        }
+    }
+
+    private static void InsertOrdered(List<Component> list, Component c)
+    {
+        // Order: object creation order, then the order components were added.
+        var lo = 0;
+        var hi = list.Count;
+        var key = (c.Owner.Sequence, c.Sequence);
+        if (hi > 0 && Compare((list[hi - 1].Owner.Sequence, list[hi - 1].Sequence), key) < 0)
+        {
+            list.Add(c);
+            return;
+        }
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            var m = list[mid];
+            if (Compare((m.Owner.Sequence, m.Sequence), key) < 0)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        list.Insert(lo, c);
+    }
+
+    private static int Compare((long Obj, long Comp) a, (long Obj, long Comp) b) =>
+        a.Obj != b.Obj ? a.Obj.CompareTo(b.Obj) : a.Comp.CompareTo(b.Comp);
+}

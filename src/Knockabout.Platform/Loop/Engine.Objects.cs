@@ -1,0 +1,322 @@
+namespace Knockabout.Platform;
+
+public sealed partial class Engine
+{
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private readonly List<Component> _createQueue = [];
+    private long _objectSequence;
+    private long _componentSequence;
+    private int _batchDepth;
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Creates an empty object, at the root or under a parent (local placement at the origin).</summary>
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name, _objectSequence++);
+        _objects.Add(obj);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        }
+        return obj;
+    }
+
+    /// <summary>
+    /// Builds a fresh object tree from a template. The creation hooks of its components run after the
+    /// template's factory returns, in creation order.
+    /// </summary>
+    public SceneObject Clone(Template template, SceneObject? parent = null, Vec3? position = null, Quaternion? rotation = null)
+    {
+        BeginBatch();
+        SceneObject obj;
+        try
+        {
+            obj = template.Build(this);
+            if (parent is not null)
+            {
+                obj.Transform.SetParent(parent.Transform, keepWorld: false);
+            }
+            if (position is { } p)
+            {
+                obj.Transform.Position = p;
+            }
+            if (rotation is { } r)
+            {
+                obj.Transform.Rotation = r;
+            }
+        }
+        finally
+        {
+            EndBatch();
+        }
+        return obj;
+    }
+
+    /// <summary>Clones a template registered in <see cref="Resources"/> by name; none when there is no such template.</summary>
+    public SceneObject? Clone(string templateName, SceneObject? parent = null) =>
+        Resources.Get<Template>(templateName) is { } t ? Clone(t, parent) : null;
+
+    /// <summary>The first active live object with this name, in creation order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.Alive && obj.Name == name && obj.ActiveInHierarchy)
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first active live object with this tag, in creation order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.Alive && obj.Tag == tag && obj.ActiveInHierarchy)
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every active live object with this tag, in creation order.</summary>
+    public List<SceneObject> FindAllWithTag(string tag, List<SceneObject>? into = null)
+    {
+        into ??= [];
+        foreach (var obj in _objects)
+        {
+            if (obj.Alive && obj.Tag == tag && obj.ActiveInHierarchy)
+            {
+                into.Add(obj);
+            }
+        }
+        return into;
+    }
+
+    /// <summary>Every live component of the kind on active objects, in creation order.</summary>
+    public List<T> FindAll<T>(List<T>? into = null) where T : class
+    {
+        into ??= [];
+        foreach (var obj in _objects)
+        {
+            if (obj.Alive && obj.ActiveInHierarchy)
+            {
+                obj.GetAll(into);
+            }
+        }
+        return into;
+    }
+
+    /// <summary>The first live component of the kind on an active object, in creation order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.Alive && obj.ActiveInHierarchy && obj.Get<T>() is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Defers creation hooks until <see cref="EndBatch"/>, so a builder can wire references first.</summary>
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0)
+        {
+            return;
+        }
+        _batchDepth = 0;
+        FlushCreateQueue();
+    }
+
+    internal void Register(Component component)
+    {
+        component.Sequence = _componentSequence++;
+        component.Hooks = HookSets.Of(component.GetType());
+        _pendingRegistrations.Add(component);
+        if (component.Owner.ActiveInHierarchy)
+        {
+            _createQueue.Add(component);
+            if (_batchDepth == 0)
+            {
+                FlushCreateQueue();
+            }
+        }
+    }
+
+    /// <summary>Runs the creation hooks that waited for an object to become active.</summary>
+    internal void ActivateSubtree(SceneObject root)
+    {
+        var before = _createQueue.Count;
+        CollectUncreated(root);
+        if (_createQueue.Count > before && _batchDepth == 0)
+        {
+            FlushCreateQueue();
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
+
+    internal void QueueDestroy(Component component) => _componentDestroyQueue.Add(component);
+
+    /// <summary>Calls a hook on every live component of an object that overrides it; a throwing component is logged.</summary>
+    internal void Notify(SceneObject obj, HookSet hook, Action<Component> call)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if ((c.Hooks & hook) != 0 && !c.Destroyed && c.Created)
+            {
+                Invoke(c, call);
+            }
+        }
+    }
+
+    private void CollectUncreated(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || !obj.Alive)
+        {
+            return;
+        }
+        foreach (var c in obj.Components)
+        {
+            if (!c.Created && !c.Destroyed && !_createQueue.Contains(c))
+            {
+                _createQueue.Add(c);
+            }
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            CollectUncreated(child.Owner);
+        }
+    }
+
+    private void FlushCreateQueue()
+    {
+        // Hooks may add components (and so queue more); run until the queue is empty, in creation order.
+        for (var i = 0; i < _createQueue.Count; i++)
+        {
+            var c = _createQueue[i];
+            if (c.Created || c.Destroyed)
+            {
+                continue;
+            }
+            c.Created = true;
+            if ((c.Hooks & HookSet.Create) != 0)
+            {
+                Invoke(c, static x => x.OnCreate());
+            }
+        }
+        _createQueue.Clear();
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_destroyQueue.Count == 0 && _componentDestroyQueue.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            var c = _componentDestroyQueue[i];
+            if (!c.Destroyed)
+            {
+                DestroyComponent(c);
+                c.Owner.DropComponent(c);
+            }
+        }
+        _componentDestroyQueue.Clear();
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            if (obj.Alive)
+            {
+                obj.Transform.Parent?.RemoveDestroyedChild(obj.Transform);
+                DestroyTree(obj);
+            }
+        }
+        _destroyQueue.Clear();
+        _objects.RemoveAll(static o => !o.Alive);
+        _phasesDirty = true;
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            DestroyComponent(c);
+        }
+        obj.MarkDead();
+        foreach (var child in obj.Transform.Children)
+        {
+            if (child.Owner.Alive)
+            {
+                DestroyTree(child.Owner);
+            }
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.Destroyed)
+        {
+            return;
+        }
+        if (c.Created && (c.Hooks & HookSet.Destroyed) != 0)
+        {
+            Invoke(c, static x => x.OnDestroyed());
+        }
+        c.Destroyed = true;
+        _phasesDirty = true;
+    }
+
+    private void DestroyEverything()
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.Alive && obj.Parent is null)
+            {
+                DestroyTree(obj);
+            }
+        }
+        foreach (var obj in _objects)
+        {
+            if (obj.Alive)
+            {
+                DestroyTree(obj);
+            }
+        }
+        _objects.Clear();
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        _createQueue.Clear();
+        _pendingRegistrations.Clear();
+        _phasesDirty = true;
+        Routines.Clear();
+    }
+
+    private void Invoke(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Errors.Add(e);
+            Log.Exception(e, $"{c.GetType().Name} on \"{c.Owner.Name}\"");
+        }
+    }
+}

@@ -1,0 +1,89 @@
+namespace Knockabout.Platform;
+
+/// <summary>
+/// One running game: the scene graph, the loop and every per-engine service. Two engines share nothing.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Options = options;
+        Log = new Log { ToConsole = options.LogToConsole };
+        Input = new InputState();
+        Screen = new Screen(Input);
+        Random = new SharedRandom(options.Seed);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+        Analytics = new Analytics(Log);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Pointer = new PointerRouter(this);
+        if (options.DataFolder is { } folder)
+        {
+            PrepareDataFolder(folder, options.LogToFile);
+            Preferences = new PreferencesStore(Log, folder);
+            Analytics.FilePath = Path.Combine(folder, "analytics.log");
+        }
+        else
+        {
+            Preferences = new PreferencesStore(Log);
+        }
+    }
+
+    public EngineOptions Options { get; }
+
+    public Time Time { get; } = new();
+
+    public InputState Input { get; }
+
+    public Screen Screen { get; }
+
+    public Log Log { get; }
+
+    public SharedRandom Random { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Resources Resources { get; } = new();
+
+    public Analytics Analytics { get; }
+
+    public Haptics Haptics { get; } = new();
+
+    public PreferencesStore Preferences { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public PointerRouter Pointer { get; }
+
+    /// <summary>Raised after a scene has been built and its creation hooks have run; carries the build index.</summary>
+    public GameEvent<int> SceneLoaded { get; } = new();
+
+    /// <summary>Exceptions thrown by components and caught by the loop (each is also logged).</summary>
+    public List<Exception> Errors { get; } = [];
+
+    /// <summary>Closes the log file.</summary>
+    public void Dispose() => Log.Dispose();
+
+    private void PrepareDataFolder(string folder, bool logToFile)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"cannot create the data folder {folder}: {e.Message}; progress is kept in memory only");
+            return;
+        }
+        if (logToFile)
+        {
+            Log.OpenFile(Path.Combine(folder, "knockabout.log"));
+        }
+    }
+}

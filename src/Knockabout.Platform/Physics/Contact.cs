@@ -1,0 +1,22 @@
+namespace Knockabout.Platform;
+
+/// <summary>The start of a contact between two solid colliders, seen from one of the two objects.</summary>
+public sealed class Contact
+{
+    public Contact(Collider collider, Collider otherCollider, IReadOnlyList<Vec3> points)
+    {
+        Collider = collider;
+        OtherCollider = otherCollider;
+        Points = points;
+    }
+
+    /// <summary>This object's collider.</summary>
+    public Collider Collider { get; }
+
+    public Collider OtherCollider { get; }
+
+    public SceneObject Other => OtherCollider.Owner;
+
+    /// <summary>World contact points; at least one.</summary>
+    public IReadOnlyList<Vec3> Points { get; }
+}

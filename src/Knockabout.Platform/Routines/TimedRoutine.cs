@@ -1,0 +1,66 @@
+namespace Knockabout.Platform;
+
+/// <summary>A routine on a component: runs a step, waits, continues. Ends when stopped, finished, or its object dies.</summary>
+public sealed class TimedRoutine
+{
+    private readonly IEnumerator<Wait> _steps;
+
+    internal TimedRoutine(Component owner, IEnumerator<Wait> steps, long sequence)
+    {
+        Owner = owner;
+        _steps = steps;
+        Sequence = sequence;
+    }
+
+    public Component Owner { get; }
+
+    public bool Running { get; private set; } = true;
+
+    internal long Sequence { get; }
+
+    internal float ResumeAt { get; private set; }
+
+    public void Stop()
+    {
+        if (Running)
+        {
+            Running = false;
+            _steps.Dispose();
+        }
+    }
+
+    /// <summary>Runs the routine up to its next wait.</summary>
+    internal void Advance(float now)
+    {
+        if (!Running)
+        {
+            return;
+        }
+        if (!Owner.Alive)
+        {
+            Stop();
+            return;
+        }
+        bool more;
+        try
+        {
+            more = _steps.MoveNext();
+        }
+        catch
+        {
+            Stop();
+            throw;
+        }
+        if (!Running)
+        {
+            return;
+        }
+        if (!more)
+        {
+            Stop();
+            return;
+        }
+        var wait = _steps.Current.Seconds;
+        ResumeAt = now + (float.IsFinite(wait) && wait > 0 ? wait : 0f);
+    }
+}

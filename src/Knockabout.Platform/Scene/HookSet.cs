@@ -1,0 +1,59 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Knockabout.Platform;
+
+/// <summary>The lifecycle hooks a component type overrides; the loop dispatches only those.</summary>
+[Flags]
+internal enum HookSet
+{
+    None = 0,
+    Create = 1,
+    Start = 2,
+    Frame = 4,
+    PhysicsStep = 8,
+    Destroyed = 16,
+    ContactBegin = 32,
+    TriggerBegin = 64,
+    ControllerContact = 128,
+    EffectStopped = 256,
+    RectSizeChanged = 512,
+}
+
+internal static class HookSets
+{
+    // Type metadata only: immutable per type, so sharing it between engines shares no game state.
+    private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
+
+    private static readonly (string Name, HookSet Hook)[] Hooks =
+    [
+        (nameof(Component.OnCreate), HookSet.Create),
+        (nameof(Component.OnStart), HookSet.Start),
+        (nameof(Component.OnFrame), HookSet.Frame),
+        (nameof(Component.OnPhysicsStep), HookSet.PhysicsStep),
+        (nameof(Component.OnDestroyed), HookSet.Destroyed),
+        (nameof(Component.OnContactBegin), HookSet.ContactBegin),
+        (nameof(Component.OnTriggerBegin), HookSet.TriggerBegin),
+        (nameof(Component.OnControllerContact), HookSet.ControllerContact),
+        (nameof(Component.OnEffectStopped), HookSet.EffectStopped),
+        (nameof(Component.OnRectSizeChanged), HookSet.RectSizeChanged),
+    ];
+
+    public static HookSet Of(Type type) => Cache.GetOrAdd(type, static t =>
+    {
+        var set = HookSet.None;
+        foreach (var (name, hook) in Hooks)
+        {
+            for (var c = t; c is not null && c != typeof(Component); c = c.BaseType)
+            {
+                var declared = c.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+                if (Array.Exists(declared, m => m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Component)))
+                {
+                    set |= hook;
+                    break;
+                }
+            }
+        }
+        return set;
+    });
+}

@@ -1,0 +1,220 @@
+namespace Knockabout.Platform;
+
+/// <summary>
+/// A node of the scene graph: name, tag, layer, active flag, transform and an ordered list of components.
+/// Created through <see cref="Engine.Create(string, SceneObject?)"/>; destroyed at the end of the frame.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private int _layer;
+
+    internal SceneObject(Engine engine, string name, long sequence)
+    {
+        Engine = engine;
+        Name = name;
+        Sequence = sequence;
+        Transform = new Transform(this);
+    }
+
+    public Engine Engine { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>The physics layer index (see <see cref="Layers"/>); queries see the new layer at once.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or >= Layers.Max)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A layer index is between 0 and 31.");
+            }
+            _layer = value;
+        }
+    }
+
+    public Transform Transform { get; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>False once the object has been destroyed (at the end of the frame of its destroy request).</summary>
+    public bool Alive { get; private set; } = true;
+
+    internal bool DestroyRequested { get; private set; }
+
+    internal long Sequence { get; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and under active parents only.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (!t.Owner._activeSelf)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    public SceneObject? Parent => Transform.Parent?.Owner;
+
+    /// <summary>Shows or hides the object; components waiting for their creation hook get it when first shown.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+        _activeSelf = active;
+        if (active && ActiveInHierarchy)
+        {
+            Engine.ActivateSubtree(this);
+        }
+    }
+
+    /// <summary>Adds a component; see <see cref="Component"/> for when its creation hook runs.</summary>
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    public T Add<T>(T component) where T : Component
+    {
+        if (!Alive)
+        {
+            throw new InvalidOperationException($"\"{Name}\" has been destroyed.");
+        }
+        component.Attach(this);
+        _components.Add(component);
+        Engine.Register(component);
+        return component;
+    }
+
+    /// <summary>The first live component of the kind on this object, or none.</summary>
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGet<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class =>
+        (component = Get<T>()) is not null;
+
+    /// <summary>Every live component of the kind on this object, appended to <paramref name="into"/>.</summary>
+    public List<T> GetAll<T>(List<T>? into = null) where T : class
+    {
+        into ??= [];
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                into.Add(t);
+            }
+        }
+        return into;
+    }
+
+    /// <summary>The first component of the kind on this object or its descendants, parent before children, siblings in order.</summary>
+    public T? GetInDescendants<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeSelf)
+        {
+            return null;
+        }
+        if (Get<T>() is { } own)
+        {
+            return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            if (child.Owner.Alive && child.Owner.GetInDescendants<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every component of the kind on this object and its descendants, in hierarchy order.</summary>
+    public List<T> GetAllInDescendants<T>(bool includeInactive = false, List<T>? into = null) where T : class
+    {
+        into ??= [];
+        if (!includeInactive && !_activeSelf)
+        {
+            return into;
+        }
+        GetAll(into);
+        foreach (var child in Transform.Children)
+        {
+            if (child.Owner.Alive)
+            {
+                child.Owner.GetAllInDescendants(includeInactive, into);
+            }
+        }
+        return into;
+    }
+
+    /// <summary>The first component of the kind on this object or its ancestors, nearest first.</summary>
+    public T? GetInAncestors<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.Owner.Get<T>() is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A direct child by name, or a descendant by a path such as "BackGround/Handle".</summary>
+    public SceneObject? Child(string nameOrPath) => Transform.Find(nameOrPath)?.Owner;
+
+    /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (!Alive || DestroyRequested)
+        {
+            return;
+        }
+        DestroyRequested = true;
+        Engine.QueueDestroy(this);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Remove(Component component)
+    {
+        if (component.Owner == this)
+        {
+            Engine.QueueDestroy(component);
+        }
+    }
+
+    public override string ToString() => Name;
+
+    internal void MarkDead() => Alive = false;
+
+    internal void DropComponent(Component component) => _components.Remove(component);
+
+    internal void ParentChanged()
+    {
+        if (ActiveInHierarchy)
+        {
+            Engine.ActivateSubtree(this);
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Knockabout.Platform.Raylib;
+
+/// <summary>How the window opens and whether it saves a screenshot and exits.</summary>
+public sealed class WindowSettings
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public string Title { get; init; } = "Knockabout";
+
+    /// <summary>Save a PNG here at <see cref="ScreenshotAt"/> seconds of game time, then exit with 0.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public float ScreenshotAt { get; init; } = 1f;
+}

@@ -67,8 +67,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>Exceptions thrown by components and caught by the loop (each is also logged).</summary>
     public List<Exception> Errors { get; } = [];
 
-    /// <summary>Closes the log file.</summary>
-    public void Dispose() => Log.Dispose();
+    /// <summary>Closes the log file and frees the physics world.</summary>
+    public void Dispose()
+    {
+        Physics.Dispose();
+        Log.Dispose();
+    }
 
     private void PrepareDataFolder(string folder, bool logToFile)
     {

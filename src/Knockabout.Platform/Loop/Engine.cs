@@ -17,6 +17,8 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Analytics = new Analytics(Log);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationMesh(this);
+        SceneLoaded.Add(_ => Navigation.Bake());
         Tweens = new TweenRunner(this);
         Pointer = new PointerRouter(this);
         if (options.DataFolder is { } folder)
@@ -56,6 +58,9 @@ public sealed partial class Engine : IDisposable
     public PreferencesStore Preferences { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The walkable ground of the active scene, baked when it loads.</summary>
+    public NavigationMesh Navigation { get; }
 
     public TweenRunner Tweens { get; }
 

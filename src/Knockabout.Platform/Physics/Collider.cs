@@ -25,6 +25,7 @@ public abstract class Collider : Component
     internal RigidBodyShape? Shape;
     internal BodyKind Kind;
     internal bool QueuedMove;
+    internal bool BakeMark;
     internal Vec3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
 

@@ -12,6 +12,7 @@ public sealed partial class NavigationMesh
     private readonly List<Collider> _scenery = [];
     private readonly List<IDynamicTreeProxy> _column = [];
     private float[] _clearance = [];
+    private byte[] _links = [];
     private DynamicTree.RayCastFilterPre? _sceneryOnly;
 
     /// <summary>Builds the grid again from the scene's static solid colliders as they stand now.</summary>
@@ -167,6 +168,29 @@ public sealed partial class NavigationMesh
             walkable += _area[i] == NotWalkable ? 0 : 1;
         }
         WalkableCells = walkable;
+        if (_links.Length < count)
+        {
+            _links = new byte[count];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _links[i] = Links(i % _width, i / _width);
+        }
+    }
+
+    /// <summary>One bit per neighbour direction the grid lets an agent move to; diagonals never cut a corner.</summary>
+    private byte Links(int x, int z)
+    {
+        var links = 0;
+        for (var k = 0; k < 8; k++)
+        {
+            var (dx, dz) = Directions[k];
+            if (Connected(x, z, x + dx, z + dz) && (dx == 0 || dz == 0 || (Connected(x, z, x + dx, z) && Connected(x, z, x, z + dz))))
+            {
+                links |= 1 << k;
+            }
+        }
+        return (byte)links;
     }
 
     private bool BordersOpenEdge(int i)

@@ -4,6 +4,8 @@ public sealed partial class NavigationMesh
 {
     private const float Diagonal = 1.41421356f;
 
+    private static readonly (int Dx, int Dz)[] Directions = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
+
     // Search state, stamped per search so nothing is cleared between searches.
     private float[] _cost = [];
     private int[] _parent = [];
@@ -89,27 +91,27 @@ public sealed partial class NavigationMesh
             {
                 (best, bestH) = (cell, h);
             }
-            var x = cell % _width;
-            var z = cell / _width;
-            for (var dz = -1; dz <= 1; dz++)
+            var links = _links[cell];
+            for (var k = 0; k < 8; k++)
             {
-                for (var dx = -1; dx <= 1; dx++)
+                if ((links & (1 << k)) == 0)
                 {
-                    if ((dx == 0 && dz == 0) || !Step(x, z, dx, dz, areaMask))
-                    {
-                        continue;
-                    }
-                    var next = IndexOf(x + dx, z + dz);
-                    var cost = _cost[cell] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                    if (_stamp[next] == _search && (_closed[next] || cost >= _cost[next]))
-                    {
-                        continue;
-                    }
-                    Touch(next, cost, cell);
-                    // Ties go to the cell nearer the goal, which keeps open ground from flooding.
-                    var hn = Heuristic(next, gx, gz);
-                    _open.Enqueue(next, cost + (hn * 1.001f));
+                    continue;
                 }
+                var (dx, dz) = Directions[k];
+                var next = cell + dx + (dz * _width);
+                if (!Walkable(next, areaMask))
+                {
+                    continue;
+                }
+                var cost = _cost[cell] + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                if (_stamp[next] == _search && (_closed[next] || cost >= _cost[next]))
+                {
+                    continue;
+                }
+                Touch(next, cost, cell);
+                // Ties go to the cell nearer the goal, which keeps open ground from flooding.
+                _open.Enqueue(next, cost + (Heuristic(next, gx, gz) * 1.001f));
             }
         }
         return best;
@@ -131,16 +133,6 @@ public sealed partial class NavigationMesh
         var dx = Math.Abs((cell % _width) - gx);
         var dz = Math.Abs((cell / _width) - gz);
         return Math.Max(dx, dz) + ((Diagonal - 1) * Math.Min(dx, dz));
-    }
-
-    /// <summary>One move on the grid; a diagonal needs both sides open so it never cuts a corner.</summary>
-    private bool Step(int x, int z, int dx, int dz, int areaMask)
-    {
-        if (!Inside(x + dx, z + dz) || !Walkable(IndexOf(x + dx, z + dz), areaMask) || !Connected(x, z, x + dx, z + dz))
-        {
-            return false;
-        }
-        return dx == 0 || dz == 0 || (Connected(x, z, x + dx, z) && Connected(x, z, x, z + dz));
     }
 
     private Vec3 CellPoint(int cell) => new(CellCenterX(cell % _width), _height[cell], CellCenterZ(cell / _width));

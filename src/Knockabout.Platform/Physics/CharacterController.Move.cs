@@ -45,14 +45,16 @@ public sealed partial class CharacterController
         if (across.LengthSquared() > 1e-12f)
         {
             var from = position;
-            if (Slide(ref position, across, radius, halfLength, skin, minGroundY, horizontal: true, _touches) && StepHeight > 0)
+            var feet = position.Y - halfLength - radius;
+            if (Slide(ref position, across, radius, halfLength, skin, minGroundY, horizontal: true, _touches, out var blockY)
+                && StepHeight > 0 && blockY - feet <= StepHeight + skin)
             {
                 TryStep(from, ref position, across, radius, halfLength, skin, minGroundY);
             }
         }
         if (displacement.Y != 0)
         {
-            Slide(ref position, new Vec3(0, displacement.Y, 0), radius, halfLength, skin, minGroundY, horizontal: false, _touches);
+            Slide(ref position, new Vec3(0, displacement.Y, 0), radius, halfLength, skin, minGroundY, horizontal: false, _touches, out _);
         }
 
         Transform.Position = pivot + (position - start);
@@ -74,11 +76,15 @@ public sealed partial class CharacterController
         return false;
     }
 
-    /// <summary>Collide and slide; returns true when a surface too steep to walk on blocked a sideways move.</summary>
+    /// <summary>
+    /// Collide and slide; returns true when a surface too steep to walk on blocked a sideways move, with the
+    /// height of the lowest such contact (only a contact within a step of the feet is worth stepping over).
+    /// </summary>
     private bool Slide(ref Vec3 position, Vec3 displacement, float radius, float halfLength, float skin, float minGroundY,
-        bool horizontal, List<ControllerHit> touches)
+        bool horizontal, List<ControllerHit> touches, out float blockY)
     {
         var blocked = false;
+        blockY = float.PositiveInfinity;
         for (var i = 0; i < SlideIterations; i++)
         {
             var length = displacement.Length();
@@ -125,6 +131,7 @@ public sealed partial class CharacterController
                 // Walls carry a tiny vertical normal; never let one lift the character.
                 rest.Y = 0;
                 blocked = true;
+                blockY = MathF.Min(blockY, hit.Point.Y);
             }
             displacement = rest;
         }
@@ -147,7 +154,7 @@ public sealed partial class CharacterController
         _stepTouches.Clear();
         var grounded = Grounded;
         var stepped = up;
-        Slide(ref stepped, across, radius, halfLength, skin, minGroundY, horizontal: true, _stepTouches);
+        Slide(ref stepped, across, radius, halfLength, skin, minGroundY, horizontal: true, _stepTouches, out _);
         var dir = Vec3.Normalize(across);
         if (Vec3.Dot(stepped - from, dir) <= Vec3.Dot(position - from, dir) + 1e-4f
             || !World.SweepCapsule(this, radius, halfLength, stepped, -Vec3.UnitY, (2 * rise) + skin, out var floor, out var drop)

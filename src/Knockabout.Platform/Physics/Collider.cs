@@ -191,7 +191,8 @@ public abstract class Collider : Component
     private bool SamePlace(Vec3 position, Quaternion rotation) =>
         Vec3.DistanceSquared(position, SyncedPosition) < SamePose * SamePose && SameRotation(rotation, SyncedRotation);
 
-    private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-9f;
+    // Within about 0.07 degrees: a body lags its transform by no more than that.
+    private static bool SameRotation(Quaternion a, Quaternion b) => a == b || MathF.Abs(Quaternion.Dot(a, b)) >= 1f - 2e-7f;
 
     private void RebuildShape(Vec3 scale)
     {

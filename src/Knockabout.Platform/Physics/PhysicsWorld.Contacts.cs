@@ -49,14 +49,16 @@ public sealed partial class PhysicsWorld
                 }
                 var bodyA = a.Body!;
                 var bodyB = b.Body!;
-                if (!NarrowPhase.MprEpa(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
-                        out var pointA, out var pointB, out _, out _))
+                if (!NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
                 {
                     continue;
                 }
                 var key = a.Sequence < b.Sequence ? (a.Sequence, b.Sequence) : (b.Sequence, a.Sequence);
                 if (_touchingNow.Add(key) && !_touching.Contains(key))
                 {
+                    // The contact point is only worth its cost when a contact begins.
+                    NarrowPhase.MprEpa(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+                        out var pointA, out var pointB, out _, out _);
                     _began.Add((a, b, (pointA.ToVec() + pointB.ToVec()) * 0.5f));
                 }
             }

@@ -10,14 +10,14 @@ public sealed partial class NavigationMesh
     private float[] _cost = [];
     private int[] _parent = [];
     private int[] _stamp = [];
-    private bool[] _closed = [];
     private int _search;
     private readonly PriorityQueue<int, float> _open = new();
     private readonly List<int> _cells = [];
+    private readonly List<int> _turns = [];
 
     /// <summary>
     /// A route from <paramref name="from"/> to <paramref name="to"/> over the areas of <paramref name="areaMask"/>:
-    /// the grid's shortest route (A*) pulled straight where the ground allows, as corner points from the start
+    /// the grid's shortest route (A*, its estimate weighted by 1.05 so open ground is not flooded: at most 5% longer) pulled straight where the ground allows, as corner points from the start
     /// to the end. When the end cannot be reached the route is partial and ends at the reachable point nearest
     /// to it. Either end farther than an agent radius and two cells from the mesh means no route (false).
     /// </summary>
@@ -65,33 +65,40 @@ public sealed partial class NavigationMesh
             _cost = new float[count];
             _parent = new int[count];
             _stamp = new int[count];
-            _closed = new bool[count];
         }
+        // Stamps: 2s + 1 = seen in search s, 2s + 2 = closed in it; older stamps mean untouched.
         _search++;
+        var seen = (2 * _search) + 1;
+        var closed = seen + 1;
         _open.Clear();
         var gx = goal % _width;
         var gz = goal / _width;
-        Touch(start, 0, start);
-        _open.Enqueue(start, Heuristic(start, gx, gz));
+        _stamp[start] = seen;
+        _cost[start] = 0;
+        _parent[start] = start;
         var best = start;
-        var bestH = Heuristic(start, gx, gz);
+        var bestH = Heuristic(start % _width, start / _width, gx, gz);
+        _open.Enqueue(start, bestH);
         while (_open.TryDequeue(out var cell, out _))
         {
-            if (_closed[cell])
+            if (_stamp[cell] == closed)
             {
                 continue;
             }
-            _closed[cell] = true;
+            _stamp[cell] = closed;
             if (cell == goal)
             {
                 return goal;
             }
-            var h = Heuristic(cell, gx, gz);
+            var x = cell % _width;
+            var z = cell / _width;
+            var h = Heuristic(x, z, gx, gz);
             if (h < bestH)
             {
                 (best, bestH) = (cell, h);
             }
             var links = _links[cell];
+            var here = _cost[cell];
             for (var k = 0; k < 8; k++)
             {
                 if ((links & (1 << k)) == 0)
@@ -100,59 +107,67 @@ public sealed partial class NavigationMesh
                 }
                 var (dx, dz) = Directions[k];
                 var next = cell + dx + (dz * _width);
-                if (!Walkable(next, areaMask))
+                var stamp = _stamp[next];
+                if (stamp == closed || !Walkable(next, areaMask))
                 {
                     continue;
                 }
-                var cost = _cost[cell] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                if (_stamp[next] == _search && (_closed[next] || cost >= _cost[next]))
+                var cost = here + (k >= 4 ? Diagonal : 1f);
+                if (stamp == seen && cost >= _cost[next])
                 {
                     continue;
                 }
-                Touch(next, cost, cell);
-                // Ties go to the cell nearer the goal, which keeps open ground from flooding.
-                _open.Enqueue(next, cost + (Heuristic(next, gx, gz) * 1.001f));
+                _stamp[next] = seen;
+                _cost[next] = cost;
+                _parent[next] = cell;
+                _open.Enqueue(next, cost + (Heuristic(x + dx, z + dz, gx, gz) * 1.05f));
             }
         }
         return best;
     }
 
-    private void Touch(int cell, float cost, int parent)
+    private static float Heuristic(int x, int z, int gx, int gz)
     {
-        if (_stamp[cell] != _search)
-        {
-            _stamp[cell] = _search;
-            _closed[cell] = false;
-        }
-        _cost[cell] = cost;
-        _parent[cell] = parent;
-    }
-
-    private float Heuristic(int cell, int gx, int gz)
-    {
-        var dx = Math.Abs((cell % _width) - gx);
-        var dz = Math.Abs((cell / _width) - gz);
+        var dx = Math.Abs(x - gx);
+        var dz = Math.Abs(z - gz);
         return Math.Max(dx, dz) + ((Diagonal - 1) * Math.Min(dx, dz));
     }
 
     private Vec3 CellPoint(int cell) => new(CellCenterX(cell % _width), _height[cell], CellCenterZ(cell / _width));
 
-    /// <summary>String pulling: from each corner, go straight to the furthest cell of the route still in sight.</summary>
+    /// <summary>
+    /// String pulling: from each corner, straight on to the furthest turn of the grid route still in sight
+    /// (only cells where the route changes direction can become corners).
+    /// </summary>
     private void PullStraight(Vec3 start, Vec3 end, int areaMask, List<Vec3> corners)
     {
-        var anchor = start;
-        var i = -1;
         var last = _cells.Count - 1;
-        while (i < last)
+        _turns.Clear();
+        for (var k = 0; k < last; k++)
         {
-            var k = i + 1;
-            while (k < last && LineOfSight(anchor, PointAt(k + 1, last, end), areaMask))
+            var before = k == 0 ? -1 : _cells[k] - _cells[k - 1];
+            if (_cells[k + 1] - _cells[k] != before)
             {
-                k++;
+                _turns.Add(k);
             }
-            anchor = PointAt(k, last, end);
+        }
+        _turns.Add(last);
+        var anchor = start;
+        var from = -1;
+        while (from < last)
+        {
+            var next = from + 1;
+            for (var t = _turns.Count - 1; t >= 0 && _turns[t] > from; t--)
+            {
+                if (LineOfSight(anchor, PointAt(_turns[t], last, end), areaMask))
+                {
+                    next = _turns[t];
+                    break;
+                }
+            }
+            anchor = PointAt(next, last, end);
             corners.Add(anchor);
-            i = k;
+            from = next;
         }
     }
 

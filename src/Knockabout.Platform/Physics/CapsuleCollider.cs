@@ -48,12 +48,6 @@ public sealed class CapsuleCollider : Collider
             CapsuleAxis.Z => (MathF.Abs(scale.Z), JitterMath.MaxAbs(scale.X, scale.Y)),
             _ => (MathF.Abs(scale.Y), JitterMath.MaxAbs(scale.X, scale.Z)),
         };
-        var radius = _radius * across;
-        var height = _height * along;
-        if (!Positive(radius) || !Positive(height))
-        {
-            return null;
-        }
-        return new CapsuleShape(radius, MathF.Max(height - (2 * radius), 0f));
+        return Capsule(_radius * across, _height * along);
     }
 }

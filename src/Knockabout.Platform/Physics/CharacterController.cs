@@ -44,18 +44,20 @@ public sealed partial class CharacterController : Collider
     // The capsule stays upright whatever the object's rotation.
     internal override Quaternion WorldShapeRotation => Quaternion.Identity;
 
-    internal float ScaledRadius => _radius * JitterMath.MaxAbs(Transform.WorldScale.X, Transform.WorldScale.Z);
+    /// <summary>The radius of the capsule as last built, scale included.</summary>
+    internal float ScaledRadius { get; private set; }
 
-    internal float ScaledHalfLength => MathF.Max((_height * MathF.Abs(Transform.WorldScale.Y) / 2) - ScaledRadius, 0f);
+    /// <summary>Half the length of the capsule's straight part as last built.</summary>
+    internal float ScaledHalfLength { get; private set; }
 
     internal override RigidBodyShape? BuildShape(Vec3 scale)
     {
-        var radius = _radius * JitterMath.MaxAbs(scale.X, scale.Z);
-        var height = _height * MathF.Abs(scale.Y);
-        if (!Positive(radius) || !Positive(height))
+        var shape = Capsule(_radius * JitterMath.MaxAbs(scale.X, scale.Z), _height * MathF.Abs(scale.Y));
+        if (shape is not null)
         {
-            return null;
+            ScaledRadius = shape.Radius;
+            ScaledHalfLength = shape.Length / 2;
         }
-        return new CapsuleShape(radius, MathF.Max(height - (2 * radius), 0f));
+        return shape;
     }
 }

@@ -50,12 +50,15 @@ public abstract class Collider : Component
     internal bool Usable => Body is not null && IsActiveAndEnabled;
 
     /// <summary>Scenery: no rigid body or character controller on the object or above it.</summary>
-    internal bool IsScenery => Kind == BodyKind.Static && Owner.GetInAncestors<RigidBody>() is null && Owner.GetInAncestors<CharacterController>() is null;
+    internal bool IsScenery => Carrier is null;
 
     internal PhysicsWorld World => Engine.Physics;
 
     /// <summary>The object whose body this collider moves with: a rigid body or controller above it, else its own object.</summary>
-    internal SceneObject AttachmentRoot
+    internal SceneObject AttachmentRoot => Carrier ?? Owner;
+
+    /// <summary>The nearest object at or above this one with a rigid body or a character controller.</summary>
+    private SceneObject? Carrier
     {
         get
         {
@@ -66,7 +69,7 @@ public abstract class Collider : Component
                     return t.Owner;
                 }
             }
-            return Owner;
+            return null;
         }
     }
 

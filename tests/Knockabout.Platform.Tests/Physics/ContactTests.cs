@@ -145,4 +145,27 @@ public class ContactTests
         Assert.Single(scene.Physics.Colliders);
         Assert.Single(scene.Physics.SphereOverlap(Vec3.Zero, 1));
     }
+
+    [Fact]
+    public void The_same_scene_run_twice_ends_in_the_same_place_bit_for_bit()
+    {
+        static string Run()
+        {
+            using var scene = new PhysicsScene();
+            scene.Floor();
+            var crates = Enumerable.Range(0, 6).Select(i =>
+            {
+                var crate = scene.Box($"Crate {i}", new Vec3(i * 0.3f, 1 + (i * 1.1f), i * 0.2f), new Vec3(1, 0.5f, 1), yaw: i * 17);
+                crate.Add<RigidBody>();
+                return crate;
+            }).ToList();
+            var walker = scene.Character("Walker", new Vec3(-5, 0, 0));
+            KinematicBall(scene, new Vec3(5, 0.5f, 0), new Vec3(-2, 0, 0));
+            scene.Walk(walker, new Vec3(3, 0, 0.5f), 200);
+            return string.Join(";", crates.Select(c => c.Transform.Position).Append(walker.Transform.Position)
+                .Select(p => $"{BitConverter.SingleToInt32Bits(p.X)},{BitConverter.SingleToInt32Bits(p.Y)},{BitConverter.SingleToInt32Bits(p.Z)}"));
+        }
+
+        Assert.Equal(Run(), Run());
+    }
 }

@@ -103,6 +103,32 @@ public class ControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(60f, false)]
+    public void Walks_up_gentle_ramps_but_not_steep_ones(float degrees, bool climbs)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        // A long slab tilted about z, its lower end sunk into the floor just ahead of the character.
+        var tilt = degrees * MathF.PI / 180;
+        var ramp = scene.Box("Ramp", new Vec3(2 + (5 * MathF.Cos(tilt)), 5 * MathF.Sin(tilt), 0), new Vec3(10, 0.2f, 4));
+        ramp.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vec3.UnitZ, tilt);
+        var character = scene.Character("Hero", Vec3.Zero);
+
+        scene.Walk(character, new Vec3(3, 0, 0), 100);
+
+        var height = character.Transform.Position.Y;
+        if (climbs)
+        {
+            Assert.True(height > 1, $"only reached {height}");
+        }
+        else
+        {
+            Assert.True(height < 0.35f, $"climbed to {height}");
+        }
+    }
+
     [Fact]
     public void Each_move_reports_a_touched_trap_once_with_its_object_and_point()
     {

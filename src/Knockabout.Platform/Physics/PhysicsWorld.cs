@@ -63,6 +63,12 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             return;
         }
+        // Every body is brought to its transform below, so the queue of moved ones starts afresh.
+        foreach (var moved in _moved)
+        {
+            moved.QueuedMove = false;
+        }
+        _moved.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -76,7 +82,6 @@ public sealed partial class PhysicsWorld : IDisposable
                 c.SyncPose();
             }
         }
-        _moved.Clear();
         _world.Step(dt, multiThread: false);
         WriteBack();
         TrackContacts();

@@ -134,6 +134,24 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_kinematic_body_moved_between_steps_is_found_where_it_now_is()
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Sphere("Ball", Vec3.Zero, 0.5f);
+        ball.Add<RigidBody>().IsKinematic = true;
+
+        for (var i = 1; i <= 3; i++)
+        {
+            // Moved and stepped with no query in between, then moved again.
+            ball.Transform.Position = new Vec3(i * 2, 0, 0);
+            scene.Host.Step();
+            Assert.Same(ball, Assert.Single(scene.Physics.SphereOverlap(new Vec3(i * 2, 0, 0), 0.1f)).Owner);
+            ball.Transform.Position = new Vec3(i * 2, 0, 1.5f);
+            Assert.Same(ball, Assert.Single(scene.Physics.SphereOverlap(new Vec3(i * 2, 0, 1.5f), 0.1f)).Owner);
+        }
+    }
+
+    [Fact]
     public void Disabled_colliders_and_inactive_objects_are_not_found()
     {
         using var scene = new PhysicsScene();

@@ -37,7 +37,9 @@ public sealed partial class CharacterController
         _touches.Clear();
         Grounded = false;
 
-        for (var pass = 0; pass < 4 && world.PushOut(this, radius, halfLength, skin, ref position, _touches); pass++)
+        // Out of overlaps first: a sweep that starts touching something cannot tell which way is out.
+        var pass = 0;
+        while (pass++ < 4 && world.PushOut(this, radius, halfLength, skin, ref position, _touches))
         {
         }
 

@@ -13,10 +13,12 @@ public sealed class Contact
     /// <summary>This object's collider.</summary>
     public Collider Collider { get; }
 
+    /// <summary>The collider touched.</summary>
     public Collider OtherCollider { get; }
 
+    /// <summary>The object touched.</summary>
     public SceneObject Other => OtherCollider.Owner;
 
-    /// <summary>World contact points; at least one.</summary>
+    /// <summary>World contact points; at least one (the middle of the overlap where the contact began).</summary>
     public IReadOnlyList<Vec3> Points { get; }
 }

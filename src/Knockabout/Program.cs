@@ -4,7 +4,7 @@ namespace Knockabout;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    internal static int Main(string[] args)
     {
 #pragma warning disable RS0030 // the program is where the game meets the terminal
         var error = Console.Error;
@@ -23,6 +23,12 @@ internal static class Program
             return 0;
         }
 
+        if (!line.Gallery && line.Scene >= ArenaCatalog.All.Count)
+        {
+            error.WriteLine($"knockabout: --scene {line.Scene}: the build has scenes 0 to {ArenaCatalog.All.Count - 1}");
+            return 2;
+        }
+
         var options = new EngineOptions
         {
             Seed = line.Seed ?? (line.Headless ? 1UL : (ulong)Environment.TickCount64),
@@ -36,11 +42,6 @@ internal static class Program
         else
         {
             ArenaCatalog.Install(engine);
-            if (line.Scene >= engine.Scenes.Count)
-            {
-                error.WriteLine($"knockabout: --scene {line.Scene}: the build has scenes 0 to {engine.Scenes.Count - 1}");
-                return 2;
-            }
             engine.LoadNow(line.Scene);
         }
 

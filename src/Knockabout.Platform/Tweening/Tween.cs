@@ -194,7 +194,7 @@ public abstract class Tween
         if (d <= 0)
         {
             ShowAt(1, fire: true);
-            return Finish();
+            return IsActive && Finish();
         }
         var total = TotalDuration(d);
         var done = _elapsed >= total - Slack;
@@ -210,6 +210,10 @@ public abstract class Tween
         while (_cycle < target)
         {
             ShowAt(Forward(_cycle) ? 1 : 0, fire: true);
+            if (!IsActive)
+            {
+                return false;
+            }
             _cycle++;
             Call(CycleCompleted);
             if (!IsActive)
@@ -222,6 +226,11 @@ public abstract class Tween
             }
         }
         Show(d, fire: true);
+        if (!IsActive)
+        {
+            // A point callback killed it.
+            return false;
+        }
         return !done || Finish();
     }
 

@@ -150,6 +150,19 @@ public class TweenTests
         Assert.False(tween.IsComplete);
         Assert.Equal(stopped, mover.Transform.Position);
         Assert.Equal(0, engine.Tweens.Count);
+
+        // Killed from its own point callback, even in the frame that ends it.
+        var reached = new List<int>();
+        var last = engine.Tweens.Path(mover.Transform, [stopped, Uneven[^1]], 0f);
+        last.PointReached = i =>
+        {
+            reached.Add(i);
+            last.Kill();
+        };
+        last.Completed = () => done = true;
+        host.Step();
+        Assert.Equal([0], reached);
+        Assert.False(done);
     }
 
     [Fact]

@@ -1,10 +1,10 @@
 namespace Knockabout.Platform;
 
 /// <summary>
-/// A running animation of one value over time, made by <see cref="TweenRunner"/>. It begins in the next tween
-/// phase (capturing where its target stands then; a tween made during a frame begins in that frame's tween
-/// phase and its clock runs from the next frame), and advances once per frame
-/// on scaled frame time. Settings may be changed until then. A tween whose object is destroyed ends quietly.
+/// A running animation of one value, made by <see cref="TweenRunner"/> and advanced once per frame on scaled
+/// frame time. It begins in the next tween phase, capturing where its target stands then; settings may be
+/// changed until that moment. A tween made during a frame shows its start in that frame's tween phase and its
+/// clock runs from the next frame. A tween whose object is destroyed ends quietly, without callbacks.
 /// </summary>
 public abstract class Tween
 {
@@ -12,13 +12,13 @@ public abstract class Tween
 
     // Frame times add up in single precision; the same slack as the timed routines' keeps ends on their frame.
     private const float Slack = 1e-5f;
-    private float _value;
+    private readonly float _value;
+    private readonly long _madeInFrame;
     private float _elapsed;
     private int _cycle;
     private bool _prepared;
     private bool _started;
     private bool _paused;
-    private readonly long _madeInFrame;
 
     private protected Tween(TweenRunner runner, float value)
     {
@@ -141,6 +141,10 @@ public abstract class Tween
     public void JumpTo(float seconds)
     {
         Prepare();
+        if (!IsActive)
+        {
+            return;
+        }
         var d = CycleDuration;
         _elapsed = float.IsFinite(seconds) ? Math.Max(seconds, 0) : 0;
         if (d > 0)

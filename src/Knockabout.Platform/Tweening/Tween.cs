@@ -153,11 +153,8 @@ public abstract class Tween
             _elapsed = Math.Min(_elapsed, total);
             _cycle = Math.Min((int)MathF.Floor(_elapsed / d), Loops == -1 ? int.MaxValue : Cycles - 1);
         }
-        _started = true;
         Show(d, fire: false);
     }
-
-    internal bool TargetAlive => IsActive && OwnerAlive;
 
     private protected abstract bool OwnerAlive { get; }
 

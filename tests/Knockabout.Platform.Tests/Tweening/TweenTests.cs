@@ -55,6 +55,28 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_made_during_a_frame_starts_there_and_ends_its_duration_later()
+    {
+        double? made = null, ended = null;
+        HeadlessHost host = null!;
+        var (engine, h) = TestEngine.Create(e => e.Create("thrower").Add(new Recorder
+        {
+            OnFirstFrame = r =>
+            {
+                made = host.Seconds;
+                var flight = r.Engine.Tweens.Path(r.Transform, Uneven, 0.6f);
+                flight.Completed = () => ended = host.Seconds;
+            },
+        }));
+        host = h;
+
+        host.RunUntil(() => ended is not null, 2);
+
+        Assert.Equal(0.6, ended!.Value - made!.Value, 3);
+        Assert.Equal(Uneven[^1], engine.Objects[0].Transform.Position);
+    }
+
+    [Fact]
     public void A_speed_based_tween_lasts_length_over_speed()
     {
         var (engine, host, mover) = Scene();

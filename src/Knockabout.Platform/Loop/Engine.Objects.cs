@@ -311,7 +311,8 @@ public sealed partial class Engine
         Routines.Clear();
     }
 
-    private void Invoke(Component c, Action<Component> call)
+    /// <summary>Calls into a component; an exception is logged and kept in <see cref="Errors"/>, never thrown on.</summary>
+    internal void Invoke(Component c, Action<Component> call)
     {
         try
         {

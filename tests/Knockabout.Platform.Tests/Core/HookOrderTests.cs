@@ -116,4 +116,26 @@ public class HookOrderTests
         Assert.Equal(["create spark"], journal);
         Assert.Equal(new Vec3(1, 2, 3), clone.Transform.Position);
     }
+
+    [Fact]
+    public void A_clone_put_under_a_hidden_parent_waits_for_the_parent_to_be_shown()
+    {
+        var journal = new List<string>();
+        SceneObject hidden = null!;
+        var (engine, _) = TestEngine.Create(e =>
+        {
+            hidden = e.Create("hidden");
+            hidden.SetActive(false);
+        });
+        var template = new Template("Row", e =>
+        {
+            var row = e.Create("Row");
+            row.Add(new Recorder { Journal = journal, Label = "row" });
+            return row;
+        });
+        engine.Clone(template, parent: hidden);
+        Assert.Empty(journal);
+        hidden.SetActive(true);
+        Assert.Equal(["create row"], journal);
+    }
 }

@@ -140,7 +140,7 @@ public class MotionFrameBenchmark
                 StartLifetime = new ValueRange(0.9f, 1.1f),
                 MaxParticles = 50,
                 GravityScale = 0.5f,
-                EndColor = new Vector4(1, 1, 1, 0),
+                EndColor = Rgba.White.WithAlpha(0),
                 SizeOverLifetime = new KeyedCurve(new CurveKey(0, 0.5f), new CurveKey(0.3f, 1), new CurveKey(1, 0)),
             });
             effect.Bursts.Add(new ParticleBurst(0, 10));

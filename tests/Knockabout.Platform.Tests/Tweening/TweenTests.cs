@@ -2,13 +2,6 @@ namespace Knockabout.Platform.Tests;
 
 public class TweenTests
 {
-    private sealed class Fader(SceneObject owner) : IAlphaTarget
-    {
-        public float Alpha { get; set; } = 1;
-
-        public SceneObject Owner { get; } = owner;
-    }
-
     // Uneven spacing: 1, 3 and 2 units, 6 in all.
     private static readonly Vec3[] Uneven = [new(0, 0, 0), new(1, 0, 0), new(4, 0, 0), new(4, 0, 2)];
 
@@ -281,7 +274,7 @@ public class TweenTests
     public void Scale_and_alpha_use_out_quad_by_default_and_zero_length_applies_at_once()
     {
         var (engine, host, mover) = Scene();
-        var label = new Fader(mover);
+        var label = mover.Add(new Image());
         var scale = engine.Tweens.Scale(mover.Transform, 3f, 1f);
         var fade = engine.Tweens.Alpha(label, 0f, 1f);
         var squash = engine.Tweens.ScaleAxis(engine.Create("other").Transform, AxisFlags.Z, 0.3f, 0f);

@@ -140,6 +140,8 @@ public sealed partial class AnimationController
     /// <summary>The playing state of one layer and its clock.</summary>
     private sealed class LayerClock
     {
+        private bool _fresh;
+
         public MotionState? State { get; private set; }
 
         public float Time { get; private set; }
@@ -148,8 +150,6 @@ public sealed partial class AnimationController
 
         /// <summary>Counts entries, so a caller can tell that the state changed under it.</summary>
         public int Entries { get; private set; }
-
-        private bool _fresh;
 
         public void Enter(MotionState state)
         {

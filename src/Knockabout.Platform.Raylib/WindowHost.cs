@@ -1,14 +1,87 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
 namespace Knockabout.Platform.Raylib;
 
 /// <summary>Runs an engine in a native window until it is closed; returns the process exit code.</summary>
 public static class WindowHost
 {
-    /// <summary>Opens the window and runs the loop with the real frame time. Exit code 2 when no window can open.</summary>
+    /// <summary>The longest frame the loop passes to the engine, so a stall cannot make the physics jump.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>
+    /// Opens the window and runs the loop with the real frame time. Exit code 0 when closed or after the
+    /// requested screenshot, 1 when the screenshot could not be written, 2 when no window can open (one line
+    /// on <paramref name="error"/> says why).
+    /// </summary>
     public static int Run(Engine engine, WindowSettings settings, TextWriter error)
     {
-        _ = engine;
-        _ = settings;
-        error.WriteLine("The window is not available yet; use --headless.");
-        return 2;
+        if (X11Display.Problem() is { } problem)
+        {
+            error.WriteLine($"Cannot open the window: {problem}. Run it under a display (for example xvfb-run -a), or use --headless, which needs none.");
+            return 2;
+        }
+        try
+        {
+            return Loop(engine, settings, error);
+        }
+        catch (DllNotFoundException e)
+        {
+            error.WriteLine($"Cannot open the window: a graphics library is missing ({e.Message}). Use --headless, which needs none.");
+            return 2;
+        }
+    }
+
+    private static int Loop(Engine engine, WindowSettings settings, TextWriter error)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(Math.Max(settings.Width, 64), Math.Max(settings.Height, 64), settings.Title);
+        if (!IsWindowReady())
+        {
+            error.WriteLine("Cannot open the window: the graphics driver refused it. Use --headless, which needs none.");
+            return 2;
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(Math.Max(settings.TargetFps, 0));
+        if (settings.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+        var input = new InputReader();
+        var shake = new ViewShake();
+        engine.Haptics.Played += shake.Play;
+        var exit = 0;
+        var real = 0.0;
+        using (var renderer = new WindowRenderer())
+        {
+            while (!WindowShouldClose())
+            {
+                var dt = Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
+                var frame = input.Read();
+                if (input.ToggleFullscreen)
+                {
+                    ToggleFullscreen();
+                }
+                engine.RunFrame(dt, frame);
+                real += dt;
+                BeginDrawing();
+                renderer.Draw(engine, shake.Advance(dt), real);
+                // Game time decides; real time is the backstop when the game is paused.
+                var shoot = settings.ScreenshotPath is not null && (engine.Time.Elapsed >= settings.ScreenshotAt || real >= settings.ScreenshotAt + 30);
+                if (shoot)
+                {
+                    exit = Screenshot.Save(settings.ScreenshotPath!, error) ? 0 : 1;
+                }
+                EndDrawing();
+                if (shoot)
+                {
+                    break;
+                }
+            }
+        }
+        engine.Haptics.Played -= shake.Play;
+        CloseWindow();
+        return exit;
     }
 }

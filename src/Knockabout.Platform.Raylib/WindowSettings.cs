@@ -15,4 +15,7 @@ public sealed class WindowSettings
     public string? ScreenshotPath { get; init; }
 
     public float ScreenshotAt { get; init; } = 1f;
+
+    /// <summary>Frames per second the loop waits for (0 runs as fast as it can, for measurements).</summary>
+    public int TargetFps { get; init; } = 60;
 }

@@ -1,12 +1,63 @@
+using Knockabout.Platform.Raylib;
+
 namespace Knockabout;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    internal static int Main(string[] args)
     {
-        using var engine = new Engine(new EngineOptions());
-        _ = args;
-        _ = new Vec3(0, 0, 0) + new Vec2(0, 0).X * Vector3.One;
-        return 0;
+#pragma warning disable RS0030 // the program is where the game meets the terminal
+        var error = Console.Error;
+        var output = Console.Out;
+#pragma warning restore RS0030
+        var line = CommandLine.Parse(args, out var fault);
+        if (line is null)
+        {
+            error.WriteLine($"knockabout: {fault}");
+            error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (line.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (!line.Gallery && line.Scene >= ArenaCatalog.All.Count)
+        {
+            error.WriteLine($"knockabout: --scene {line.Scene}: the build has scenes 0 to {ArenaCatalog.All.Count - 1}");
+            return 2;
+        }
+
+        var options = new EngineOptions
+        {
+            Seed = line.Seed ?? (line.Headless ? 1UL : (ulong)Environment.TickCount64),
+            DataFolder = DataFolder.Resolve(line.DataDir, Environment.GetEnvironmentVariable),
+        };
+        using var engine = new Engine(options);
+        if (line.Gallery)
+        {
+            engine.LoadNow(GalleryScene.Builder);
+        }
+        else
+        {
+            ArenaCatalog.Install(engine);
+            engine.LoadNow(line.Scene);
+        }
+
+        if (line.Headless)
+        {
+            new HeadlessHost(engine).RunFor(line.Seconds!.Value);
+            return 0;
+        }
+        var settings = new WindowSettings
+        {
+            Width = line.Width,
+            Height = line.Height,
+            Fullscreen = line.Fullscreen,
+            ScreenshotPath = line.ScreenshotPath,
+            ScreenshotAt = line.ScreenshotAt,
+        };
+        return WindowHost.Run(engine, settings, error);
     }
 }

@@ -1,7 +1,88 @@
 namespace Knockabout.Platform.Raylib;
 
-/// <summary>A scene outside the build list that shows every drawing and widget facility on one screen.</summary>
+/// <summary>
+/// A scene outside the build list that shows every drawing and widget facility on one screen: lit
+/// primitives, a see-through box before an opaque one, a ground fan wound like the game's zone meshes, a thick
+/// arc, an overhead name plate, and the widgets. Look here first when something draws wrong.
+/// </summary>
 public static class GalleryScene
 {
-    public static ArenaBuilder Builder { get; } = new("Gallery", engine => engine.Create("Gallery"));
+    /// <summary>The unlit colour of the ground fan; the window smoke test looks for it.</summary>
+    public static readonly Rgba FanColor = Rgba.FromBytes(255, 0, 200);
+
+    public static ArenaBuilder Builder { get; } = new("Gallery", Build);
+
+    private static void Build(Engine engine)
+    {
+        var root = engine.Create("Gallery");
+
+        var cam = engine.Create("Main Camera", root);
+        cam.Tag = "MainCamera";
+        cam.Transform.Position = new Vec3(0, 8.5f, -10.5f);
+        cam.Transform.EulerAngles = new Vec3(36, 0, 0);
+        cam.Add<Camera>().FieldOfView = 55;
+
+        var sun = engine.Create("Sun", root);
+        sun.Transform.EulerAngles = new Vec3(55, 30, 0);
+        sun.Add<DirectionalLight>();
+
+        Shape(engine, root, "Ground", PrimitiveMesh.Plane(16, 11), Vec3.Zero, Rgba.FromHex(0xE8E2D0));
+        Shape(engine, root, "Box", PrimitiveMesh.Box(), new Vec3(-5, 0.5f, 2.2f), Rgba.FromHex(0xE69F00)).Transform.EulerAngles = new Vec3(0, 30, 0);
+        Shape(engine, root, "Sphere", PrimitiveMesh.Sphere(), new Vec3(-3.4f, 0.5f, 2.2f), Rgba.FromHex(0x56B4E9));
+        Shape(engine, root, "Cylinder", PrimitiveMesh.Cylinder(0.45f, 1.2f), new Vec3(-1.8f, 0.6f, 2.2f), Rgba.FromHex(0x009E73));
+        var capsule = Shape(engine, root, "Capsule", PrimitiveMesh.Capsule(0.4f, 1.6f), new Vec3(-0.2f, 0.8f, 2.2f), Rgba.FromHex(0xCC79A7));
+
+        // The opaque box first in the list, the see-through one nearer the camera: the order must not matter.
+        Shape(engine, root, "Behind", PrimitiveMesh.Box(new Vec3(1.4f, 1.4f, 1.4f)), new Vec3(3.6f, 0.7f, 2.4f), Rgba.FromHex(0xD55E00));
+        var glass = Shape(engine, root, "Glass", PrimitiveMesh.Box(new Vec3(1.8f, 1.1f, 0.3f)), new Vec3(3.3f, 0.75f, 0.9f), Rgba.FromHex(0x0072B2).WithAlpha(0.45f));
+        glass.Transform.EulerAngles = new Vec3(0, -15, 0);
+
+        var fan = Shape(engine, root, "Fan", Fan(120f, 2.2f), new Vec3(0, 0.02f, -1.6f), FanColor);
+        fan.Get<MeshRenderer>()!.SharedMaterial = new Material(engine.Resources.Get<Shader>(Shader.UnlitColorName), FanColor);
+
+        var arc = engine.Create("Arc", root).Add<LineRenderer>();
+        arc.Width = 0.14f;
+        arc.Color = Rgba.FromHex(0xF0E442);
+        var points = new Vec3[16];
+        Vec3 start = new(-5.5f, 0.3f, -2.5f), end = new(-2f, 0.3f, -1f), control = ((start + end) * 0.5f) + new Vec3(0, 3.5f, 0);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var t = (i + 1f) / points.Length;
+            var u = 1 - t;
+            points[i] = (u * u * start) + (2 * t * u * control) + (t * t * end);
+        }
+        arc.SetPoints(points);
+
+        GalleryWidgets.NamePlate(engine, capsule);
+        GalleryWidgets.Build(engine, root);
+    }
+
+    private static SceneObject Shape(Engine engine, SceneObject parent, string name, Mesh mesh, Vec3 position, Rgba color)
+    {
+        var obj = engine.Create(name, parent);
+        obj.Transform.Position = position;
+        obj.Add<MeshFilter>().Mesh = mesh;
+        obj.Add<MeshRenderer>().SharedMaterial = new Material(color: color);
+        return obj;
+    }
+
+    // A flat sector facing forward: the centre, then rim points turning clockwise seen from above, every
+    // triangle (centre, k - 1, k), as the game's attack zones build theirs.
+    private static Mesh Fan(float angle, float radius)
+    {
+        var vertices = new Vec3[101];
+        for (var k = 0; k < 100; k++)
+        {
+            var yaw = (angle * (k - 1) / 100f) - (angle * 0.5f);
+            vertices[k + 1] = Vec3.Transform(Vec3.UnitZ, Quaternion.CreateFromAxisAngle(Vec3.UnitY, yaw * MathF.PI / 180f)) * radius;
+        }
+        var triangles = new int[3 * 99];
+        for (var k = 2; k < 101; k++)
+        {
+            triangles[3 * (k - 2)] = 0;
+            triangles[(3 * (k - 2)) + 1] = k - 1;
+            triangles[(3 * (k - 2)) + 2] = k;
+        }
+        return new Mesh { Name = "fan", Vertices = vertices, Triangles = triangles };
+    }
 }

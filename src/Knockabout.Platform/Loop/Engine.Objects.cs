@@ -147,6 +147,7 @@ public sealed partial class Engine
         _pendingRegistrations.Add(component);
         if (component.Owner.ActiveInHierarchy)
         {
+            component.CreateQueued = true;
             _createQueue.Add(component);
             if (_batchDepth == 0)
             {
@@ -192,8 +193,9 @@ public sealed partial class Engine
         }
         foreach (var c in obj.Components)
         {
-            if (!c.Created && !c.Destroyed && !_createQueue.Contains(c))
+            if (!c.Created && !c.Destroyed && !c.CreateQueued)
             {
+                c.CreateQueued = true;
                 _createQueue.Add(c);
             }
         }
@@ -209,7 +211,9 @@ public sealed partial class Engine
         for (var i = 0; i < _createQueue.Count; i++)
         {
             var c = _createQueue[i];
-            if (c.Created || c.Destroyed)
+            c.CreateQueued = false;
+            // An object moved under a hidden parent during a build waits until it is shown.
+            if (c.Created || c.Destroyed || !c.Owner.ActiveInHierarchy)
             {
                 continue;
             }
@@ -307,7 +311,8 @@ public sealed partial class Engine
         Routines.Clear();
     }
 
-    private void Invoke(Component c, Action<Component> call)
+    /// <summary>Calls into a component; an exception is logged and kept in <see cref="Errors"/>, never thrown on.</summary>
+    internal void Invoke(Component c, Action<Component> call)
     {
         try
         {

@@ -21,9 +21,8 @@ public sealed partial class Engine : IDisposable
         SceneLoaded.Add(_ => Navigation.Bake());
         Tweens = new TweenRunner(this);
         Pointer = new PointerRouter(this);
-        if (options.DataFolder is { } folder)
+        if (options.DataFolder is { } folder && PrepareDataFolder(folder, options.LogToFile))
         {
-            PrepareDataFolder(folder, options.LogToFile);
             Preferences = new PreferencesStore(Log, folder);
             Analytics.FilePath = Path.Combine(folder, "analytics.log");
         }
@@ -72,27 +71,35 @@ public sealed partial class Engine : IDisposable
     /// <summary>Exceptions thrown by components and caught by the loop (each is also logged).</summary>
     public List<Exception> Errors { get; } = [];
 
-    /// <summary>Closes the log file and frees the physics world.</summary>
+    /// <summary>Destroys the scene (so its singletons count as none), frees the physics world and closes the log file.</summary>
     public void Dispose()
     {
+        DestroyEverything();
         Physics.Dispose();
         Log.Dispose();
     }
 
-    private void PrepareDataFolder(string folder, bool logToFile)
+    /// <summary>Makes sure the data folder can be written; otherwise one warning and everything stays in memory.</summary>
+    private bool PrepareDataFolder(string folder, bool logToFile)
     {
         try
         {
             Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".write-check");
+            using (File.Create(probe))
+            {
+            }
+            File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"cannot create the data folder {folder}: {e.Message}; progress is kept in memory only");
-            return;
+            Log.Warning($"cannot write to the data folder {folder}: {e.Message}; progress is kept in memory only");
+            return false;
         }
         if (logToFile)
         {
             Log.OpenFile(Path.Combine(folder, "knockabout.log"));
         }
+        return true;
     }
 }

@@ -29,6 +29,7 @@ public abstract class Component
     internal long Sequence;
     internal HookSet Hooks;
     internal bool Created;
+    internal bool CreateQueued;
     internal bool Started;
     internal bool Destroyed;
 

@@ -5,6 +5,15 @@ public sealed class Resources
 {
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
 
+    /// <summary>Starts with the built-in shaders, so they can be looked up by name like any asset.</summary>
+    public Resources()
+    {
+        foreach (var shader in Shader.BuiltIn)
+        {
+            _assets[shader.Name] = shader;
+        }
+    }
+
     public void Add(string name, object asset) => _assets[name] = asset;
 
     public void Add(Template template) => _assets[template.Name] = template;

@@ -1,16 +1,220 @@
 namespace Knockabout.Platform;
 
-/// <summary>Routes pointer press, drag and release to the topmost user-interface element under the pointer.</summary>
+/// <summary>
+/// Routes pointer press, drag and release to the topmost user-interface element under the pointer that
+/// wants them, keeps the keyboard focus of text fields, and keeps screen canvases fitted to the screen.
+/// Runs once per frame right after the input snapshot.
+/// </summary>
+/// <remarks>
+/// Topmost means drawn last: canvases by <see cref="Canvas.SortOrder"/> (then creation order), and within a
+/// canvas later siblings over earlier ones and children over their parent. An element wants the pointer when
+/// it has an enabled press, drag or release component, or a graphic that blocks the pointer. The element that
+/// got a press gets the drags and the release of that press wherever the pointer goes.
+/// </remarks>
 public sealed partial class PointerRouter
 {
     private readonly Engine _engine;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _sorted = [];
+    private readonly List<Component> _handlers = [];
+    private SceneObject? _pressed;
+    private Camera? _pressCamera;
+    private Vec2 _pressPosition;
+    private Vec2 _lastPosition;
 
     internal PointerRouter(Engine engine) => _engine = engine;
 
     internal Engine Engine => _engine;
 
+    /// <summary>The text field that gets typed characters, or none.</summary>
+    public TextInputField? Focused { get; private set; }
+
+    /// <summary>The element holding the current press, or none.</summary>
+    public SceneObject? Pressed => _pressed.OrNone();
+
+    /// <summary>Gives the keyboard focus to a text field, or takes it away with none.</summary>
+    public void Focus(TextInputField? field) => Focused = field.OrNone();
+
+    /// <summary>The root canvases of active objects in drawing order (bottom first).</summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder()
+    {
+        _sorted.Clear();
+        foreach (var c in _canvases)
+        {
+            if (c.IsActiveAndEnabled && c.IsRoot)
+            {
+                _sorted.Add(c);
+            }
+        }
+        // Insertion sort keeps creation order among equal sort orders.
+        for (var i = 1; i < _sorted.Count; i++)
+        {
+            var c = _sorted[i];
+            var j = i - 1;
+            while (j >= 0 && _sorted[j].SortOrder > c.SortOrder)
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = c;
+        }
+        return _sorted;
+    }
+
+    /// <summary>The topmost element under a screen point that wants the pointer, and the camera of its canvas.</summary>
+    public SceneObject? FindTarget(Vec2 screenPoint, out Camera? camera)
+    {
+        SceneObject? found = null;
+        camera = null;
+        foreach (var canvas in CanvasesInDrawOrder())
+        {
+            var cam = canvas.ViewCamera;
+            if (canvas.Mode != CanvasMode.ScreenOverlay && cam is null)
+            {
+                continue;
+            }
+            if (Search(canvas.Owner, screenPoint, cam) is { } hit)
+            {
+                found = hit;
+                camera = cam;
+            }
+        }
+        return found;
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
     internal void Dispatch(InputState input)
     {
-        _ = input;
+        foreach (var canvas in CanvasesInDrawOrder())
+        {
+            canvas.Refresh();
+        }
+        var position = input.PointerPosition;
+        if (input.PointerDown)
+        {
+            if (_pressed is not null)
+            {
+                Release(position);
+            }
+            Press(position);
+        }
+        else if (input.PointerHeld && _pressed.IsAlive() && position != _lastPosition)
+        {
+            var delta = position - _lastPosition;
+            _lastPosition = position;
+            Send<IPointerDrag>(_pressed, position, delta, static (h, e) => h.OnPointerDrag(e));
+        }
+        if (input.PointerUp && _pressed is not null)
+        {
+            Release(position);
+        }
+        if (Focused is { } field)
+        {
+            if (!field.IsActiveAndEnabled || !field.Interactable)
+            {
+                Focused = null;
+            }
+            else
+            {
+                _engine.Invoke(field, c => ((TextInputField)c).ApplyTyping(input));
+            }
+        }
+    }
+
+    private void Press(Vec2 position)
+    {
+        var target = FindTarget(position, out var camera);
+        if (Focused is not null && target?.Get<TextInputField>() != Focused)
+        {
+            Focused = null;
+        }
+        _pressed = target;
+        _pressCamera = camera;
+        _pressPosition = position;
+        _lastPosition = position;
+        if (target is not null)
+        {
+            Send<IPointerPress>(target, position, Vec2.Zero, static (h, e) => h.OnPointerPress(e));
+        }
+    }
+
+    private void Release(Vec2 position)
+    {
+        var target = _pressed;
+        _pressed = null;
+        if (target.IsAlive())
+        {
+            Send<IPointerRelease>(target, position, position - _lastPosition, static (h, e) => h.OnPointerRelease(e));
+        }
+        _pressCamera = null;
+    }
+
+    private void Send<T>(SceneObject target, Vec2 position, Vec2 delta, Action<T, PointerEvent> call) where T : class
+    {
+        if (!target.ActiveInHierarchy)
+        {
+            return;
+        }
+        var over = target.Get<UiRect>()?.ContainsScreenPoint(position, _pressCamera) ?? false;
+        var e = new PointerEvent(position, _pressPosition, delta, _pressCamera, over);
+        _handlers.Clear();
+        foreach (var c in target.Components)
+        {
+            if (c is T && c.IsActiveAndEnabled)
+            {
+                _handlers.Add(c);
+            }
+        }
+        foreach (var c in _handlers)
+        {
+            _engine.Invoke(c, x => call((T)(object)x, e));
+        }
+    }
+
+    // Depth first in drawing order; the last element hit is the topmost.
+    private static SceneObject? Search(SceneObject obj, Vec2 point, Camera? camera)
+    {
+        if (!obj.Alive || !obj.ActiveSelf)
+        {
+            return null;
+        }
+        SceneObject? found = null;
+        if (WantsPointer(obj) && obj.Get<UiRect>() is { } rect && rect.ContainsScreenPoint(point, camera))
+        {
+            found = obj;
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            if (Search(child.Owner, point, camera) is { } hit)
+            {
+                found = hit;
+            }
+        }
+        return found;
+    }
+
+    private static bool WantsPointer(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (c is IPointerPress or IPointerDrag or IPointerRelease || c is UiGraphic { BlocksPointer: true })
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knockabout.Platform.Tests.Physics;
-using Vec3 = System.Numerics.Vector3;
 
 namespace Knockabout.Platform.Tests.Navigation;
 

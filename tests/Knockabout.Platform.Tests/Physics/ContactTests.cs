@@ -1,4 +1,3 @@
-using Vec3 = System.Numerics.Vector3;
 
 namespace Knockabout.Platform.Tests.Physics;
 

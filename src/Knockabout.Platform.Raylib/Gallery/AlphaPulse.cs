@@ -1,0 +1,15 @@
+namespace Knockabout.Platform.Raylib;
+
+/// <summary>Fades a graphic in and out, once every two seconds.</summary>
+internal sealed class AlphaPulse : Component
+{
+    public IAlphaTarget? Target { get; set; }
+
+    protected internal override void OnFrame()
+    {
+        if (Target is not null)
+        {
+            Target.Alpha = 0.5f + (0.5f * MathF.Sin(Time.Elapsed * MathF.PI));
+        }
+    }
+}

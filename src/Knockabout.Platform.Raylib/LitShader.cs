@@ -1,0 +1,84 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlShader = Raylib_cs.Shader;
+
+namespace Knockabout.Platform.Raylib;
+
+/// <summary>The one shader meshes are drawn with: a directional light, ambient, distance fog; lighting can be switched off per draw.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
+        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
+        out vec3 fragPos; out vec3 fragNormal; out vec4 fragColor;
+        void main() {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentCode = """
+        #version 330
+        in vec3 fragPos; in vec3 fragNormal; in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos; uniform vec3 fogColor;
+        uniform vec2 fogRange; uniform float lit;
+        out vec4 finalColor;
+        void main() {
+            vec4 base = colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float diff = max(dot(n, -lightDir), 0.0);
+            // A little light from the sky on every face keeps the sides of objects from going flat.
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 shaded = base.rgb * (ambient * (0.7 + 0.3 * sky) + lightColor * diff);
+            vec3 rgb = mix(base.rgb, shaded, lit);
+            float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(rgb, fogColor, f), base.a);
+        }
+        """;
+
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _lit;
+    private float _litValue = -1;
+
+    public LitShader()
+    {
+        Shader = LoadShaderFromMemory(VertexCode, FragmentCode);
+        _lightDir = GetShaderLocation(Shader, "lightDir");
+        _lightColor = GetShaderLocation(Shader, "lightColor");
+        _ambient = GetShaderLocation(Shader, "ambient");
+        _viewPos = GetShaderLocation(Shader, "viewPos");
+        _fogColor = GetShaderLocation(Shader, "fogColor");
+        _fogRange = GetShaderLocation(Shader, "fogRange");
+        _lit = GetShaderLocation(Shader, "lit");
+    }
+
+    public RlShader Shader { get; }
+
+    public bool Valid => IsShaderValid(Shader);
+
+    /// <summary>Sets the frame's light, fog and eye (all in the window's mirrored world).</summary>
+    public void SetScene(Vec3 lightDir, Vec3 lightColor, Vec3 ambient, Vec3 viewPos, Vec3 fogColor, Vec2 fogRange)
+    {
+        SetShaderValue(Shader, _lightDir, Vec3.Normalize(lightDir), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    public void SetLit(bool lit)
+    {
+        var v = lit ? 1f : 0f;
+        if (v != _litValue)
+        {
+            _litValue = v;
+            SetShaderValue(Shader, _lit, v, ShaderUniformDataType.Float);
+        }
+    }
+
+    public void Dispose() => UnloadShader(Shader);
+}

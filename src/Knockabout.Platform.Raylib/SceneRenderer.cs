@@ -1,0 +1,180 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Knockabout.Platform.Raylib;
+
+/// <summary>
+/// Draws the 3D scene the engine describes: the sky, lit meshes (opaque first, then see-through ones from
+/// far to near without depth writes), and thick lines facing the camera.
+/// </summary>
+/// <remarks>
+/// The window library's world is the engine's mirrored along z, so every placement is followed by a mirror of
+/// z. The mirror turns the engine's front faces (clockwise as seen) into the library's back faces, so meshes
+/// are drawn with the other face culled.
+/// </remarks>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+
+    private readonly LitShader _shader = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<LineRenderer> _lines = [];
+    private readonly List<(float Distance, MeshRenderer Renderer, Material Material)> _transparent = [];
+    private readonly List<Vec3> _points = [];
+    private Vec3[] _strip = new Vec3[64];
+    private RlMaterial _material;
+
+    public SceneRenderer()
+    {
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Triangles drawn in the last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>The library's camera of the last frame, for drawing in the same view.</summary>
+    public Camera3D View { get; private set; }
+
+    public static Vec3 Mirror(Vec3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>Draws the scene seen from the engine's main camera, moved by <paramref name="shake"/> (the view only).</summary>
+    public bool Draw(Engine engine, Vec3 shake)
+    {
+        Triangles = 0;
+        var cam = Camera.FindMain(engine);
+        if (cam is null)
+        {
+            ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
+            return false;
+        }
+        DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), Colors.ToRl(cam.SkyTop), Colors.ToRl(cam.SkyHorizon));
+        var t = cam.Transform;
+        var eye = t.Position + shake;
+        View = new Camera3D
+        {
+            Position = Mirror(eye),
+            Target = Mirror(eye + t.Forward),
+            Up = Mirror(t.Up),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        var light = engine.FindFirst<DirectionalLight>();
+        var lightDir = light?.Direction ?? Vec3.Normalize(new Vec3(-0.3f, -1f, 0.4f));
+        var lightColor = light is null ? new Vec3(1f) : Colors.ToVec3(light.Color) * light.Intensity;
+        var ambient = light is null ? new Vec3(0.35f) : Colors.ToVec3(light.Ambient);
+        _shader.SetScene(Mirror(lightDir), lightColor, ambient, Mirror(eye), Colors.ToVec3(cam.SkyHorizon), new Vec2(cam.FogStart, cam.FogEnd));
+
+        BeginMode3D(View);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullFront);
+        DrawOpaque(engine, eye);
+        Rlgl.SetCullFace(CullBack);
+        DrawLines(engine, eye);
+        DrawTransparent();
+        EndMode3D();
+        _meshes.EndFrame();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private void DrawOpaque(Engine engine, Vec3 eye)
+    {
+        _renderers.Clear();
+        _transparent.Clear();
+        engine.FindAll(_renderers);
+        foreach (var r in _renderers)
+        {
+            if (!r.Enabled || r.Owner.Get<MeshFilter>()?.Mesh is not { } mesh || mesh.TriangleCount == 0)
+            {
+                continue;
+            }
+            var material = r.DrawMaterials[0];
+            if (material.IsTransparent)
+            {
+                var (min, max) = mesh.Bounds();
+                var centre = r.Transform.TransformPoint((min + max) * 0.5f);
+                _transparent.Add((Vec3.DistanceSquared(centre, eye), r, material));
+                continue;
+            }
+            DrawOne(r, mesh, material);
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+        {
+            return;
+        }
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetCullFace(CullFront);
+        foreach (var (_, r, material) in _transparent)
+        {
+            DrawOne(r, r.Owner.Get<MeshFilter>()!.Mesh!, material);
+        }
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawOne(MeshRenderer r, Mesh mesh, Material material)
+    {
+        if (!_meshes.TryGet(mesh, out var gpu))
+        {
+            return;
+        }
+        _shader.SetLit(material.Shader.Lit);
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRl(material.Color);
+        DrawMesh(gpu, _material, Matrix4x4.Transpose(r.Transform.WorldMatrix * MirrorZ));
+        Triangles += gpu.TriangleCount;
+    }
+
+    private void DrawLines(Engine engine, Vec3 eye)
+    {
+        _lines.Clear();
+        engine.FindAll(_lines);
+        if (_lines.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling(); // a strip's winding alternates
+        foreach (var line in _lines)
+        {
+            if (!line.Enabled || line.PointCount < 2 || !(line.Width > 0))
+            {
+                continue;
+            }
+            _points.Clear();
+            line.WorldPoints(_points);
+            var n = _points.Count;
+            if (_strip.Length < n * 2)
+            {
+                _strip = new Vec3[n * 2];
+            }
+            for (var i = 0; i < n; i++)
+            {
+                var dir = _points[Math.Min(i + 1, n - 1)] - _points[Math.Max(i - 1, 0)];
+                var side = Vec3.Cross(dir, eye - _points[i]);
+                side = side.LengthSquared() > 1e-12f ? Vec3.Normalize(side) * (line.Width * 0.5f) : Vec3.Zero;
+                _strip[2 * i] = Mirror(_points[i] - side);
+                _strip[(2 * i) + 1] = Mirror(_points[i] + side);
+            }
+            DrawTriangleStrip3D(_strip, n * 2, Colors.ToRl(line.Color));
+            Triangles += (n * 2) - 2;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+}

@@ -1,0 +1,217 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Knockabout.Platform.Raylib;
+
+/// <summary>
+/// Draws the canvases over the scene: in drawing order, each element's graphics over its rectangle as the
+/// screen sees it (overlay and camera-facing canvases by their layout, world canvases through the camera).
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private const int Quads = 0x0007;
+    private readonly FontSet _fonts = new();
+    private readonly TextureCache _textures = new();
+    private readonly Vec3[] _world = new Vec3[4];
+    private readonly Vec2[] _screen = new Vec2[4];
+    private int _width;
+    private int _height;
+    private bool _caretOn;
+
+    public int Labels { get; private set; }
+
+    public void Draw(Engine engine, double seconds)
+    {
+        _width = GetScreenWidth();
+        _height = GetScreenHeight();
+        _caretOn = ((long)(seconds * 2) & 1) == 0;
+        Labels = 0;
+        var main = Camera.FindMain(engine);
+        foreach (var canvas in engine.Pointer.CanvasesInDrawOrder())
+        {
+            var cam = canvas.Mode == CanvasMode.World ? canvas.WorldCamera.OrNone() ?? main : null;
+            if (canvas.Mode == CanvasMode.World && cam is null)
+            {
+                continue;
+            }
+            DrawTree(engine, canvas.Owner, canvas, cam);
+        }
+        Rlgl.DrawRenderBatchActive();
+        _fonts.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+
+    private void DrawTree(Engine engine, SceneObject obj, Canvas root, Camera? cam)
+    {
+        if (!obj.Alive || !obj.ActiveSelf)
+        {
+            return;
+        }
+        if (obj.Get<UiRect>() is { } rect)
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is UiGraphic { Enabled: true } g && c.Alive && g.Color.A > 0.002f && Corners(rect, root, cam))
+                {
+                    DrawGraphic(engine, g, rect);
+                }
+            }
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            DrawTree(engine, child.Owner, root, cam);
+        }
+    }
+
+    // The rectangle's corners in window pixels (origin top-left): lower left, upper left, upper right, lower right.
+    private bool Corners(UiRect rect, Canvas root, Camera? cam)
+    {
+        rect.WorldCorners(_world);
+        for (var i = 0; i < 4; i++)
+        {
+            Vec2 p;
+            switch (root.Mode)
+            {
+                case CanvasMode.ScreenOverlay:
+                    p = new Vec2(_world[i].X, _world[i].Y);
+                    break;
+                case CanvasMode.CameraFacing:
+                    var local = root.Transform.InverseTransformPoint(_world[i]);
+                    p = (new Vec2(_width, _height) * 0.5f) + (new Vec2(local.X, local.Y) * root.ScaleFactor);
+                    break;
+                default:
+                    var s = cam!.WorldToScreen(_world[i]);
+                    if (s.Z <= cam.Near)
+                    {
+                        return false;
+                    }
+                    p = new Vec2(s.X, s.Y);
+                    break;
+            }
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
+            {
+                return false;
+            }
+            _screen[i] = new Vec2(p.X, _height - p.Y);
+        }
+        return true;
+    }
+
+    private void DrawGraphic(Engine engine, UiGraphic g, UiRect rect)
+    {
+        switch (g)
+        {
+            case TextLabel label:
+                DrawLabel(engine, label, rect);
+                break;
+            case Image image:
+                DrawImage(image);
+                break;
+            case RawImage raw:
+                var uv = raw.UvRect;
+                var tex = raw.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(raw.Texture).Id;
+                Quad(tex, uv.X, 1f - (uv.Y + uv.Height), uv.X + uv.Width, 1f - uv.Y, 1f, Colors.ToRl(raw.Color));
+                break;
+        }
+    }
+
+    private void DrawImage(Image image)
+    {
+        var color = Colors.ToRl(image.Color);
+        var fill = image.FillAmount;
+        if (fill <= 0)
+        {
+            return;
+        }
+        if (image.CornerRadius > 0 && image.Texture is null)
+        {
+            var box = Bounds(fill);
+            var scale = Vec2.Distance(_screen[0], _screen[3]) / Math.Max(image.Rect!.Rect.Width * fill, 1e-3f);
+            var shortest = Math.Min(box.Width, box.Height);
+            if (shortest > 0)
+            {
+                DrawRectangleRounded(box, Math.Clamp(2f * image.CornerRadius * scale / shortest, 0f, 1f), 6, color);
+            }
+            return;
+        }
+        var tex = image.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Texture).Id;
+        Quad(tex, 0, 0, 1, 1, fill, color);
+    }
+
+    private void DrawLabel(Engine engine, TextLabel label, UiRect rect)
+    {
+        var field = engine.Pointer.Focused;
+        var caret = field is not null && field.Label == label && _caretOn;
+        if (label.Text.Length == 0 && !caret)
+        {
+            return;
+        }
+        var r = rect.Rect;
+        var scale = r.Width > 0 ? Vec2.Distance(_screen[1], _screen[2]) / r.Width : 1f;
+        var size = MathF.Max(label.FontSize * scale, 1f);
+        var font = _fonts.Get(label.Bold, size, label.Text);
+        var spacing = _fonts.HasTrueType ? 0f : size / 10f;
+        var measured = MeasureTextEx(font, label.Text, size, spacing);
+        var box = Bounds(1f);
+        var column = (int)label.Alignment % 3;
+        var row = (int)label.Alignment / 3;
+        var x = column switch { 0 => box.X, 1 => box.X + ((box.Width - measured.X) * 0.5f), _ => box.X + box.Width - measured.X };
+        var y = row switch { 0 => box.Y, 1 => box.Y + ((box.Height - measured.Y) * 0.5f), _ => box.Y + box.Height - measured.Y };
+        var at = new Vec2(MathF.Round(x), MathF.Round(y));
+        if (label.Outline.A > 0)
+        {
+            var o = MathF.Max(1f, MathF.Round(size / 18f));
+            var rim = Colors.ToRl(label.Outline with { A = label.Outline.A * label.Color.A });
+            foreach (var d in (ReadOnlySpan<Vec2>)[new(-o, -o), new(o, -o), new(-o, o), new(o, o)])
+            {
+                DrawTextEx(font, label.Text, at + d, size, spacing, rim);
+            }
+        }
+        var color = Colors.ToRl(label.Color);
+        DrawTextEx(font, label.Text, at, size, spacing, color);
+        Labels++;
+        if (caret)
+        {
+            var cx = at.X + measured.X + 2;
+            var cy = label.Text.Length == 0 ? box.Y + ((box.Height - size) * 0.5f) : at.Y;
+            DrawRectangleV(new Vec2(cx, cy), new Vec2(MathF.Max(2f, size / 14f), size), color);
+        }
+    }
+
+    private Rectangle Bounds(float fill)
+    {
+        var right0 = Vec2.Lerp(_screen[0], _screen[3], fill);
+        var right1 = Vec2.Lerp(_screen[1], _screen[2], fill);
+        var min = Vec2.Min(Vec2.Min(_screen[0], _screen[1]), Vec2.Min(right0, right1));
+        var max = Vec2.Max(Vec2.Max(_screen[0], _screen[1]), Vec2.Max(right0, right1));
+        return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    // A textured quad over the corners; fill keeps that part of the width, from the left edge.
+    private void Quad(uint texture, float u0, float vTop, float u1, float vBottom, float fill, RlColor color)
+    {
+        var lr = Vec2.Lerp(_screen[0], _screen[3], fill);
+        var ur = Vec2.Lerp(_screen[1], _screen[2], fill);
+        var uRight = u0 + ((u1 - u0) * fill);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex2f(_screen[1].X, _screen[1].Y);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex2f(_screen[0].X, _screen[0].Y);
+        Rlgl.TexCoord2f(uRight, vBottom);
+        Rlgl.Vertex2f(lr.X, lr.Y);
+        Rlgl.TexCoord2f(uRight, vTop);
+        Rlgl.Vertex2f(ur.X, ur.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+}

@@ -1,0 +1,29 @@
+using static Raylib_cs.Raylib;
+
+namespace Knockabout.Platform.Raylib;
+
+/// <summary>Draws one frame of an engine into the open window: the scene, then the canvases.</summary>
+internal sealed class WindowRenderer : IDisposable
+{
+    private readonly SceneRenderer _scene = new();
+    private readonly UiRenderer _ui = new();
+
+    /// <summary>Triangles of meshes and lines drawn in the last frame.</summary>
+    public int Triangles => _scene.Triangles;
+
+    public int Labels => _ui.Labels;
+
+    /// <summary>Draws between BeginDrawing and EndDrawing; <paramref name="shake"/> moves the view only.</summary>
+    public void Draw(Engine engine, Vec3 shake, double seconds)
+    {
+        ClearBackground(Raylib_cs.Color.Black);
+        _scene.Draw(engine, shake);
+        _ui.Draw(engine, seconds);
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _ui.Dispose();
+    }
+}

@@ -1,0 +1,40 @@
+namespace Knockabout.Platform;
+
+/// <summary>
+/// How a material is drawn, looked up by name in <see cref="Resources"/>. The backend knows the built-in ones:
+/// lit (the default), unlit colour, and a lit see-through shader for scenery that fades.
+/// </summary>
+public sealed class Shader
+{
+    public const string LitName = "Knockabout/Lit";
+    public const string UnlitColorName = "Unlit/Color";
+    public const string OcclusionTransparentName = "OstraShader/OcclusionTransparent";
+
+    public Shader(string name, bool lit, bool transparent)
+    {
+        Name = name;
+        Lit = lit;
+        Transparent = transparent;
+    }
+
+    /// <summary>The default: a directional light, ambient and fog; opaque unless the colour's alpha is below 1.</summary>
+    public static Shader Default { get; } = new(LitName, lit: true, transparent: false);
+
+    public string Name { get; }
+
+    /// <summary>Shaded by the light; an unlit shader draws the flat colour.</summary>
+    public bool Lit { get; }
+
+    /// <summary>Always drawn with the transparent pass (after opaque objects, far to near).</summary>
+    public bool Transparent { get; }
+
+    /// <summary>The built-in shaders, registered by name in every engine's resources.</summary>
+    public static IReadOnlyList<Shader> BuiltIn { get; } =
+    [
+        Default,
+        new(UnlitColorName, lit: false, transparent: false),
+        new(OcclusionTransparentName, lit: true, transparent: true),
+    ];
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,102 @@
+namespace Knockabout.Platform;
+
+/// <summary>
+/// The root of a user-interface tree. Screen canvases are laid out in canvas units scaled from a reference
+/// resolution (1920 x 1080 by default); a world canvas is a panel placed in the scene.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private Vec2 _lastSize = new(float.NaN);
+
+    public CanvasMode Mode { get; set; } = CanvasMode.ScreenOverlay;
+
+    /// <summary>The screen size the layout was made for.</summary>
+    public Vec2 ReferenceSize { get; set; } = new(1920, 1080);
+
+    /// <summary>How the scale follows the screen: 0 matches the width, 1 the height, between blends them.</summary>
+    public float MatchHeight { get; set; } = 0.5f;
+
+    /// <summary>The camera a camera-facing or world canvas is seen through (the main camera when none).</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>How far in front of its camera a camera-facing canvas lies, in world units.</summary>
+    public float PlaneDistance { get; set; } = 1f;
+
+    /// <summary>Canvases with a higher order are drawn over and receive the pointer before lower ones.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Screen pixels per canvas unit (1 for a world canvas).</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    public bool IsScreenSpace => Mode != CanvasMode.World;
+
+    /// <summary>True when no canvas lies above this one; nested canvases belong to their parent's tree.</summary>
+    public bool IsRoot => Owner.Parent?.GetInAncestors<Canvas>() is null;
+
+    /// <summary>The size of a screen canvas in canvas units: the screen divided by the scale.</summary>
+    public Vec2 CanvasSize => Engine.Screen.Size / ComputeScale();
+
+    /// <summary>The camera screen points are taken through, or none for an overlay.</summary>
+    public Camera? ViewCamera => Mode == CanvasMode.ScreenOverlay ? null : WorldCamera.OrNone() ?? Camera.FindMain(Engine);
+
+    protected internal override void OnCreate()
+    {
+        Engine.Pointer.AddCanvas(this);
+        Refresh();
+    }
+
+    protected internal override void OnDestroyed() => Engine.Pointer.RemoveCanvas(this);
+
+    /// <summary>Follows the screen size and, for a camera-facing canvas, the camera. Runs at the start of every frame.</summary>
+    internal void Refresh()
+    {
+        if (!IsScreenSpace || !IsRoot)
+        {
+            ScaleFactor = 1f;
+            return;
+        }
+        ScaleFactor = ComputeScale();
+        var screen = Engine.Screen.Size;
+        if (Mode == CanvasMode.CameraFacing && ViewCamera is { } cam)
+        {
+            var distance = PlaneDistance > 0 ? PlaneDistance : 1f;
+            var worldPerPixel = 2f * distance * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) / Math.Max(screen.Y, 1f);
+            Transform.Position = cam.Transform.Position + (cam.Transform.Forward * distance);
+            Transform.Rotation = cam.Transform.Rotation;
+            SetWorldScale(worldPerPixel * ScaleFactor);
+        }
+        else
+        {
+            Transform.Position = new Vec3(screen * 0.5f, 0);
+            Transform.Rotation = Quaternion.Identity;
+            SetWorldScale(ScaleFactor);
+        }
+        var size = CanvasSize;
+        if (size != _lastSize)
+        {
+            _lastSize = size;
+            Owner.Get<UiRect>()?.Propagate();
+        }
+    }
+
+    private float ComputeScale()
+    {
+        var screen = Engine.Screen.Size;
+        if (!IsScreenSpace || ReferenceSize.X <= 0 || ReferenceSize.Y <= 0 || screen.X <= 0 || screen.Y <= 0)
+        {
+            return 1f;
+        }
+        var m = Math.Clamp(MatchHeight, 0f, 1f);
+        var logW = MathF.Log(screen.X / ReferenceSize.X);
+        var logH = MathF.Log(screen.Y / ReferenceSize.Y);
+        return MathF.Exp(logW + ((logH - logW) * m));
+    }
+
+    private void SetWorldScale(float s)
+    {
+        var parent = Transform.Parent?.WorldScale ?? Vec3.One;
+        Transform.LocalScale = new Vec3(s / NonZero(parent.X), s / NonZero(parent.Y), s / NonZero(parent.Z));
+    }
+
+    private static float NonZero(float v) => MathF.Abs(v) < 1e-12f ? 1f : v;
+}

@@ -1,0 +1,208 @@
+namespace Knockabout.Platform;
+
+/// <summary>
+/// The rectangle of a user-interface element in its parent's rectangle. The anchors are fractions of the
+/// parent's rectangle; the pivot is the point of this rectangle that the transform's position marks; the
+/// anchored position is the pivot's offset from the anchor point; the size is added to the span between the
+/// anchors (so it is the whole size when both anchors meet). Lengths are canvas units.
+/// </summary>
+/// <remarks>
+/// The transform's local position holds the placement, so moving the transform moves the rectangle. A change
+/// of size (of this rectangle, its parent's or the screen's) is reported to the object's components through
+/// <see cref="Component.OnRectSizeChanged"/>.
+/// </remarks>
+public sealed class UiRect : Component
+{
+    private Vec2 _anchorMin = new(0.5f);
+    private Vec2 _anchorMax = new(0.5f);
+    private Vec2 _pivot = new(0.5f);
+    private Vec2 _size = new(100, 100);
+    private RectF? _parentRect;
+    private Vec2 _reportedSize = new(float.NaN);
+
+    public Vec2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Change(() => _anchorMin = Finite(value, _anchorMin));
+    }
+
+    public Vec2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Change(() => _anchorMax = Finite(value, _anchorMax));
+    }
+
+    /// <summary>Sets both anchors to one point.</summary>
+    public Vec2 Anchor
+    {
+        set => Change(() => _anchorMin = _anchorMax = Finite(value, _anchorMin));
+    }
+
+    public Vec2 Pivot
+    {
+        get => _pivot;
+        set => Change(() => _pivot = Finite(value, _pivot));
+    }
+
+    /// <summary>Added to the span between the anchors; the rectangle's size when both anchors meet.</summary>
+    public Vec2 Size
+    {
+        get => _size;
+        set => Change(() => _size = Finite(value, _size));
+    }
+
+    /// <summary>The pivot's offset from its anchor point, in the parent's canvas units.</summary>
+    public Vec2 AnchoredPosition
+    {
+        get => new Vec2(Transform.LocalPosition.X, Transform.LocalPosition.Y) - AnchorPoint(_parentRect ??= ParentRect());
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+            {
+                return;
+            }
+            var parent = ParentRect();
+            _parentRect = parent;
+            var z = Transform.LocalPosition.Z;
+            Transform.LocalPosition = new Vec3(AnchorPoint(parent) + value, z);
+        }
+    }
+
+    /// <summary>The size of the rectangle, never negative.</summary>
+    public Vec2 RectSize
+    {
+        get
+        {
+            if (ScreenCanvas() is { } canvas)
+            {
+                return canvas.CanvasSize;
+            }
+            var size = (ParentRect().Size * (_anchorMax - _anchorMin)) + _size;
+            return Vec2.Max(size, Vec2.Zero);
+        }
+    }
+
+    /// <summary>The rectangle in the object's local space: the pivot is at the origin.</summary>
+    public RectF Rect
+    {
+        get
+        {
+            var size = RectSize;
+            var pivot = ScreenCanvas() is null ? _pivot : new Vec2(0.5f);
+            return new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The nearest canvas on this object or above it.</summary>
+    public Canvas? Canvas => Owner.GetInAncestors<Canvas>();
+
+    /// <summary>
+    /// A screen point (pixels, origin bottom-left) as a point in this rectangle's local space. An overlay
+    /// canvas needs no camera; others use <paramref name="camera"/>, else the canvas's camera. False when the
+    /// point cannot be converted (no camera, or the view ray misses the rectangle's plane).
+    /// </summary>
+    public bool ScreenToLocal(Vec2 screenPoint, Camera? camera, out Vec2 localPoint)
+    {
+        localPoint = Vec2.Zero;
+        if (!float.IsFinite(screenPoint.X) || !float.IsFinite(screenPoint.Y))
+        {
+            return false;
+        }
+        var canvas = RootCanvas();
+        if (canvas is null || canvas.Mode == CanvasMode.ScreenOverlay)
+        {
+            var p = Transform.InverseTransformPoint(new Vec3(screenPoint, 0));
+            localPoint = new Vec2(p.X, p.Y);
+            return true;
+        }
+        var cam = camera.OrNone() ?? canvas.ViewCamera;
+        if (cam is null)
+        {
+            return false;
+        }
+        var ray = cam.ScreenToRay(screenPoint);
+        if (!ray.HitPlane(Transform.Position, Transform.Forward, out var distance))
+        {
+            return false;
+        }
+        var local = Transform.InverseTransformPoint(ray.At(distance));
+        localPoint = new Vec2(local.X, local.Y);
+        return true;
+    }
+
+    /// <summary>True when the screen point lies on this rectangle.</summary>
+    public bool ContainsScreenPoint(Vec2 screenPoint, Camera? camera = null) =>
+        ScreenToLocal(screenPoint, camera, out var local) && Rect.Contains(local);
+
+    /// <summary>The four corners in world space: lower left, upper left, upper right, lower right.</summary>
+    public void WorldCorners(Span<Vec3> corners)
+    {
+        var r = Rect;
+        corners[0] = Transform.TransformPoint(new Vec3(r.X, r.Y, 0));
+        corners[1] = Transform.TransformPoint(new Vec3(r.X, r.Y + r.Height, 0));
+        corners[2] = Transform.TransformPoint(new Vec3(r.X + r.Width, r.Y + r.Height, 0));
+        corners[3] = Transform.TransformPoint(new Vec3(r.X + r.Width, r.Y, 0));
+    }
+
+    /// <summary>The outermost canvas of this element's tree.</summary>
+    public Canvas? RootCanvas()
+    {
+        Canvas? found = null;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.Owner.Get<Canvas>() is { } c)
+            {
+                found = c;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Re-derives the placement after the parent's rectangle changed, keeping the anchored position.</summary>
+    internal void ParentChanged()
+    {
+        var anchored = AnchoredPosition;
+        AnchoredPosition = anchored;
+        Propagate();
+    }
+
+    /// <summary>Reports a changed size to the object's components, then lets the children follow.</summary>
+    internal void Propagate()
+    {
+        var size = RectSize;
+        if (size != _reportedSize)
+        {
+            _reportedSize = size;
+            Engine.Notify(Owner, HookSet.RectSizeChanged, static c => c.OnRectSizeChanged());
+        }
+        foreach (var child in Transform.Children)
+        {
+            if (child.Owner.Alive)
+            {
+                child.Owner.Get<UiRect>()?.ParentChanged();
+            }
+        }
+    }
+
+    private void Change(Action apply)
+    {
+        var anchored = AnchoredPosition;
+        apply();
+        AnchoredPosition = anchored;
+        Propagate();
+    }
+
+    private Vec2 AnchorPoint(RectF parent)
+    {
+        var lo = parent.Min + (parent.Size * _anchorMin);
+        var hi = parent.Min + (parent.Size * _anchorMax);
+        return lo + ((hi - lo) * _pivot);
+    }
+
+    private RectF ParentRect() => Owner.Parent?.Get<UiRect>() is { } parent ? parent.Rect : default;
+
+    // The root of a screen canvas is as large as the screen, whatever its own settings say.
+    private Canvas? ScreenCanvas() => Owner.Get<Canvas>() is { IsScreenSpace: true } c && c.IsRoot ? c : null;
+
+    private static Vec2 Finite(Vec2 value, Vec2 previous) => float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : previous;
+}

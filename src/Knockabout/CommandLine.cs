@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Knockabout;
+
+/// <summary>The program's command-line options.</summary>
+internal sealed class CommandLine
+{
+    public const string Usage =
+        "usage: knockabout [--headless --seconds N] [--scene N] [--seed N] [--data-dir DIR] [--gallery]\n" +
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS]";
+
+    public bool Headless { get; private set; }
+
+    public double? Seconds { get; private set; }
+
+    public int Scene { get; private set; }
+
+    public ulong? Seed { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public bool Gallery { get; private set; }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public bool Fullscreen { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public float ScreenshotAt { get; private set; } = 1f;
+
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the options; on a fault returns none and says what is wrong in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var line = new CommandLine();
+        error = "";
+        var atGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{arg} needs a value");
+                }
+                return args[++i];
+            }
+            try
+            {
+                switch (arg)
+                {
+                    case "--headless": line.Headless = true; break;
+                    case "--seconds": line.Seconds = PositiveNumber(arg, Value()); break;
+                    case "--scene": line.Scene = Count(arg, Value(), 0, 1000); break;
+                    case "--seed": line.Seed = ulong.Parse(Value(), NumberStyles.None, CultureInfo.InvariantCulture); break;
+                    case "--data-dir": line.DataDir = Value(); break;
+                    case "--gallery": line.Gallery = true; break;
+                    case "--width": line.Width = Count(arg, Value(), 160, 16384); break;
+                    case "--height": line.Height = Count(arg, Value(), 120, 16384); break;
+                    case "--fullscreen": line.Fullscreen = true; break;
+                    case "--screenshot": line.ScreenshotPath = Value(); break;
+                    case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
+                    case "--help" or "-h": line.Help = true; break;
+                    default: throw new FormatException($"unknown option {arg}");
+                }
+            }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                error = e is OverflowException ? $"{arg}: the number is out of range" : e.Message;
+                return null;
+            }
+        }
+        if (line.Headless && line.Seconds is null && !line.Help)
+        {
+            error = "--headless needs --seconds N";
+            return null;
+        }
+        if (!line.Headless && line.Seconds is not null)
+        {
+            error = "--seconds only goes with --headless";
+            return null;
+        }
+        if (atGiven && line.ScreenshotPath is null)
+        {
+            error = "--at only goes with --screenshot FILE";
+            return null;
+        }
+        return line;
+    }
+
+    private static double PositiveNumber(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value) || value <= 0 || value > 1e6)
+        {
+            throw new FormatException($"{option} needs a positive number of seconds, not \"{text}\"");
+        }
+        return value;
+    }
+
+    private static int Count(string option, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+        {
+            throw new FormatException($"{option} needs a whole number from {min} to {max}, not \"{text}\"");
+        }
+        return value;
+    }
+}

@@ -1,0 +1,120 @@
+namespace Knockabout.Platform.Tests;
+
+public class DestroyAndLoadTests
+{
+    private sealed class Singleton : Component
+    {
+        public static Singleton? Instance;
+
+        protected internal override void OnCreate()
+        {
+            if (!Instance.IsAlive())
+            {
+                Instance = this;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_destroyed_object_lives_until_the_end_of_the_frame_then_counts_as_none()
+    {
+        var journal = new List<string>();
+        SceneObject parent = null!;
+        SceneObject child = null!;
+        var (engine, host) = TestEngine.Create(e =>
+        {
+            parent = e.Create("parent");
+            child = e.Create("child", parent);
+            child.Add(new Recorder { Journal = journal, Label = "child" });
+        });
+        host.Step();
+
+        parent.Destroy();
+        Assert.True(parent.IsAlive());
+        Assert.Same(parent, engine.Find("parent"));
+
+        host.Step();
+        Assert.False(parent.IsAlive());
+        Assert.False(child.IsAlive());
+        Assert.Null(engine.Find("parent"));
+        Assert.Null(engine.Find("child"));
+        Assert.Null(parent.OrNone());
+        Assert.Contains("destroyed child", journal);
+        var framesAfter = journal.Count(l => l == "frame child");
+        host.Step();
+        Assert.Equal(framesAfter, journal.Count(l => l == "frame child"));
+    }
+
+    [Fact]
+    public void A_load_replaces_every_object_and_the_old_singleton_counts_as_none()
+    {
+        var engine = new Engine(new EngineOptions { LogToConsole = false });
+        engine.Scenes.AddToBuild(new ArenaBuilder("One", e => { e.Create("only in one"); e.Create("keeper").Add<Singleton>(); }));
+        engine.Scenes.AddToBuild(new ArenaBuilder("Two", e => { e.Create("only in two"); e.Create("keeper").Add<Singleton>(); }));
+        var host = new HeadlessHost(engine) { FailOnErrors = true };
+        engine.LoadNow(0);
+        var first = Singleton.Instance;
+        var oldObject = engine.Find("only in one");
+        host.Step();
+
+        engine.Scenes.Load(1);
+        Assert.Equal(0, engine.Scenes.ActiveIndex);
+        Assert.NotNull(engine.Find("only in one")); // deferred to the end of the frame
+        host.Step();
+
+        Assert.Equal(1, engine.Scenes.ActiveIndex);
+        Assert.False(oldObject.IsAlive());
+        Assert.Null(engine.Find("only in one"));
+        Assert.NotNull(engine.Find("only in two"));
+        Assert.False(first.IsAlive());
+        Assert.NotSame(first, Singleton.Instance);
+        Assert.True(Singleton.Instance.IsAlive());
+        Assert.Equal(2, engine.Objects.Count);
+    }
+
+    [Fact]
+    public void A_load_of_a_missing_build_index_is_ignored_with_a_warning()
+    {
+        var (engine, host) = TestEngine.Create(e => e.Create("stay"));
+        engine.Scenes.Load(7);
+        host.Step();
+        Assert.NotNull(engine.Find("stay"));
+        Assert.Contains(engine.Log.Lines, l => l.StartsWith("Warning: there is no scene with build index 7", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Find_sees_active_objects_only_and_children_resolve_by_path()
+    {
+        SceneObject joystick = null!;
+        var (engine, _) = TestEngine.Create(e =>
+        {
+            joystick = e.Create("Joystick");
+            var background = e.Create("BackGround", joystick);
+            e.Create("Handle", background);
+            e.Create("Hidden").SetActive(false);
+        });
+        Assert.Null(engine.Find("Hidden"));
+        Assert.Equal("Handle", joystick.Child("BackGround/Handle")?.Name);
+        Assert.Null(joystick.Child("Handle")); // not a direct child
+        Assert.Null(joystick.Child("BackGround/Nothing"));
+    }
+
+    [Fact]
+    public void Components_by_kind_come_in_hierarchy_order()
+    {
+        SceneObject root = null!;
+        TestEngine.Create(e =>
+        {
+            root = e.Create("root");
+            var a = e.Create("a", root);
+            var b = e.Create("b", root);
+            b.Add(new Recorder { Label = "b" });
+            e.Create("a1", a).Add(new Recorder { Label = "a1" });
+            root.Add(new Recorder { Label = "root" });
+        });
+        var labels = root.GetAllInDescendants<Recorder>().Select(r => r.Label);
+        Assert.Equal(["root", "a1", "b"], labels);
+        Assert.Equal("root", root.Child("a")!.GetInAncestors<Recorder>()!.Label);
+        Assert.Equal("a1", root.Child("a/a1")!.GetInAncestors<Recorder>()!.Label);
+    }
+}

@@ -1,0 +1,78 @@
+namespace Knockabout.Platform.Tests;
+
+public class TransformTests
+{
+    private static void Near(Vec3 expected, Vec3 actual) =>
+        Assert.True(Vec3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_positive_yaw_turns_forward_toward_right()
+    {
+        var (engine, _) = TestEngine.Create(_ => { });
+        var t = engine.Create("t").Transform;
+        Near(Vec3.UnitZ, t.Forward);
+        Near(Vec3.UnitX, t.Right);
+        Near(Vec3.Cross(t.Up, t.Forward), t.Right);
+
+        t.EulerAngles = new Vec3(0, 90, 0);
+        Near(Vec3.UnitX, t.Forward);
+        Near(-Vec3.UnitZ, t.Right);
+        Assert.Equal(90f, t.EulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void World_placement_composes_through_the_parent()
+    {
+        var (engine, _) = TestEngine.Create(_ => { });
+        var parent = engine.Create("p").Transform;
+        parent.Position = new Vec3(10, 0, 0);
+        parent.EulerAngles = new Vec3(0, 90, 0);
+        parent.LocalScale = new Vec3(2, 2, 2);
+        var child = engine.Create("c", parent.Owner).Transform;
+        child.LocalPosition = new Vec3(0, 0, 1);
+
+        Near(new Vec3(12, 0, 0), child.Position);
+        Near(Vec3.UnitX, child.Forward);
+        Near(new Vec3(2, 2, 2), child.WorldScale);
+
+        child.Position = new Vec3(10, 4, 0);
+        Near(new Vec3(0, 2, 0), child.LocalPosition);
+    }
+
+    [Fact]
+    public void Attaching_keeps_or_resets_the_world_placement()
+    {
+        var (engine, _) = TestEngine.Create(_ => { });
+        var parent = engine.Create("p").Transform;
+        parent.Position = new Vec3(5, 0, 0);
+        parent.EulerAngles = new Vec3(0, 45, 0);
+
+        var kept = engine.Create("kept").Transform;
+        kept.Position = new Vec3(1, 2, 3);
+        kept.SetParent(parent, keepWorld: true);
+        Near(new Vec3(1, 2, 3), kept.Position);
+        Near(Vec3.UnitZ, kept.Forward);
+
+        var reset = engine.Create("reset").Transform;
+        reset.Position = new Vec3(1, 0, 0);
+        reset.SetParent(parent, keepWorld: false);
+        Near(new Vec3(1, 0, 0), reset.LocalPosition);
+        Near(parent.TransformPoint(new Vec3(1, 0, 0)), reset.Position);
+
+        kept.SetParent(null, keepWorld: true);
+        Near(new Vec3(1, 2, 3), kept.Position);
+        Assert.Null(kept.Parent);
+        Assert.Equal(1, parent.ChildCount);
+    }
+
+    [Fact]
+    public void A_look_rotation_keeps_up_near_world_up()
+    {
+        var q = EulerMath.LookRotation(new Vec3(1, 0, 1), Vec3.UnitY);
+        Near(Vec3.Normalize(new Vec3(1, 0, 1)), Vec3.Transform(Vec3.UnitZ, q));
+        Near(Vec3.UnitY, Vec3.Transform(Vec3.UnitY, q));
+        // Straight up has no unique answer but must not produce NaN.
+        var up = EulerMath.LookRotation(Vec3.UnitY, Vec3.UnitY);
+        Near(Vec3.UnitY, Vec3.Transform(Vec3.UnitZ, up));
+    }
+}

@@ -1,0 +1,2 @@
+global using Vec3 = System.Numerics.Vector3;
+global using Vec2 = System.Numerics.Vector2;

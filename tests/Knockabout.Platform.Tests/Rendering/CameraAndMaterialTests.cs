@@ -1,0 +1,65 @@
+
+namespace Knockabout.Platform.Tests.Rendering;
+
+public class CameraAndMaterialTests
+{
+    [Fact]
+    public void World_to_screen_has_its_origin_bottom_left_and_right_is_right()
+    {
+        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        var host = new HeadlessHost(engine);
+        host.Input.ScreenSize = new Vec2(800, 600);
+        host.Step();
+        var cam = engine.Create("Main Camera").Add<Camera>();
+        cam.FieldOfView = 90;
+        cam.Transform.Position = new Vec3(0, 0, -10);
+
+        Assert.Equal(new Vec3(400, 300, 10), cam.WorldToScreen(Vec3.Zero));
+        var right = cam.WorldToScreen(new Vec3(2, 0, 0));
+        var up = cam.WorldToScreen(new Vec3(0, 2, 0));
+        Assert.True(right.X > 400 && right.Y == 300);
+        Assert.True(up.Y > 300 && up.X == 400);
+        Assert.Equal(300 + 60, up.Y, 3); // 2 units up at 10 away with a 90 degree view: a fifth of half the height
+        Assert.True(cam.WorldToScreen(new Vec3(0, 0, -20)).Z < 0); // behind
+
+        // Turned to look right (+x), a point ahead lands in the middle; the ray back finds it again.
+        cam.Transform.EulerAngles = new Vec3(0, 90, 0);
+        var seen = cam.WorldToScreen(new Vec3(10, 1, -10));
+        Assert.Equal(400, seen.X, 3);
+        var ray = cam.ScreenToRay(new Vec2(seen.X, seen.Y));
+        Assert.True(Vec3.Distance(new Vec3(10, 1, -10), ray.At(seen.Z / Vec3.Dot(ray.Direction, Vec3.UnitX))) < 1e-3f);
+    }
+
+    [Fact]
+    public void Own_materials_are_copies_made_once_and_shared_ones_can_be_put_back()
+    {
+        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        var shared = new Material(color: Rgba.Red);
+        var a = engine.Create("A").Add<MeshRenderer>();
+        var b = engine.Create("B").Add<MeshRenderer>();
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+        var before = a.SharedMaterials;
+
+        var own = a.Materials;
+        own[0].Shader = engine.Resources.Get<Shader>("OstraShader/OcclusionTransparent")!;
+        own[0].SetColor("_Color", Rgba.Red.WithAlpha(0.1f));
+
+        Assert.Same(own[0], a.Materials[0]);
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.Equal(Rgba.Red, shared.Color);
+        Assert.True(own[0].IsTransparent);
+        a.Materials = before;
+        Assert.Same(shared, a.SharedMaterial);
+        Assert.NotSame(own[0], a.Materials[0]); // occluding again starts from a fresh copy
+    }
+
+    [Fact]
+    public void Shaders_are_found_by_name()
+    {
+        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        Assert.False(engine.Resources.Get<Shader>("Unlit/Color")!.Lit);
+        Assert.True(engine.Resources.Get<Shader>("OstraShader/OcclusionTransparent")!.Transparent);
+        Assert.Null(engine.Resources.Get<Shader>("No/Such"));
+    }
+}

@@ -1,0 +1,88 @@
+
+namespace Knockabout.Platform.Tests.UI;
+
+public class LayoutTests
+{
+    // The reference layout is 1920 x 1080; a 1280 x 720 screen scales everything by 2/3.
+    public static TheoryData<float, float, float> Screens => new() { { 1920, 1080, 1f }, { 1280, 720, 2f / 3f } };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Anchors_and_pivot_place_a_corner_panel_and_a_stretched_bar(float width, float height, float scale)
+    {
+        var ui = new UiScene(width, height);
+        // Top right corner, 20 units in from both edges, 200 x 100.
+        var corner = ui.Element("Corner", new Vec2(200, 100), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-20, -20));
+        // Bottom edge, stretched across with 50 units left free at each side, 40 high.
+        var bar = ui.Element("Bar", new Vec2(-100, 40), new Vec2(0, 0), new Vec2(0.5f, 0), new Vec2(0, 10));
+        bar.AnchorMax = new Vec2(1, 0);
+
+        AssertRect(new RectF(width - (220 * scale), height - (120 * scale), 200 * scale, 100 * scale), UiScene.ScreenRect(corner));
+        AssertRect(new RectF(50 * scale, 10 * scale, width - (100 * scale), 40 * scale), UiScene.ScreenRect(bar));
+        Assert.Equal(new Vec2(-20, -20), corner.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_resized_screen_keeps_anchored_positions_and_reports_the_new_size()
+    {
+        var ui = new UiScene(1920, 1080);
+        var bar = ui.Element("Bar", new Vec2(0, 40), new Vec2(0, 1), new Vec2(0, 1), new Vec2(0, 0));
+        bar.AnchorMax = new Vec2(1, 1);
+        var probe = bar.Owner.Add<SizeProbe>();
+        ui.Host.Step();
+        var before = probe.Reports;
+
+        ui.Resize(2400, 1080); // wider: the canvas grows in canvas units too
+
+        Assert.Equal(before + 1, probe.Reports);
+        Assert.Equal(Vec2.Zero, bar.AnchoredPosition);
+        AssertRect(new RectF(0, 1080 - (40 * ui.Canvas.ScaleFactor), 2400, 40 * ui.Canvas.ScaleFactor), UiScene.ScreenRect(bar));
+    }
+
+    [Fact]
+    public void Screen_point_to_local_point_on_an_overlay()
+    {
+        var ui = new UiScene(1280, 720);
+        var panel = ui.Element("Panel", new Vec2(300, 300), new Vec2(0.5f), new Vec2(0.5f), new Vec2(150, 0));
+        panel.Pivot = new Vec2(0, 0.5f); // its left edge is now at the old centre, 150 units right of the screen's
+
+        Assert.True(panel.ScreenToLocal(new Vec2(640 + (150 * 2f / 3f), 360), null, out var atPivot));
+        AssertNear(Vec2.Zero, atPivot);
+        Assert.True(panel.ScreenToLocal(new Vec2(640 + (250 * 2f / 3f), 360 + (60 * 2f / 3f)), null, out var inside));
+        AssertNear(new Vec2(100, 60), inside);
+        Assert.True(panel.ContainsScreenPoint(new Vec2(640 + (250 * 2f / 3f), 360)));
+        Assert.False(panel.ContainsScreenPoint(new Vec2(640 + (140 * 2f / 3f), 360)));
+        Assert.False(panel.ScreenToLocal(new Vec2(float.NaN, 1), null, out _));
+    }
+
+    [Fact]
+    public void A_camera_facing_canvas_projects_where_it_lays_out()
+    {
+        var ui = new UiScene(1280, 720, CanvasMode.CameraFacing);
+        var knob = ui.Element("Knob", new Vec2(100, 100), new Vec2(0.25f, 0.25f), new Vec2(0.5f), new Vec2(30, -12));
+        ui.Host.Step();
+
+        // Where the camera sees the element is where an overlay would have drawn it.
+        var expected = new Vec2((1280 * 0.25f) + (30 * 2f / 3f), (720 * 0.25f) - (12 * 2f / 3f));
+        var seen = ui.Camera!.WorldToScreen(knob.Transform.Position);
+        AssertNear(expected, new Vec2(seen.X, seen.Y), 0.05f);
+        Assert.True(knob.ScreenToLocal(expected + new Vec2(10, -5), ui.Camera, out var local));
+        AssertNear(new Vec2(15, -7.5f), local, 0.05f);
+    }
+
+    private static void AssertRect(RectF expected, RectF actual)
+    {
+        AssertNear(expected.Min, actual.Min);
+        AssertNear(expected.Size, actual.Size);
+    }
+
+    private static void AssertNear(Vec2 expected, Vec2 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vec2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    private sealed class SizeProbe : Component
+    {
+        public int Reports;
+
+        protected internal override void OnRectSizeChanged() => Reports++;
+    }
+}

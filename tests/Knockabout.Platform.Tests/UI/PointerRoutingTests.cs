@@ -1,0 +1,105 @@
+
+namespace Knockabout.Platform.Tests.UI;
+
+public class PointerRoutingTests
+{
+    [Fact]
+    public void The_topmost_element_gets_the_press_and_keeps_the_drag_and_release()
+    {
+        var ui = new UiScene(1920, 1080);
+        var under = Recorder(ui, "Under", new Vec2(600, 600), Vec2.Zero);
+        var over = Recorder(ui, "Over", new Vec2(200, 200), Vec2.Zero);
+        var onTop = ui.Element("Label", new Vec2(100, 100), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero);
+        onTop.Owner.Add<TextLabel>(); // drawn last, but wants no pointer: it does not hide the element below
+
+        ui.Host.PressAt(new Vec2(960, 540));
+        ui.Host.Step();
+        ui.Host.DragTo(new Vec2(1500, 900)); // far outside the element that got the press
+        ui.Host.Step();
+        ui.Host.Step(); // no move, no drag
+        ui.Host.Release();
+        ui.Host.Step();
+
+        Assert.Empty(under.Events);
+        Assert.Equal(["press 960,540", "drag 1500,900", "release 1500,900 outside"], over.Events);
+    }
+
+    [Fact]
+    public void A_press_outside_every_element_reaches_none_and_a_blocking_panel_swallows_it()
+    {
+        var ui = new UiScene(1920, 1080);
+        var target = Recorder(ui, "Target", new Vec2(400, 400), Vec2.Zero);
+        var panel = ui.Element("Panel", new Vec2(100, 100), new Vec2(0.5f), new Vec2(0.5f), new Vec2(150, 0));
+        panel.Owner.Add<Image>().BlocksPointer = true;
+
+        Tap(ui, new Vec2(10, 10));
+        Tap(ui, new Vec2(960 + 150, 540));
+        Assert.Empty(target.Events);
+        Assert.Null(ui.Engine.Pointer.Pressed);
+
+        panel.Owner.SetActive(false);
+        Tap(ui, new Vec2(960 + 150, 540));
+        Assert.Equal(["press 1110,540", "release 1110,540 over"], target.Events);
+    }
+
+    [Fact]
+    public void A_button_clicks_only_when_released_over_it_and_interactable()
+    {
+        var ui = new UiScene(1920, 1080);
+        var rect = ui.Element("Button", new Vec2(200, 80), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero);
+        var button = rect.Owner.Add<Button>();
+        var clicks = 0;
+        button.Clicked.Add(_ => clicks++);
+
+        Tap(ui, new Vec2(960, 540));
+        ui.Host.PressAt(new Vec2(960, 540));
+        ui.Host.Step();
+        ui.Host.DragTo(new Vec2(100, 100)); // slide off before lifting: no click
+        ui.Host.Step();
+        ui.Host.Release();
+        ui.Host.Step();
+        button.Interactable = false;
+        Tap(ui, new Vec2(960, 540));
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Canvases_with_a_higher_sort_order_are_on_top()
+    {
+        var ui = new UiScene(1920, 1080);
+        var low = Recorder(ui, "Low", new Vec2(300, 300), Vec2.Zero);
+        var topObj = ui.Engine.Create("Top Canvas");
+        topObj.Add<UiRect>();
+        topObj.Add<Canvas>().SortOrder = 5;
+        var high = Recorder(ui, "High", new Vec2(300, 300), Vec2.Zero, topObj);
+        ui.CanvasObject.Get<Canvas>()!.SortOrder = 10;
+
+        Tap(ui, new Vec2(960, 540));
+
+        Assert.Single(low.Events, "press 960,540");
+        Assert.Empty(high.Events);
+    }
+
+    internal static void Tap(UiScene ui, Vec2 at)
+    {
+        ui.Host.PressAt(at);
+        ui.Host.Step();
+        ui.Host.Release();
+        ui.Host.Step();
+    }
+
+    private static EventRecorder Recorder(UiScene ui, string name, Vec2 size, Vec2 position, SceneObject? parent = null) =>
+        ui.Element(name, size, new Vec2(0.5f), new Vec2(0.5f), position, parent).Owner.Add<EventRecorder>();
+
+    private sealed class EventRecorder : Component, IPointerPress, IPointerDrag, IPointerRelease
+    {
+        public readonly List<string> Events = [];
+
+        public void OnPointerPress(PointerEvent e) => Events.Add($"press {e.Position.X},{e.Position.Y}");
+
+        public void OnPointerDrag(PointerEvent e) => Events.Add($"drag {e.Position.X},{e.Position.Y}");
+
+        public void OnPointerRelease(PointerEvent e) => Events.Add($"release {e.Position.X},{e.Position.Y} {(e.OverTarget ? "over" : "outside")}");
+    }
+}

@@ -1,0 +1,55 @@
+namespace Knockabout.Tests;
+
+/// <summary>Every arena of the build holds what the game looks up in it.</summary>
+public class ArenaContentTests
+{
+    public static TheoryData<int> Arenas()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < ArenaCatalog.All.Count; i++)
+        {
+            data.Add(i);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void The_arena_holds_the_objects_the_match_controller_looks_up(int index)
+    {
+        var arena = ArenaCatalog.All[index];
+        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        ArenaCatalog.Install(engine);
+        engine.LoadNow(index);
+
+        var problems = new List<string>();
+        foreach (var name in new[] { "Main Camera", "HumanList", "UI", "StartScene" })
+        {
+            if (engine.Find(name) is null)
+            {
+                problems.Add($"the arena \"{arena.Name}\" has no active object named \"{name}\"");
+            }
+        }
+        if (engine.Find("StartScene")?.Child("Human") is null)
+        {
+            problems.Add($"the arena \"{arena.Name}\" has no \"Human\" under \"StartScene\"");
+        }
+        var controllers = engine.FindAll<GameManager>();
+        if (controllers.Count != 1)
+        {
+            problems.Add($"the arena \"{arena.Name}\" holds {controllers.Count} match controllers instead of one");
+        }
+        else if (controllers[0].Owner.Get<LocalPersistence>() is null || controllers[0].Owner.Get<RandomName>() is null)
+        {
+            problems.Add($"in the arena \"{arena.Name}\" the match controller's object lacks the progress store or the name pool");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_build_has_at_least_two_arenas_with_distinct_names()
+    {
+        Assert.True(ArenaCatalog.All.Count >= 2);
+        Assert.Equal(ArenaCatalog.All.Count, ArenaCatalog.All.Select(a => a.Name).Distinct().Count());
+    }
+}

@@ -7,7 +7,7 @@ namespace Knockabout.Bench.Physics;
 internal sealed class BenchWalker : Component
 {
     private static readonly int HumanMask = Layers.Mask("Human");
-    private static readonly int NotIgnored = ~(1 << Layers.IgnoreRaycast);
+    private const int NotIgnored = Layers.DefaultRayMask;
     private readonly List<Collider> _near = [];
     private CharacterController? _controller;
     private Vec3 _velocity;

@@ -7,19 +7,30 @@ public static class Layers
 {
     public const int Max = 32;
     public const int Default = 0;
-    public const int IgnoreRaycast = 2;
-    public const int UI = 5;
-    public const int Human = 8;
-    public const int Weapon = 9;
-    public const int OcclusionTran = 10;
+
+    /// <summary>Objects on this layer are left out of rays whose mask leaves it out (the ground probe's does).</summary>
+    public const int IgnoreRaycast = 1;
+    public const int UI = 2;
+
+    /// <summary>Live combatants: the attack zones and perception query this layer.</summary>
+    public const int Human = 3;
+
+    /// <summary>Ranged weapons lying ready to be picked up.</summary>
+    public const int Weapon = 4;
+
+    /// <summary>Scenery that fades when it stands between the camera and the player.</summary>
+    public const int OcclusionTran = 5;
 
     private static readonly string[] Names = BuildNames();
 
     /// <summary>Every layer.</summary>
     public const int AllMask = -1;
 
+    /// <summary>Every layer but <see cref="IgnoreRaycast"/>: the mask of a ray that should see all it normally sees.</summary>
+    public const int DefaultRayMask = ~(1 << IgnoreRaycast);
+
     /// <summary>The index of a layer by name, or -1 for an unknown name.</summary>
-    public static int IndexOf(string name) => Array.IndexOf(Names, name);
+    public static int IndexOf(string name) => string.IsNullOrEmpty(name) ? -1 : Array.IndexOf(Names, name);
 
     public static string NameOf(int index) => index is >= 0 and < Max ? Names[index] : "";
 
@@ -45,9 +56,7 @@ public static class Layers
         var names = new string[Max];
         Array.Fill(names, "");
         names[Default] = "Default";
-        names[1] = "TransparentFX";
         names[IgnoreRaycast] = "Ignore Raycast";
-        names[4] = "Water";
         names[UI] = "UI";
         names[Human] = "Human";
         names[Weapon] = "Weapon";

@@ -55,7 +55,8 @@ public class QueryTests
         scene.Floor();
         var plate = scene.Box("Plate", new Vec3(0, 0.1f, 0), new Vec3(2, 0.2f, 2));
         plate.Layer = Layers.IgnoreRaycast;
-        var notIgnored = ~(1 << Layers.IgnoreRaycast);
+        var notIgnored = Layers.DefaultRayMask;
+        Assert.Equal(0, Layers.Mask("", "Nowhere"));
 
         Assert.True(scene.Physics.CastRay(new Vec3(0, 0.45f, 0), -Vec3.UnitY, out var hit, 0.5f, notIgnored));
         Assert.Equal("Floor", hit.Owner.Name);

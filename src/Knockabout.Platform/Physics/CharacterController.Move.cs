@@ -8,6 +8,7 @@ public sealed partial class CharacterController
     private readonly List<ControllerHit> _unique = [];
     private ControllerHit _notifying;
     private Action<Component>? _notify;
+    private bool _reporting;
 
     /// <summary>
     /// Moves by a world displacement: first out of anything it overlaps, then across (sliding along walls,
@@ -172,18 +173,6 @@ public sealed partial class CharacterController
         Grounded = true;
     }
 
-    private bool Touched(Collider c)
-    {
-        foreach (var u in _unique)
-        {
-            if (u.Collider == c)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     /// <summary>
     /// A landing is walkable on a gentle surface, or on the edge of a flat top (the capsule's rim meets the
     /// edge at a slant, so the top itself is probed just past the edge).
@@ -198,25 +187,48 @@ public sealed partial class CharacterController
         return World.ProbeDown(this, probe, 0.1f, out var normal) && normal.Y >= minGroundY;
     }
 
+    private static bool Touched(List<ControllerHit> hits, Collider c)
+    {
+        foreach (var hit in hits)
+        {
+            if (hit.Collider == c)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void ReportTouches()
     {
         if (_touches.Count == 0)
         {
             return;
         }
-        _unique.Clear();
+        // A hook may move this controller again; that nested move reports from a list of its own.
+        var unique = _reporting ? [] : _unique;
+        unique.Clear();
         foreach (var touch in _touches)
         {
-            if (!Touched(touch.Collider))
+            if (!Touched(unique, touch.Collider))
             {
-                _unique.Add(touch);
+                unique.Add(touch);
             }
         }
         _notify ??= c => c.OnControllerContact(_notifying);
-        foreach (var touch in _unique)
+        var outer = _reporting;
+        _reporting = true;
+        try
         {
-            _notifying = touch;
-            Engine.Notify(Owner, HookSet.ControllerContact, _notify);
+            foreach (var touch in unique)
+            {
+                _notifying = touch;
+                Engine.Notify(Owner, HookSet.ControllerContact, _notify);
+            }
+        }
+        finally
+        {
+            _reporting = outer;
         }
     }
 }

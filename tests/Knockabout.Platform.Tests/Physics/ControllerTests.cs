@@ -178,4 +178,33 @@ public class ControllerTests
 
         Assert.InRange(walker.Transform.Position.X, 1.15f, 1.2f);
     }
+    /// <summary>Bounces its controller back by a step whenever it touches the trap.</summary>
+    private sealed class Recoil : Component
+    {
+        public int Touches { get; private set; }
+
+        protected internal override void OnControllerContact(ControllerHit hit)
+        {
+            if (hit.Touched.Tag == "Trap")
+            {
+                Touches++;
+                Owner.Get<CharacterController>()!.Move(new Vec3(-0.5f, -0.05f, 0));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_contact_hook_may_move_the_controller_again()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("Bumper", new Vec3(3, 1, 0), new Vec3(1, 2, 2)).Tag = "Trap";
+        var character = scene.Character("Hero", Vec3.Zero);
+        var recoil = character.Owner.Add<Recoil>();
+
+        scene.Walk(character, new Vec3(4, 0, 0), 60);
+
+        Assert.True(recoil.Touches > 1);
+        Assert.InRange(character.Transform.Position.X, 1.5f, 2.1f);
+    }
 }

@@ -224,6 +224,11 @@ public abstract class Collider : Component
                 Body.RemoveShape(Shape);
             }
             Shape = shape;
+            if (Kind == BodyKind.Dynamic)
+            {
+                // A new shape brings its own mass; the rigid body's settings win.
+                Owner.Get<RigidBody>()?.Apply();
+            }
         }
         SyncedPosition = new Vec3(float.NaN);
     }
@@ -246,5 +251,9 @@ public abstract class Collider : Component
             BodyKind.Kinematic => MotionType.Kinematic,
             _ => MotionType.Static,
         };
+        if (kind == BodyKind.Dynamic)
+        {
+            Owner.Get<RigidBody>()?.Apply();
+        }
     }
 }

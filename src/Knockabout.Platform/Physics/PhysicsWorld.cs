@@ -140,10 +140,6 @@ public sealed partial class PhysicsWorld : IDisposable
         c.Shape = shape;
         c.Kind = BodyKind.Static;
         c.ApplyKind(c.WantedKind());
-        if (c.Kind == BodyKind.Dynamic)
-        {
-            c.Owner.Get<RigidBody>()?.Apply();
-        }
     }
 
     internal void RemoveBody(Collider c)

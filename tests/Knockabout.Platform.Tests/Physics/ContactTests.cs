@@ -106,9 +106,12 @@ public class ContactTests
         var crate = scene.Box("Crate", new Vec3(0, 3, 0), Vec3.One);
         var body = crate.Add<RigidBody>();
         var recorder = crate.Add<Recorder>();
+        var balloon = scene.Box("Balloon", new Vec3(5, 3, 0), Vec3.One);
+        balloon.Add<RigidBody>().UseGravity = false;
 
         scene.Host.RunFor(3);
 
+        Assert.Equal(3f, balloon.Transform.Position.Y, 0.001f);
         Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
         Assert.Equal("Floor", Assert.Single(recorder.Contacts).Other.Name);
 

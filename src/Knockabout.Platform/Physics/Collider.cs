@@ -120,16 +120,7 @@ public abstract class Collider : Component
     internal void SyncPose()
     {
         QueuedMove = false;
-        if (Destroyed)
-        {
-            return;
-        }
-        var scale = Transform.WorldScale;
-        if (_shapeDirty || scale != _syncedScale)
-        {
-            RebuildShape(scale);
-        }
-        if (Body is null)
+        if (!RefreshShape())
         {
             return;
         }
@@ -153,7 +144,7 @@ public abstract class Collider : Component
     /// <summary>Moves a kinematic body toward the transform by velocity over one step, or teleports it when far.</summary>
     internal void DriveTo(float dt)
     {
-        if (Body is null)
+        if (!RefreshShape())
         {
             return;
         }
@@ -200,6 +191,22 @@ public abstract class Collider : Component
 
     // Within about 0.07 degrees: a body lags its transform by no more than that.
     private static bool SameRotation(Quaternion a, Quaternion b) => a == b || MathF.Abs(Quaternion.Dot(a, b)) >= 1f - 2e-7f;
+
+    /// <summary>Rebuilds the shape when its size or the object's scale changed; false when there is no body.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(Body))]
+    private bool RefreshShape()
+    {
+        if (Destroyed)
+        {
+            return false;
+        }
+        var scale = Transform.WorldScale;
+        if (_shapeDirty || scale != _syncedScale)
+        {
+            RebuildShape(scale);
+        }
+        return Body is not null;
+    }
 
     private void RebuildShape(Vec3 scale)
     {

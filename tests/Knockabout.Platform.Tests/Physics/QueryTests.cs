@@ -149,6 +149,10 @@ public class QueryTests
             ball.Transform.Position = new Vec3(i * 2, 0, 1.5f);
             Assert.Same(ball, Assert.Single(scene.Physics.SphereOverlap(new Vec3(i * 2, 0, 1.5f), 0.1f)).Owner);
         }
+
+        ball.Transform.LocalScale = new Vec3(3, 3, 3);
+        scene.Host.Step();
+        Assert.Single(scene.Physics.SphereOverlap(new Vec3(6, 0, 2.7f), 0.1f));
     }
 
     [Fact]

@@ -17,9 +17,10 @@ public sealed partial class NavigationMesh
 
     /// <summary>
     /// A route from <paramref name="from"/> to <paramref name="to"/> over the areas of <paramref name="areaMask"/>:
-    /// the grid's shortest route (A*, its estimate weighted by 1.05 so open ground is not flooded: at most 5% longer) pulled straight where the ground allows, as corner points from the start
-    /// to the end. When the end cannot be reached the route is partial and ends at the reachable point nearest
-    /// to it. Either end farther than an agent radius and two cells from the mesh means no route (false).
+    /// the grid's shortest route (A*, its estimate weighted by 1.05 so open ground is not flooded: at most 5%
+    /// longer) pulled straight where the ground allows, as corner points from the start to the end. When the
+    /// end cannot be reached the route is partial and ends at the reachable point nearest to it. Either end
+    /// farther than an agent radius and two cells from the mesh means no route (false).
     /// </summary>
     public bool FindPath(Vec3 from, Vec3 to, int areaMask, NavigationRoute route)
     {
@@ -67,6 +68,11 @@ public sealed partial class NavigationMesh
             _stamp = new int[count];
         }
         // Stamps: 2s + 1 = seen in search s, 2s + 2 = closed in it; older stamps mean untouched.
+        if (_search >= (int.MaxValue / 2) - 1)
+        {
+            Array.Clear(_stamp);
+            _search = 0;
+        }
         _search++;
         var seen = (2 * _search) + 1;
         var closed = seen + 1;

@@ -231,11 +231,6 @@ public abstract class Collider : Component
                 Body.RemoveShape(Shape);
             }
             Shape = shape;
-            if (Kind == BodyKind.Dynamic)
-            {
-                // A new shape brings its own mass; the rigid body's settings win.
-                Owner.Get<RigidBody>()?.Apply();
-            }
         }
         SyncedPosition = new Vec3(float.NaN);
     }

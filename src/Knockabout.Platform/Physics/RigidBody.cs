@@ -9,7 +9,6 @@ namespace Knockabout.Platform;
 public sealed class RigidBody : Component
 {
     private bool _useGravity = true;
-    private float _mass = 1f;
 
     public bool IsKinematic { get; set; }
 
@@ -17,33 +16,6 @@ public sealed class RigidBody : Component
     {
         get => _useGravity;
         set { _useGravity = value; Apply(); }
-    }
-
-    /// <summary>Mass of a simulated body; values that are not positive are ignored.</summary>
-    public float Mass
-    {
-        get => _mass;
-        set
-        {
-            if (Collider.Positive(value))
-            {
-                _mass = value;
-                Apply();
-            }
-        }
-    }
-
-    /// <summary>Linear velocity in units per second (only a simulated body keeps it).</summary>
-    public Vec3 Velocity
-    {
-        get => Primary?.Body is { } body && Primary.Kind == BodyKind.Dynamic ? body.Velocity.ToVec() : Vec3.Zero;
-        set
-        {
-            if (Primary?.Body is { } body && Primary.Kind == BodyKind.Dynamic && JitterMath.IsFinite(value))
-            {
-                body.Velocity = value.ToJ();
-            }
-        }
     }
 
     /// <summary>The collider that carries the simulation: the first live one on this object.</summary>
@@ -54,7 +26,6 @@ public sealed class RigidBody : Component
         if (Primary?.Body is { } body)
         {
             body.AffectedByGravity = _useGravity;
-            body.SetMassInertia(_mass);
         }
     }
 }

@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Knockabout.Platform;
 
@@ -37,12 +38,11 @@ public sealed partial class PhysicsWorld
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, new JBoundingBox(c - extent, c + extent));
         var sphere = SupportPrimitives.CreateSphere(radius);
-        var identity = JQuaternion.Identity;
         _found.Clear();
         foreach (var proxy in _candidates)
         {
             if (proxy is RigidBodyShape { RigidBody: { Tag: Collider collider } body } shape && Accepts(collider, mask, hitTriggers)
-                && NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position))
+                && SphereTouches(shape, body, center, radius, sphere))
             {
                 _found.Add((collider, (body.Position - c).LengthSquared()));
             }
@@ -113,6 +113,24 @@ public sealed partial class PhysicsWorld
         }
         into.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : Order(a.Collider, b.Collider));
         return into;
+    }
+
+    /// <summary>Exact overlap of a query sphere with a shape; spheres and capsules (every character) are solved directly.</summary>
+    private static bool SphereTouches(RigidBodyShape shape, JBody body, Vec3 center, float radius, in SupportPrimitives.Sphere sphere)
+    {
+        var position = body.Position.ToVec();
+        switch (shape)
+        {
+            case SphereShape ball:
+                return Vec3.DistanceSquared(position, center) <= (radius + ball.Radius) * (radius + ball.Radius);
+            case CapsuleShape capsule:
+                var half = Vec3.Transform(Vec3.UnitY, body.Orientation.ToQuat()) * (capsule.Length / 2);
+                var along = Vec3.Dot(center - position, half) / MathF.Max(half.LengthSquared(), 1e-12f);
+                var nearest = position + (half * Math.Clamp(along, -1f, 1f));
+                return Vec3.DistanceSquared(nearest, center) <= (radius + capsule.Radius) * (radius + capsule.Radius);
+            default:
+                return NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center.ToJ(), body.Position);
+        }
     }
 
     private static bool ValidRay(Vec3 origin, Vec3 direction, float maxDistance, out Vec3 dir)

@@ -28,6 +28,23 @@ public class QueryTests
         Assert.Equal(found, hits.Count == 1);
     }
 
+    [Theory]
+    [InlineData(CapsuleAxis.X, -0.002f, true)]
+    [InlineData(CapsuleAxis.X, 0.002f, false)]
+    [InlineData(CapsuleAxis.Z, -0.002f, true)]
+    [InlineData(CapsuleAxis.Z, 0.002f, false)]
+    public void A_sphere_meets_a_lying_capsule_at_its_end_cap(CapsuleAxis axis, float gap, bool found)
+    {
+        using var scene = new PhysicsScene();
+        var log = Capsule(scene, "Log", new Vec3(2 + gap, 0, 0));
+        log.Get<CapsuleCollider>()!.Height = 2;
+        log.Get<CapsuleCollider>()!.Axis = axis;
+        log.Transform.EulerAngles = new Vec3(0, axis == CapsuleAxis.Z ? 90 : 0, 0);
+
+        // The end cap reaches to x = 1 + gap; turned a quarter about y, a z capsule lies along x too.
+        Assert.Equal(found, scene.Physics.SphereOverlap(Vec3.Zero, 1f).Count == 1);
+    }
+
     [Fact]
     public void Masks_pick_layers_and_a_layer_change_counts_for_the_next_query()
     {

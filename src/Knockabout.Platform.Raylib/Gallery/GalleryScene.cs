@@ -26,7 +26,7 @@ public static class GalleryScene
         sun.Transform.EulerAngles = new Vec3(55, 30, 0);
         sun.Add<DirectionalLight>();
 
-        Shape(engine, root, "Ground", PrimitiveMesh.Plane(16, 11), Vec3.Zero, Rgba.FromHex(0xE8E2D0));
+        Shape(engine, root, "Ground", PrimitiveMesh.Plane(26, 18), Vec3.Zero, Rgba.FromHex(0xE8E2D0));
         Shape(engine, root, "Box", PrimitiveMesh.Box(), new Vec3(-5, 0.5f, 2.2f), Rgba.FromHex(0xE69F00)).Transform.EulerAngles = new Vec3(0, 30, 0);
         Shape(engine, root, "Sphere", PrimitiveMesh.Sphere(), new Vec3(-3.4f, 0.5f, 2.2f), Rgba.FromHex(0x56B4E9));
         Shape(engine, root, "Cylinder", PrimitiveMesh.Cylinder(0.45f, 1.2f), new Vec3(-1.8f, 0.6f, 2.2f), Rgba.FromHex(0x009E73));

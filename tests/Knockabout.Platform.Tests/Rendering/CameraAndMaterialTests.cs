@@ -1,5 +1,3 @@
-using Vec2 = System.Numerics.Vector2;
-using Vec3 = System.Numerics.Vector3;
 
 namespace Knockabout.Platform.Tests.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vec3 = System.Numerics.Vector3;
 
 namespace Knockabout.Platform.Tests.Rendering;
 

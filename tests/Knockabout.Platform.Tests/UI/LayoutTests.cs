@@ -1,4 +1,3 @@
-using Vec2 = System.Numerics.Vector2;
 
 namespace Knockabout.Platform.Tests.UI;
 

@@ -17,6 +17,8 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Analytics = new Analytics(Log);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationMesh(this);
+        SceneLoaded.Add(_ => Navigation.Bake());
         Tweens = new TweenRunner(this);
         Pointer = new PointerRouter(this);
         if (options.DataFolder is { } folder && PrepareDataFolder(folder, options.LogToFile))
@@ -56,6 +58,9 @@ public sealed partial class Engine : IDisposable
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The walkable ground of the active scene, baked when it loads.</summary>
+    public NavigationMesh Navigation { get; }
+
     public TweenRunner Tweens { get; }
 
     public PointerRouter Pointer { get; }
@@ -66,10 +71,11 @@ public sealed partial class Engine : IDisposable
     /// <summary>Exceptions thrown by components and caught by the loop (each is also logged).</summary>
     public List<Exception> Errors { get; } = [];
 
-    /// <summary>Destroys the scene (so its singletons count as none) and closes the log file.</summary>
+    /// <summary>Destroys the scene (so its singletons count as none), frees the physics world and closes the log file.</summary>
     public void Dispose()
     {
         DestroyEverything();
+        Physics.Dispose();
         Log.Dispose();
     }
 

@@ -1,8 +1,242 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
 namespace Knockabout.Platform;
 
-/// <summary>A collision shape on a scene object.</summary>
+/// <summary>
+/// A collision shape on a scene object. It follows the object's world placement and scale every physics
+/// step and before every query, whether code, a tween or a parent moved it. The object's layer decides which
+/// queries see it. A disabled collider, or one on an inactive object, neither blocks nor is found.
+/// </summary>
 public abstract class Collider : Component
 {
+    // Poses closer than this to the last synced one are not written again, so resting bodies keep their contacts.
+    private const float SamePose = 1e-5f;
+
+    private Vec3 _center;
+    private bool _isTrigger;
+    private bool _shapeDirty = true;
+    private bool _warned;
+    private Vec3 _syncedScale;
+
+    internal JBody? Body;
+    internal RigidBodyShape? Shape;
+    internal BodyKind Kind;
+    internal bool QueuedMove;
+    internal bool BakeMark;
+    internal Vec3 SyncedPosition;
+    internal Quaternion SyncedRotation = Quaternion.Identity;
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vec3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
     /// <summary>A trigger reports entries but never blocks.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    /// <summary>The centre of the shape in world space.</summary>
+    public Vec3 WorldCenter => Transform.TransformPoint(_center);
+
+    /// <summary>True when queries and contacts can see this collider now.</summary>
+    internal bool Usable => Body is not null && IsActiveAndEnabled;
+
+    /// <summary>Scenery: no rigid body or character controller on the object or above it.</summary>
+    internal bool IsScenery => Kind == BodyKind.Static && Owner.GetInAncestors<RigidBody>() is null && Owner.GetInAncestors<CharacterController>() is null;
+
+    internal PhysicsWorld World => Engine.Physics;
+
+    /// <summary>The object whose body this collider moves with: a rigid body or controller above it, else its own object.</summary>
+    internal SceneObject AttachmentRoot
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.Owner.Get<RigidBody>() is not null || t.Owner.Get<CharacterController>() is not null)
+                {
+                    return t.Owner;
+                }
+            }
+            return Owner;
+        }
+    }
+
+    /// <summary>The physics shape for this collider at a world scale, or none when its size is unusable.</summary>
+    internal abstract RigidBodyShape? BuildShape(Vec3 scale);
+
+    /// <summary>The shape's rotation relative to the object (a capsule's axis).</summary>
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
+
+    /// <summary>The shape's world rotation.</summary>
+    internal virtual Quaternion WorldShapeRotation => Transform.Rotation * ShapeRotation;
+
+    protected internal override void OnCreate() => World.Register(this);
+
+    protected internal override void OnDestroyed() => World.Unregister(this);
+
+    /// <summary>Call when a size changes: the shape is rebuilt before its next use.</summary>
+    protected void ShapeChanged()
+    {
+        _shapeDirty = true;
+        if (Created && !Destroyed)
+        {
+            World.QueueMoved(this);
+        }
+    }
+
+    internal static bool Positive(float value) => value > 0 && float.IsFinite(value);
+
+    internal BodyKind WantedKind()
+    {
+        if (this is CharacterController)
+        {
+            return BodyKind.Kinematic;
+        }
+        var body = Owner.GetInAncestors<RigidBody>();
+        if (body is null)
+        {
+            return BodyKind.Static;
+        }
+        return !body.IsKinematic && body.Owner == Owner && body.Primary == this && IsActiveAndEnabled ? BodyKind.Dynamic : BodyKind.Kinematic;
+    }
+
+    /// <summary>Brings the body to the transform at once (shape, pose); a no-op when nothing changed.</summary>
+    internal void SyncPose()
+    {
+        QueuedMove = false;
+        if (Destroyed)
+        {
+            return;
+        }
+        var scale = Transform.WorldScale;
+        if (_shapeDirty || scale != _syncedScale)
+        {
+            RebuildShape(scale);
+        }
+        if (Body is null)
+        {
+            return;
+        }
+        var position = WorldCenter;
+        var rotation = WorldShapeRotation;
+        if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation))
+        {
+            WarnOnce("has a position that is not a number");
+            return;
+        }
+        if (SamePlace(position, rotation))
+        {
+            return;
+        }
+        Body.Position = position.ToJ();
+        Body.Orientation = rotation.ToJ();
+        SyncedPosition = position;
+        SyncedRotation = rotation;
+    }
+
+    /// <summary>Moves a kinematic body toward the transform by velocity over one step, or teleports it when far.</summary>
+    internal void DriveTo(float dt)
+    {
+        if (Body is null)
+        {
+            return;
+        }
+        var target = WorldCenter;
+        var rotation = WorldShapeRotation;
+        if (!JitterMath.IsFinite(target) || !JitterMath.IsFinite(rotation))
+        {
+            return;
+        }
+        var current = Body.Position.ToVec();
+        var offset = target - current;
+        // A jump of more than 5 units in a step is a placement, not a motion: teleport.
+        if (offset.LengthSquared() > 25f)
+        {
+            Body.Velocity = JVector.Zero;
+            SyncPose();
+            return;
+        }
+        var velocity = offset / dt;
+        if (velocity.LengthSquared() > 1e-10f || Body.Velocity.LengthSquared() > 0)
+        {
+            Body.Velocity = velocity.ToJ();
+        }
+        if (!SameRotation(rotation, Body.Orientation.ToQuat()))
+        {
+            Body.Orientation = rotation.ToJ();
+        }
+        SyncedPosition = target;
+        SyncedRotation = rotation;
+    }
+
+    internal void WarnOnce(string problem)
+    {
+        if (_warned)
+        {
+            return;
+        }
+        _warned = true;
+        Log.Warning($"the {GetType().Name} on \"{Owner.Name}\" {problem}; it is ignored");
+    }
+
+    private bool SamePlace(Vec3 position, Quaternion rotation) =>
+        Vec3.DistanceSquared(position, SyncedPosition) < SamePose * SamePose && SameRotation(rotation, SyncedRotation);
+
+    private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-9f;
+
+    private void RebuildShape(Vec3 scale)
+    {
+        _shapeDirty = false;
+        _syncedScale = scale;
+        var shape = JitterMath.IsFinite(scale) ? BuildShape(scale) : null;
+        if (shape is null)
+        {
+            WarnOnce("has a size that is zero, negative or not a number");
+            World.RemoveBody(this);
+            return;
+        }
+        if (Body is null)
+        {
+            World.CreateBody(this, shape);
+        }
+        else
+        {
+            Body.AddShape(shape);
+            if (Shape is not null)
+            {
+                Body.RemoveShape(Shape);
+            }
+            Shape = shape;
+        }
+        SyncedPosition = new Vec3(float.NaN);
+    }
+
+    internal void ApplyKind(BodyKind kind)
+    {
+        if (Body is null || kind == Kind)
+        {
+            return;
+        }
+        if (Kind != BodyKind.Static)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
+        Kind = kind;
+        Body.MotionType = kind switch
+        {
+            BodyKind.Dynamic => MotionType.Dynamic,
+            BodyKind.Kinematic => MotionType.Kinematic,
+            _ => MotionType.Static,
+        };
+    }
 }

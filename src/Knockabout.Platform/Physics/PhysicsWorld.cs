@@ -1,17 +1,202 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
 namespace Knockabout.Platform;
 
-/// <summary>The physics world of the engine: colliders, bodies, controllers, queries and contact events.</summary>
-public sealed partial class PhysicsWorld
+/// <summary>
+/// The physics world of the engine: colliders, rigid bodies, character controllers, queries and contact
+/// events. Each step it brings every body to its transform, simulates, writes simulated bodies back and
+/// reports contact and trigger starts.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Engine _engine;
+    private readonly World _world;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _moved = [];
 
-    internal PhysicsWorld(Engine engine) => _engine = engine;
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _world = new World
+        {
+            // The same inputs must give the same match, in any process.
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new PairFilter(),
+        };
+        _rayPre = RayPre;
+        _rayPost = RayPost;
+        _sweepPre = SweepPre;
+        _probePre = SweepPre;
+    }
 
     internal Engine Engine => _engine;
+
+    internal DynamicTree Tree => _world.DynamicTree;
+
+    /// <summary>Gravity on simulated bodies, in units per second squared.</summary>
+    public Vec3 Gravity
+    {
+        get => _world.Gravity.ToVec();
+        set
+        {
+            if (JitterMath.IsFinite(value))
+            {
+                _world.Gravity = value.ToJ();
+            }
+        }
+    }
+
+    /// <summary>Whether queries asking for <see cref="TriggerFilter.WorldDefault"/> report trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Every registered collider in creation order.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    public void Dispose() => _world.Dispose();
 
     /// <summary>Moves the world by one fixed step, then reports contact and trigger starts.</summary>
     internal void Step(float dt)
     {
-        _ = dt;
+        if (!(dt > 0) || !float.IsFinite(dt))
+        {
+            return;
+        }
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.ApplyKind(c.WantedKind());
+            if (c.Kind == BodyKind.Kinematic && c is not CharacterController)
+            {
+                c.DriveTo(dt);
+            }
+            else
+            {
+                c.SyncPose();
+            }
+        }
+        _moved.Clear();
+        _world.Step(dt, multiThread: false);
+        WriteBack();
+        TrackContacts();
+    }
+
+    /// <summary>Brings every collider moved since the last sync to its transform, so a query sees the scene as it is.</summary>
+    internal void SyncMoved()
+    {
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            _moved[i].SyncPose();
+        }
+        _moved.Clear();
+    }
+
+    internal void QueueMoved(List<Collider> colliders)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            QueueMoved(colliders[i]);
+        }
+    }
+
+    internal void QueueMoved(Collider c)
+    {
+        if (!c.QueuedMove)
+        {
+            c.QueuedMove = true;
+            _moved.Add(c);
+        }
+    }
+
+    internal void Register(Collider c)
+    {
+        (c.Owner.Colliders ??= []).Add(c);
+        InsertOrdered(c);
+        c.Kind = BodyKind.Static;
+        c.SyncPose();
+        c.ApplyKind(c.WantedKind());
+    }
+
+    internal void Unregister(Collider c)
+    {
+        c.Owner.Colliders?.Remove(c);
+        _colliders.Remove(c);
+        RemoveBody(c);
+    }
+
+    internal void CreateBody(Collider c, RigidBodyShape shape)
+    {
+        var body = _world.CreateRigidBody();
+        body.AddShape(shape);
+        body.MotionType = Jitter2.Dynamics.MotionType.Static;
+        body.Tag = c;
+        c.Body = body;
+        c.Shape = shape;
+        c.Kind = BodyKind.Static;
+        c.ApplyKind(c.WantedKind());
+        if (c.Kind == BodyKind.Dynamic)
+        {
+            c.Owner.Get<RigidBody>()?.Apply();
+        }
+    }
+
+    internal void RemoveBody(Collider c)
+    {
+        if (c.Body is { IsValid: true } body)
+        {
+            _world.Remove(body);
+        }
+        c.Body = null;
+        c.Shape = null;
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Kind != BodyKind.Dynamic || c.Body is not { } body || !body.IsActive)
+            {
+                continue;
+            }
+            var position = body.Position.ToVec();
+            var rotation = body.Orientation.ToQuat();
+            var t = c.Transform;
+            t.Rotation = rotation * Quaternion.Inverse(c.ShapeRotation);
+            t.Position = position - Vec3.Transform(c.Center * t.WorldScale, t.Rotation);
+            c.SyncedPosition = position;
+            c.SyncedRotation = rotation;
+        }
+    }
+
+    private void InsertOrdered(Collider c)
+    {
+        var i = _colliders.Count;
+        while (i > 0 && Before(c, _colliders[i - 1]))
+        {
+            i--;
+        }
+        _colliders.Insert(i, c);
+    }
+
+    /// <summary>Creation order: the object first, then the component.</summary>
+    internal static bool Before(Collider a, Collider b) =>
+        a.Owner.Sequence != b.Owner.Sequence ? a.Owner.Sequence < b.Owner.Sequence : a.Sequence < b.Sequence;
+
+    internal static int Order(Collider a, Collider b) =>
+        a.Owner.Sequence != b.Owner.Sequence ? a.Owner.Sequence.CompareTo(b.Owner.Sequence) : a.Sequence.CompareTo(b.Sequence);
+
+    /// <summary>Keeps the simulation away from triggers, disabled colliders and parts of one body.</summary>
+    private sealed class PairFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape { RigidBody.Tag: Collider a } || proxyB is not RigidBodyShape { RigidBody.Tag: Collider b })
+            {
+                return true;
+            }
+            return !a.IsTrigger && !b.IsTrigger && a.Usable && b.Usable && a.AttachmentRoot != b.AttachmentRoot;
+        }
     }
 }

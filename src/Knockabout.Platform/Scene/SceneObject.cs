@@ -208,6 +208,17 @@ public sealed class SceneObject
 
     internal void MarkDead() => Alive = false;
 
+    /// <summary>The colliders on this object, kept by the physics world so moves reach it; none when there are none.</summary>
+    internal List<Collider>? Colliders;
+
+    internal void NotifyMoved()
+    {
+        if (Colliders is { Count: > 0 } colliders)
+        {
+            Engine.Physics.QueueMoved(colliders);
+        }
+    }
+
     internal void DropComponent(Component component) => _components.Remove(component);
 
     internal void ParentChanged()

@@ -179,6 +179,7 @@ public sealed partial class Transform
             return;
         }
         _dirty = true;
+        Owner.NotifyMoved();
         foreach (var child in _children)
         {
             child.MarkDirty();

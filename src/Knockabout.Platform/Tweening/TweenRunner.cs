@@ -1,16 +1,106 @@
 namespace Knockabout.Platform;
 
-/// <summary>Runs the engine's tweens once per frame on scaled time.</summary>
-public sealed partial class TweenRunner
+/// <summary>
+/// Makes the engine's tweens and runs them once per frame, in the loop's tween phase, on scaled frame time.
+/// Tweens run in the order they were made; callbacks run inside that phase.
+/// </summary>
+public sealed class TweenRunner
 {
     private readonly Engine _engine;
+    private readonly List<Tween> _tweens = [];
 
     internal TweenRunner(Engine engine) => _engine = engine;
 
-    internal Engine Engine => _engine;
+    /// <summary>Tweens still running (or waiting for their first frame).</summary>
+    public int Count => _tweens.Count;
+
+    /// <summary>Tweens the whole local scale to <paramref name="to"/> on every axis.</summary>
+    public Tween Scale(Transform transform, float to, float seconds) => Scale(transform, new Vec3(to), seconds);
+
+    /// <summary>Tweens the local scale to <paramref name="to"/>.</summary>
+    public Tween Scale(Transform transform, Vec3 to, float seconds) =>
+        Add(new ScaleTween(this, transform, to, AxisFlags.X | AxisFlags.Y | AxisFlags.Z, seconds), IsFinite(to));
+
+    /// <summary>Tweens one axis of the local scale (<paramref name="axis"/> is X, Y or Z).</summary>
+    public Tween ScaleAxis(Transform transform, AxisFlags axis, float to, float seconds) =>
+        Add(new ScaleTween(this, transform, new Vec3(to), axis, seconds), float.IsFinite(to));
+
+    /// <summary>Fades a label or an image to <paramref name="to"/> (0 to 1).</summary>
+    public Tween Alpha(IAlphaTarget target, float to, float seconds) =>
+        Add(new AlphaTween(this, target, to, seconds), float.IsFinite(to));
+
+    /// <summary>
+    /// Moves the object's position through <paramref name="points"/> from where it stands, over
+    /// <paramref name="value"/> seconds, or at <paramref name="value"/> units per second once
+    /// <see cref="Tween.BySpeed"/> is set.
+    /// </summary>
+    public PathTween Path(Transform transform, IReadOnlyList<Vec3>? points, float value, bool local = false)
+    {
+        var valid = points is null || points.All(IsFinite);
+        var tween = new PathTween(this, transform, valid ? points : null, value, local);
+        Add(tween, valid);
+        return tween;
+    }
 
     internal void Advance(float dt)
     {
-        _ = dt;
+        if (_tweens.Count == 0)
+        {
+            return;
+        }
+        // Tweens made by callbacks during this pass join it and show their start.
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            _tweens[i].Advance(dt);
+        }
+        _tweens.RemoveAll(static t => !t.IsActive);
+    }
+
+    internal long FrameCount => _engine.Time.FrameCount;
+
+    internal void Warn(string message) => _engine.Log.Warning(message);
+
+    internal void Call(Action callback)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
+    }
+
+    internal void Call(Action<int> callback, int index)
+    {
+        try
+        {
+            callback(index);
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
+    }
+
+    private static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private T Add<T>(T tween, bool valid) where T : Tween
+    {
+        if (!valid)
+        {
+            Warn("a tween was given a value that is not a number; it does nothing");
+            tween.Kill();
+            return tween;
+        }
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    private void Report(Exception e)
+    {
+        _engine.Errors.Add(e);
+        _engine.Log.Exception(e, "tween callback");
     }
 }

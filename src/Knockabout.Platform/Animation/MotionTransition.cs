@@ -1,0 +1,52 @@
+namespace Knockabout.Platform;
+
+/// <summary>
+/// A move from one state (or from any state) to another, taken when all its conditions hold and, with
+/// <see cref="AtClipEnd"/>, once the state has played its clip to the end.
+/// </summary>
+public sealed class MotionTransition
+{
+    private readonly List<TransitionCondition> _conditions = [];
+
+    internal MotionTransition(MotionState? from, MotionState to)
+    {
+        From = from;
+        To = to;
+    }
+
+    /// <summary>The state it leaves, or none for a transition from any state.</summary>
+    public MotionState? From { get; }
+
+    public MotionState To { get; }
+
+    public IReadOnlyList<TransitionCondition> Conditions => _conditions;
+
+    public bool AtClipEnd { get; private set; }
+
+    /// <summary>A transition from any state may restart the state it leads to; otherwise it skips it.</summary>
+    public bool CanRestart { get; set; }
+
+    public MotionTransition OnTrigger(string trigger) => When(new TransitionCondition(ConditionKind.Trigger, trigger));
+
+    public MotionTransition IfBool(string parameter, bool value) =>
+        When(new TransitionCondition(value ? ConditionKind.BoolTrue : ConditionKind.BoolFalse, parameter));
+
+    public MotionTransition IfAbove(string parameter, float threshold) => When(new TransitionCondition(ConditionKind.Above, parameter, threshold));
+
+    public MotionTransition IfBelow(string parameter, float threshold) => When(new TransitionCondition(ConditionKind.Below, parameter, threshold));
+
+    /// <summary>Waits until the state's clip has played to its end (normalised time 1).</summary>
+    public MotionTransition AtEnd()
+    {
+        AtClipEnd = true;
+        return this;
+    }
+
+    public MotionTransition When(TransitionCondition condition)
+    {
+        _conditions.Add(condition);
+        return this;
+    }
+
+    public override string ToString() => $"{From?.Name ?? "any state"} -> {To.Name}";
+}

@@ -1,0 +1,23 @@
+namespace Knockabout.Platform;
+
+/// <summary>One live particle, in world space: what the window backend draws, and what moves it.</summary>
+public struct Particle
+{
+    public Vec3 Position;
+    public Vec3 Velocity;
+
+    /// <summary>Diameter in world units, after the size over the lifetime.</summary>
+    public float Size;
+
+    /// <summary>Colour (x red, y green, z blue, w alpha, each 0 to 1), after the colour over the lifetime.</summary>
+    public Vector4 Color;
+
+    /// <summary>Seconds since the particle was emitted.</summary>
+    public float Age;
+
+    public float Lifetime;
+
+    public float StartSize;
+
+    public Vector4 StartColor;
+}

@@ -1,0 +1,216 @@
+namespace Knockabout.Platform;
+
+public sealed partial class ParticleEffect
+{
+    // Simulating ahead takes steps no longer than a frame at 30 per second.
+    private const float SimulateStep = 1f / 30f;
+    private Particle[] _particles = [];
+    private int _count;
+    private float _time;
+    private float _owed;
+    private bool _playing;
+    private bool _emitting = true;
+    private bool _notified;
+    private SharedRandom? _random;
+
+    // Each effect draws from its own generator, seeded by its object, so effects never shift the game's draws.
+    private SharedRandom Random01 => _random ??= new SharedRandom(0x9E3779B97F4A7C15UL ^ (ulong)Owner.Sequence);
+
+    private void PlaySelf()
+    {
+        if (_playing)
+        {
+            return;
+        }
+        if (!_emitting && _count == 0)
+        {
+            Restart();
+        }
+        _playing = true;
+        _notified = false;
+    }
+
+    private void SimulateSelf(float seconds, bool restart)
+    {
+        _playing = false;
+        if (restart)
+        {
+            Restart();
+        }
+        var left = float.IsFinite(seconds) ? seconds : 0;
+        while (left > 1e-6f)
+        {
+            var dt = Math.Min(left, SimulateStep);
+            Step(dt);
+            left -= dt;
+        }
+    }
+
+    private void Restart()
+    {
+        _count = 0;
+        _time = 0;
+        _owed = 0;
+        _emitting = true;
+    }
+
+    private void CheckStopped()
+    {
+        if (!_playing || _emitting || _count > 0)
+        {
+            return;
+        }
+        _playing = false;
+        if (StopAction == EffectStopAction.Notify && !_notified && Alive)
+        {
+            _notified = true;
+            Engine.Notify(Owner, HookSet.EffectStopped, static c => c.OnEffectStopped());
+        }
+    }
+
+    private void Step(float dt)
+    {
+        if (!(dt > 0) || !float.IsFinite(dt))
+        {
+            return;
+        }
+        var fall = (float.IsFinite(GravityScale) ? GravityScale : 0) * Gravity * dt;
+        for (var i = 0; i < _count;)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                // Order does not matter to the drawing, so the last particle fills the gap.
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Velocity.Y -= fall;
+            p.Position += p.Velocity * dt;
+            Shade(ref p);
+            i++;
+        }
+        if (_emitting)
+        {
+            Emit(dt);
+        }
+    }
+
+    private void Emit(float dt)
+    {
+        var duration = float.IsFinite(Duration) && Duration > 0 ? Duration : 0;
+        var looping = Looping && duration > 0;
+        var from = _time;
+        var to = _time + dt;
+        // Bursts fire once as the cycle's clock passes them: [from, to), and the cycle's end itself.
+        for (var cycles = 0; cycles < 16; cycles++)
+        {
+            var closes = to >= duration;
+            var end = Math.Min(to, duration);
+            for (var i = 0; i < Bursts.Count; i++)
+            {
+                var at = Math.Clamp(Bursts[i].Time, 0, duration);
+                if (at >= from && (at < end || (closes && at <= end)))
+                {
+                    Spawn(Bursts[i].Count);
+                }
+            }
+            if (float.IsFinite(Rate) && Rate > 0)
+            {
+                _owed += Rate * (end - from);
+                var n = (int)_owed;
+                _owed -= n;
+                Spawn(n);
+            }
+            if (!closes)
+            {
+                _time = to;
+                return;
+            }
+            if (!looping)
+            {
+                _time = duration;
+                _emitting = false;
+                return;
+            }
+            from = 0;
+            to -= duration;
+            _time = 0;
+        }
+    }
+
+    private void Spawn(int n)
+    {
+        var max = Math.Max(MaxParticles, 0);
+        n = Math.Min(n, max - _count);
+        if (n <= 0)
+        {
+            return;
+        }
+        if (_particles.Length < _count + n)
+        {
+            Array.Resize(ref _particles, Math.Min(max, Math.Max(Math.Max(16, _particles.Length * 2), _count + n)));
+        }
+        var world = Transform.WorldMatrix;
+        var rotation = Transform.Rotation;
+        var random = Random01;
+        for (var k = 0; k < n; k++)
+        {
+            Place(random, out var local, out var direction);
+            ref var p = ref _particles[_count++];
+            p.Position = Vec3.Transform(local, world);
+            p.Velocity = Vec3.Transform(direction, rotation) * StartSpeed.At(random.Value);
+            p.Age = 0;
+            p.Lifetime = Math.Max(StartLifetime.At(random.Value), 1e-3f);
+            p.StartSize = StartSize.At(random.Value);
+            p.StartColor = StartColor;
+            Shade(ref p);
+        }
+    }
+
+    private void Place(SharedRandom random, out Vec3 position, out Vec3 direction)
+    {
+        var radius = float.IsFinite(Radius) ? Math.Max(Radius, 0) : 0;
+        var turn = random.Value * 2 * MathF.PI;
+        var (sin, cos) = MathF.SinCos(turn);
+        switch (Shape)
+        {
+            case EmitterShape.Sphere:
+                direction = AnyDirection(random);
+                position = direction * radius * MathF.Cbrt(random.Value);
+                break;
+            case EmitterShape.Cone:
+            {
+                var angle = Math.Clamp(float.IsFinite(ConeAngle) ? ConeAngle : 0, 0, 180) * EulerMath.Deg2Rad;
+                var z = 1 - (random.Value * (1 - MathF.Cos(angle)));
+                var side = MathF.Sqrt(Math.Max(1 - (z * z), 0));
+                direction = new Vec3(side * cos, side * sin, z);
+                position = new Vec3(cos, sin, 0) * radius * MathF.Sqrt(random.Value);
+                break;
+            }
+            case EmitterShape.Circle:
+                direction = new Vec3(cos, 0, sin);
+                position = direction * radius * MathF.Sqrt(random.Value);
+                break;
+            default:
+                direction = AnyDirection(random);
+                position = Vec3.Zero;
+                break;
+        }
+    }
+
+    private static Vec3 AnyDirection(SharedRandom random)
+    {
+        var z = (random.Value * 2) - 1;
+        var (sin, cos) = MathF.SinCos(random.Value * 2 * MathF.PI);
+        var r = MathF.Sqrt(Math.Max(1 - (z * z), 0));
+        return new Vec3(r * cos, r * sin, z);
+    }
+
+    private void Shade(ref Particle p)
+    {
+        var life = p.Age / p.Lifetime;
+        p.Size = p.StartSize * (SizeOverLifetime?.Evaluate(life) ?? 1);
+        p.Color = EndColor is { } end ? Vector4.Lerp(p.StartColor, end, life) : p.StartColor;
+    }
+}

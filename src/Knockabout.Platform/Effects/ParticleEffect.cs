@@ -1,0 +1,138 @@
+namespace Knockabout.Platform;
+
+/// <summary>
+/// A particle effect on a scene object, simulated on the CPU in world space in its frame hook. It emits by
+/// rate and in bursts over a cycle of <see cref="Duration"/> seconds (repeated when looping), from a shape
+/// in the object's frame. The window backend draws <see cref="Particles"/>; nothing is drawn here.
+/// </summary>
+/// <remarks>
+/// To play an effect from its beginning: <c>Simulate(0)</c>, then <c>Play()</c>. Once stopped (emission
+/// over and the last particle gone) with <see cref="EffectStopAction.Notify"/>, the object's components get
+/// their effect-stopped hook, once per play.
+/// </remarks>
+public sealed partial class ParticleEffect : Component
+{
+    public const float Gravity = 9.81f;
+
+    /// <summary>Seconds of one emission cycle.</summary>
+    public float Duration { get; set; } = 1;
+
+    /// <summary>Emission starts over at the end of each cycle until the effect is stopped.</summary>
+    public bool Looping { get; set; }
+
+    /// <summary>Plays (without children) on the object's first frame; the children decide for themselves.</summary>
+    public bool PlayOnStart { get; set; } = true;
+
+    /// <summary>Seconds each particle lives.</summary>
+    public ValueRange StartLifetime { get; set; } = 1;
+
+    /// <summary>Units per second each particle starts with, along its shape's direction.</summary>
+    public ValueRange StartSpeed { get; set; } = 2;
+
+    /// <summary>Starting diameter in world units.</summary>
+    public ValueRange StartSize { get; set; } = 0.2f;
+
+    public Vector4 StartColor { get; set; } = Vector4.One;
+
+    /// <summary>When set, a particle's colour blends from its start colour to this one over its life.</summary>
+    public Vector4? EndColor { get; set; }
+
+    /// <summary>When set, the multiplier of a particle's start size over its life (0 at birth, 1 at death).</summary>
+    public KeyedCurve? SizeOverLifetime { get; set; }
+
+    /// <summary>Multiple of world gravity (9.81 units per second squared, downward) pulling the particles.</summary>
+    public float GravityScale { get; set; }
+
+    /// <summary>Particles emitted per second while emitting.</summary>
+    public float Rate { get; set; } = 10;
+
+    /// <summary>Particles emitted at once at given times of each cycle.</summary>
+    public List<ParticleBurst> Bursts { get; } = [];
+
+    public EmitterShape Shape { get; set; } = EmitterShape.Cone;
+
+    /// <summary>Radius of the sphere, cone base or circle.</summary>
+    public float Radius { get; set; } = 0.25f;
+
+    /// <summary>Half-angle of the cone in degrees.</summary>
+    public float ConeAngle { get; set; } = 25;
+
+    /// <summary>At most this many particles live at once; further emission waits.</summary>
+    public int MaxParticles { get; set; } = 1000;
+
+    public EffectStopAction StopAction { get; set; }
+
+    /// <summary>True from <see cref="Play"/> until the effect has fully stopped.</summary>
+    public bool IsPlaying => _playing;
+
+    /// <summary>True while playing and still emitting.</summary>
+    public bool IsEmitting => _playing && _emitting;
+
+    /// <summary>Seconds into the current emission cycle.</summary>
+    public float PlaybackTime => _time;
+
+    public int ParticleCount => _count;
+
+    /// <summary>The live particles, for drawing; valid until the effect next moves.</summary>
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>Starts playing (from the beginning when it had finished); with children, their effects too.</summary>
+    public void Play(bool withChildren = true)
+    {
+        foreach (var e in Targets(withChildren))
+        {
+            e.PlaySelf();
+        }
+    }
+
+    /// <summary>Stops emitting; the effect plays on until its last particle dies.</summary>
+    public void Stop(bool withChildren = true)
+    {
+        foreach (var e in Targets(withChildren))
+        {
+            e._emitting = false;
+            e.CheckStopped();
+        }
+    }
+
+    /// <summary>
+    /// Runs the effect to <paramref name="seconds"/> at once (from its beginning when <paramref name="restart"/>
+    /// is set, clearing its particles) and holds it there, not playing; <see cref="Play"/> goes on from there.
+    /// </summary>
+    public void Simulate(float seconds, bool withChildren = true, bool restart = true)
+    {
+        foreach (var e in Targets(withChildren))
+        {
+            e.SimulateSelf(seconds, restart);
+        }
+    }
+
+    /// <summary>Removes every live particle at once.</summary>
+    public void Clear(bool withChildren = true)
+    {
+        foreach (var e in Targets(withChildren))
+        {
+            e._count = 0;
+        }
+    }
+
+    protected internal override void OnStart()
+    {
+        if (PlayOnStart)
+        {
+            PlaySelf();
+        }
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (_playing)
+        {
+            Step(Time.FrameDuration);
+            CheckStopped();
+        }
+    }
+
+    private List<ParticleEffect> Targets(bool withChildren) =>
+        withChildren && Alive ? Owner.GetAllInDescendants<ParticleEffect>() : [this];
+}

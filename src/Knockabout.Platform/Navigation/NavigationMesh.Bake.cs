@@ -1,0 +1,214 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Knockabout.Platform;
+
+public sealed partial class NavigationMesh
+{
+    // Grids beyond this many cells (a 500 × 500 unit scene at 0.25) are refused rather than stalling the load.
+    private const int MaxCells = 4_000_000;
+
+    private readonly List<Collider> _scenery = [];
+    private readonly List<IDynamicTreeProxy> _column = [];
+    private float[] _clearance = [];
+    private DynamicTree.RayCastFilterPre? _sceneryOnly;
+
+    /// <summary>Builds the grid again from the scene's static solid colliders as they stand now.</summary>
+    public void Bake()
+    {
+        var physics = _engine.Physics;
+        physics.SyncMoved();
+        _cell = Collider.Positive(CellSize) ? MathF.Min(CellSize, 0.25f) : 0.25f;
+        _scenery.Clear();
+        var min = new Vec3(float.PositiveInfinity);
+        var max = new Vec3(float.NegativeInfinity);
+        foreach (var c in physics.Colliders)
+        {
+            c.BakeMark = false;
+            if (c.Usable && !c.IsTrigger && c.IsScenery && c.Shape is { } shape)
+            {
+                c.BakeMark = true;
+                _scenery.Add(c);
+                var box = shape.WorldBoundingBox;
+                min = Vec3.Min(min, box.Min.ToVec());
+                max = Vec3.Max(max, box.Max.ToVec());
+            }
+        }
+        _width = _depth = 0;
+        WalkableCells = 0;
+        if (_scenery.Count == 0)
+        {
+            return;
+        }
+        var width = (int)MathF.Ceiling((max.X - min.X) / _cell);
+        var depth = (int)MathF.Ceiling((max.Z - min.Z) / _cell);
+        if ((long)width * depth > MaxCells || width <= 0 || depth <= 0)
+        {
+            _engine.Log.Warning($"the scene is too large for a navigation grid ({width} × {depth} cells); it has no navigation");
+            return;
+        }
+        (_width, _depth, _originX, _originZ) = (width, depth, min.X, min.Z);
+        var count = width * depth;
+        if (_height.Length < count)
+        {
+            _height = new float[count];
+            _area = new byte[count];
+            _clearance = new float[count];
+        }
+        _sceneryOnly ??= p => p is RigidBodyShape { RigidBody.Tag: Collider { BakeMark: true } };
+        SampleSurfaces(min.Y - 1, max.Y + 1);
+        KeepClearOfEdges();
+        foreach (var c in _scenery)
+        {
+            c.BakeMark = false;
+        }
+    }
+
+    /// <summary>Topmost surface of every cell; a cell is open when it is gentle and nothing stands on it within the agent's height.</summary>
+    private void SampleSurfaces(float bottom, float top)
+    {
+        var tree = _engine.Physics.Tree;
+        var minNormalY = MathF.Cos(Math.Clamp(MaxSlope, 0f, 89.9f) * MathF.PI / 180f);
+        var down = -JVector.UnitY;
+        // Slightly inside the cell, so a wall face on the cell's edge belongs to the next cell only.
+        var half = (_cell / 2) - 1e-3f;
+        var headroom = MathF.Max(AgentHeight, MaxStep + 0.1f);
+        for (var z = 0; z < _depth; z++)
+        {
+            for (var x = 0; x < _width; x++)
+            {
+                var i = IndexOf(x, z);
+                var origin = new JVector(CellCenterX(x), top, CellCenterZ(z));
+                _area[i] = NotWalkable;
+                if (!tree.RayCast(origin, down, top - bottom, _sceneryOnly, null, out _, out var normal, out var lambda))
+                {
+                    continue;
+                }
+                var h = top - lambda;
+                _height[i] = h;
+                if (normal.Y < minNormalY)
+                {
+                    continue;
+                }
+                // Thin walls can fall between cell centres: look for anything in the cell's column above the step.
+                var lo = new JVector(origin.X - half, h + MaxStep + 0.05f, origin.Z - half);
+                var hi = new JVector(origin.X + half, h + headroom, origin.Z + half);
+                if (!ColumnBlocked(tree, lo, hi))
+                {
+                    _area[i] = 0;
+                }
+            }
+        }
+    }
+
+    private bool ColumnBlocked(DynamicTree tree, JVector lo, JVector hi)
+    {
+        _column.Clear();
+        tree.Query(_column, new JBoundingBox(lo, hi));
+        if (_column.Count == 0)
+        {
+            return false;
+        }
+        var center = (lo + hi) * 0.5f;
+        var box = SupportPrimitives.CreateBox((hi - lo) * 0.5f);
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in _column)
+        {
+            if (proxy is RigidBodyShape { RigidBody: { Tag: Collider { BakeMark: true } } body } shape
+                && NarrowPhase.Overlap(box, shape, identity, body.Orientation, center, body.Position))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Drops walkable cells closer than the agent radius to a blocked cell or a ledge. The distance runs over
+    /// connected cells only (two passes of a chamfer transform), in cells, from the boundary half a cell out.
+    /// </summary>
+    private void KeepClearOfEdges()
+    {
+        const float diagonal = 1.41421356f;
+        var count = _width * _depth;
+        for (var i = 0; i < count; i++)
+        {
+            _clearance[i] = _area[i] == NotWalkable ? 0 : BordersOpenEdge(i) ? 0.5f : float.PositiveInfinity;
+        }
+        for (var z = 0; z < _depth; z++)
+        {
+            for (var x = 0; x < _width; x++)
+            {
+                Relax(x, z, -1, 0, 1);
+                Relax(x, z, 0, -1, 1);
+                Relax(x, z, -1, -1, diagonal);
+                Relax(x, z, 1, -1, diagonal);
+            }
+        }
+        for (var z = _depth - 1; z >= 0; z--)
+        {
+            for (var x = _width - 1; x >= 0; x--)
+            {
+                Relax(x, z, 1, 0, 1);
+                Relax(x, z, 0, 1, 1);
+                Relax(x, z, 1, 1, diagonal);
+                Relax(x, z, -1, 1, diagonal);
+            }
+        }
+        var needed = AgentRadius / _cell;
+        var walkable = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (_area[i] != NotWalkable && _clearance[i] < needed)
+            {
+                _area[i] = NotWalkable;
+            }
+            walkable += _area[i] == NotWalkable ? 0 : 1;
+        }
+        WalkableCells = walkable;
+    }
+
+    private bool BordersOpenEdge(int i)
+    {
+        var x = i % _width;
+        var z = i / _width;
+        for (var dz = -1; dz <= 1; dz++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if ((dx != 0 || dz != 0) && !Connected(x, z, x + dx, z + dz))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private void Relax(int x, int z, int dx, int dz, float cost)
+    {
+        var i = IndexOf(x, z);
+        if (_clearance[i] <= 0.5f || !Connected(x, z, x + dx, z + dz))
+        {
+            return;
+        }
+        var through = _clearance[IndexOf(x + dx, z + dz)] + cost;
+        if (through < _clearance[i])
+        {
+            _clearance[i] = through;
+        }
+    }
+
+    /// <summary>Both cells open and their surfaces within a step of each other.</summary>
+    private bool Connected(int x, int z, int nx, int nz)
+    {
+        if (!Inside(nx, nz))
+        {
+            return false;
+        }
+        var a = IndexOf(x, z);
+        var b = IndexOf(nx, nz);
+        return _area[a] != NotWalkable && _area[b] != NotWalkable && MathF.Abs(_height[a] - _height[b]) <= MaxStep;
+    }
+}

@@ -1,0 +1,21 @@
+using Jitter2.Collision.Shapes;
+
+namespace Knockabout.Platform;
+
+/// <summary>A box collider: full edge lengths along the object's axes, times the object's scale.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vec3 _size = Vec3.One;
+
+    public Vec3 Size
+    {
+        get => _size;
+        set { _size = value; ShapeChanged(); }
+    }
+
+    internal override RigidBodyShape? BuildShape(Vec3 scale)
+    {
+        var size = _size * new Vec3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
+        return Positive(size.X) && Positive(size.Y) && Positive(size.Z) ? new BoxShape(size.X, size.Y, size.Z) : null;
+    }
+}

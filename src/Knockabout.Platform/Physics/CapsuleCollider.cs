@@ -1,0 +1,59 @@
+using Jitter2.Collision.Shapes;
+
+namespace Knockabout.Platform;
+
+/// <summary>
+/// A capsule collider along a local axis. <see cref="Height"/> is the whole length, end caps included; it
+/// scales with that axis, the radius with the larger of the other two.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    private static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vec3.UnitZ, MathF.PI / 2);
+    private static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vec3.UnitX, MathF.PI / 2);
+
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private CapsuleAxis _axis = CapsuleAxis.Y;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set { _height = value; ShapeChanged(); }
+    }
+
+    public CapsuleAxis Axis
+    {
+        get => _axis;
+        set { _axis = value; ShapeChanged(); }
+    }
+
+    internal override Quaternion ShapeRotation => _axis switch
+    {
+        CapsuleAxis.X => AlongX,
+        CapsuleAxis.Z => AlongZ,
+        _ => Quaternion.Identity,
+    };
+
+    internal override RigidBodyShape? BuildShape(Vec3 scale)
+    {
+        var (along, across) = _axis switch
+        {
+            CapsuleAxis.X => (MathF.Abs(scale.X), JitterMath.MaxAbs(scale.Y, scale.Z)),
+            CapsuleAxis.Z => (MathF.Abs(scale.Z), JitterMath.MaxAbs(scale.X, scale.Y)),
+            _ => (MathF.Abs(scale.Y), JitterMath.MaxAbs(scale.X, scale.Z)),
+        };
+        var radius = _radius * across;
+        var height = _height * along;
+        if (!Positive(radius) || !Positive(height))
+        {
+            return null;
+        }
+        return new CapsuleShape(radius, MathF.Max(height - (2 * radius), 0f));
+    }
+}

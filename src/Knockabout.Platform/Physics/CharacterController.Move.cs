@@ -1,0 +1,213 @@
+namespace Knockabout.Platform;
+
+public sealed partial class CharacterController
+{
+    private const int SlideIterations = 4;
+    private readonly List<ControllerHit> _touches = [];
+    private readonly List<ControllerHit> _stepTouches = [];
+    private readonly List<ControllerHit> _unique = [];
+    private ControllerHit _notifying;
+    private Action<Component>? _notify;
+
+    /// <summary>
+    /// Moves by a world displacement: first out of anything it overlaps, then across (sliding along walls,
+    /// stepping up ledges), then up or down. <see cref="Grounded"/> comes from this move alone, so a
+    /// standing character pushes down a little every step. Afterwards every component of the object gets
+    /// <see cref="Component.OnControllerContact"/> once per collider touched, in the order they were touched.
+    /// </summary>
+    public void Move(Vec3 displacement)
+    {
+        if (!IsActiveAndEnabled || !JitterMath.IsFinite(displacement))
+        {
+            return;
+        }
+        var world = World;
+        world.SyncMoved();
+        if (Body is null)
+        {
+            return;
+        }
+        var radius = ScaledRadius;
+        var halfLength = ScaledHalfLength;
+        var skin = MathF.Max(SkinWidth, 1e-4f);
+        var minGroundY = MathF.Cos(Math.Clamp(MaxSlope, 0f, 89.9f) * MathF.PI / 180f);
+        var start = WorldCenter;
+        var pivot = Transform.Position;
+        var position = start;
+        _touches.Clear();
+        Grounded = false;
+
+        for (var pass = 0; pass < 4 && world.PushOut(this, radius, halfLength, skin, ref position, _touches); pass++)
+        {
+        }
+
+        var across = new Vec3(displacement.X, 0, displacement.Z);
+        if (across.LengthSquared() > 1e-12f)
+        {
+            var from = position;
+            if (Slide(ref position, across, radius, halfLength, skin, minGroundY, horizontal: true, _touches) && StepHeight > 0)
+            {
+                TryStep(from, ref position, across, radius, halfLength, skin, minGroundY);
+            }
+        }
+        if (displacement.Y != 0)
+        {
+            Slide(ref position, new Vec3(0, displacement.Y, 0), radius, halfLength, skin, minGroundY, horizontal: false, _touches);
+        }
+
+        Transform.Position = pivot + (position - start);
+        Body.Position = position.ToJ();
+        SyncedPosition = position;
+        ReportTouches();
+    }
+
+    /// <summary>True for colliders on this object or below it: they move with the controller.</summary>
+    internal bool Carries(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Owner == Owner)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Collide and slide; returns true when a surface too steep to walk on blocked a sideways move.</summary>
+    private bool Slide(ref Vec3 position, Vec3 displacement, float radius, float halfLength, float skin, float minGroundY,
+        bool horizontal, List<ControllerHit> touches)
+    {
+        var blocked = false;
+        for (var i = 0; i < SlideIterations; i++)
+        {
+            var length = displacement.Length();
+            if (length < 1e-6f)
+            {
+                break;
+            }
+            var dir = displacement / length;
+            if (!World.SweepCapsule(this, radius, halfLength, position, dir, length + skin, out var hit, out var lambda))
+            {
+                position += displacement;
+                break;
+            }
+            if (hit.Normal.LengthSquared() < 1e-12f)
+            {
+                // Started in contact: push out and try again.
+                World.PushOut(this, radius, halfLength, skin, ref position, touches);
+                continue;
+            }
+            var normal = -hit.Normal;
+            var cos = MathF.Max(Vec3.Dot(dir, hit.Normal), 0.05f);
+            // May go slightly back: that restores the gap instead of letting it creep shut.
+            var travel = Math.Clamp(lambda - (skin / cos), -skin, length);
+            position += dir * travel;
+            touches.Add(hit with { Normal = normal });
+            var walkable = normal.Y >= minGroundY;
+            if (walkable)
+            {
+                Grounded = true;
+            }
+            var rest = displacement - (dir * travel);
+            if (!horizontal && walkable)
+            {
+                // Standing on walkable ground: no sliding down it.
+                break;
+            }
+            var into = Vec3.Dot(rest, normal);
+            if (into < 0)
+            {
+                rest -= normal * into;
+            }
+            if (horizontal && !walkable)
+            {
+                // Walls carry a tiny vertical normal; never let one lift the character.
+                rest.Y = 0;
+                blocked = true;
+            }
+            displacement = rest;
+        }
+        return blocked;
+    }
+
+    /// <summary>Up by the step height, across, and down onto walkable ground; kept only when it gets further.</summary>
+    private void TryStep(Vec3 from, ref Vec3 position, Vec3 across, float radius, float halfLength, float skin, float minGroundY)
+    {
+        var up = from;
+        var lift = StepHeight + skin;
+        up.Y += World.SweepCapsule(this, radius, halfLength, up, Vec3.UnitY, lift + skin, out _, out var ceiling)
+            ? MathF.Max(ceiling - skin, 0f)
+            : lift;
+        var rise = up.Y - from.Y;
+        if (rise < 1e-4f)
+        {
+            return;
+        }
+        _stepTouches.Clear();
+        var grounded = Grounded;
+        var stepped = up;
+        Slide(ref stepped, across, radius, halfLength, skin, minGroundY, horizontal: true, _stepTouches);
+        var dir = Vec3.Normalize(across);
+        if (Vec3.Dot(stepped - from, dir) <= Vec3.Dot(position - from, dir) + 1e-4f
+            || !World.SweepCapsule(this, radius, halfLength, stepped, -Vec3.UnitY, (2 * rise) + skin, out var floor, out var drop)
+            || !Walkable(floor, dir, minGroundY))
+        {
+            Grounded = grounded;
+            return;
+        }
+        stepped.Y -= MathF.Max(drop - skin, -skin);
+        position = stepped;
+        _touches.AddRange(_stepTouches);
+        _touches.Add(floor with { Normal = -floor.Normal });
+        Grounded = true;
+    }
+
+    private bool Touched(Collider c)
+    {
+        foreach (var u in _unique)
+        {
+            if (u.Collider == c)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A landing is walkable on a gentle surface, or on the edge of a flat top (the capsule's rim meets the
+    /// edge at a slant, so the top itself is probed just past the edge).
+    /// </summary>
+    private bool Walkable(ControllerHit floor, Vec3 dir, float minGroundY)
+    {
+        if (-floor.Normal.Y >= minGroundY)
+        {
+            return true;
+        }
+        var probe = floor.Point + (dir * 0.02f) + new Vec3(0, 0.05f, 0);
+        return World.ProbeDown(this, probe, 0.1f, out var normal) && normal.Y >= minGroundY;
+    }
+
+    private void ReportTouches()
+    {
+        if (_touches.Count == 0)
+        {
+            return;
+        }
+        _unique.Clear();
+        foreach (var touch in _touches)
+        {
+            if (!Touched(touch.Collider))
+            {
+                _unique.Add(touch);
+            }
+        }
+        _notify ??= c => c.OnControllerContact(_notifying);
+        foreach (var touch in _unique)
+        {
+            _notifying = touch;
+            Engine.Notify(Owner, HookSet.ControllerContact, _notify);
+        }
+    }
+}

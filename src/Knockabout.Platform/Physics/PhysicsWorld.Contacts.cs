@@ -1,0 +1,82 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Knockabout.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    // Touching pairs by collider number (lower first); used for membership only, never iterated.
+    private HashSet<(long, long)> _touching = [];
+    private HashSet<(long, long)> _touchingNow = [];
+    private readonly List<IDynamicTreeProxy> _pairCandidates = [];
+    private readonly List<Collider> _pairColliders = [];
+    private readonly List<(Collider A, Collider B, Vec3 Point)> _began = [];
+
+    /// <summary>
+    /// Our own overlap bookkeeping: every collider that moves with a rigid body or is a controller is tested
+    /// against what its bounds touch, and pairs that did not touch on the previous step begin now. The
+    /// physics library reports nothing for kinematic or static pairs, so all pair kinds go this way.
+    /// </summary>
+    private void TrackContacts()
+    {
+        _touchingNow.Clear();
+        _began.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var a = _colliders[i];
+            if (a.Kind == BodyKind.Static || !a.Usable || a.Shape is not { } shapeA)
+            {
+                continue;
+            }
+            _pairCandidates.Clear();
+            _world.DynamicTree.Query(_pairCandidates, shapeA.WorldBoundingBox);
+            _pairColliders.Clear();
+            foreach (var proxy in _pairCandidates)
+            {
+                if (proxy is RigidBodyShape { RigidBody.Tag: Collider b } && b != a && b.Usable
+                    && !(b.Kind != BodyKind.Static && Before(b, a)))
+                {
+                    _pairColliders.Add(b);
+                }
+            }
+            _pairColliders.Sort(Order);
+            var rootA = a.AttachmentRoot;
+            foreach (var b in _pairColliders)
+            {
+                if (b.Shape is not { } shapeB || b.AttachmentRoot == rootA)
+                {
+                    continue;
+                }
+                var bodyA = a.Body!;
+                var bodyB = b.Body!;
+                if (!NarrowPhase.MprEpa(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+                        out var pointA, out var pointB, out _, out _))
+                {
+                    continue;
+                }
+                var key = a.Sequence < b.Sequence ? (a.Sequence, b.Sequence) : (b.Sequence, a.Sequence);
+                if (_touchingNow.Add(key) && !_touching.Contains(key))
+                {
+                    _began.Add((a, b, (pointA.ToVec() + pointB.ToVec()) * 0.5f));
+                }
+            }
+        }
+        (_touching, _touchingNow) = (_touchingNow, _touching);
+        foreach (var (a, b, point) in _began)
+        {
+            if (a.IsTrigger || b.IsTrigger)
+            {
+                _engine.Notify(a.Owner, HookSet.TriggerBegin, c => c.OnTriggerBegin(b));
+                _engine.Notify(b.Owner, HookSet.TriggerBegin, c => c.OnTriggerBegin(a));
+            }
+            else
+            {
+                Vec3[] points = [point];
+                var forA = new Contact(a, b, points);
+                var forB = new Contact(b, a, points);
+                _engine.Notify(a.Owner, HookSet.ContactBegin, c => c.OnContactBegin(forA));
+                _engine.Notify(b.Owner, HookSet.ContactBegin, c => c.OnContactBegin(forB));
+            }
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Knockabout.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<(Collider Collider, float Key)> _found = [];
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private int _queryMask;
+    private bool _queryTriggers;
+
+    /// <summary>
+    /// Every collider that overlaps a sphere (exact shape tests), on the layers of <paramref name="mask"/>.
+    /// Order: by the distance from <paramref name="center"/> to the collider's world centre, nearest first;
+    /// equal distances in creation order. A querying character whose pivot is the centre therefore finds its
+    /// own collider first and the nearest other one second. Bad input (a radius that is not positive, a
+    /// centre that is not a number) finds nothing.
+    /// The list <paramref name="into"/>, when given, is cleared, filled and returned.
+    /// </summary>
+    public List<Collider> SphereOverlap(Vec3 center, float radius, int mask = Layers.AllMask,
+        TriggerFilter triggers = TriggerFilter.WorldDefault, List<Collider>? into = null)
+    {
+        into ??= [];
+        into.Clear();
+        if (!Collider.Positive(radius) || !JitterMath.IsFinite(center))
+        {
+            return into;
+        }
+        SyncMoved();
+        var hitTriggers = HitsTriggers(triggers);
+        var c = center.ToJ();
+        var extent = new JVector(radius, radius, radius);
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, new JBoundingBox(c - extent, c + extent));
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        _found.Clear();
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is RigidBodyShape { RigidBody: { Tag: Collider collider } body } shape && Accepts(collider, mask, hitTriggers)
+                && NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position))
+            {
+                _found.Add((collider, (body.Position - c).LengthSquared()));
+            }
+        }
+        _found.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : Order(a.Collider, b.Collider));
+        foreach (var (collider, _) in _found)
+        {
+            into.Add(collider);
+        }
+        return into;
+    }
+
+    /// <summary>
+    /// The nearest collider a ray meets within <paramref name="maxDistance"/>, on the layers of <paramref name="mask"/>.
+    /// Colliders the ray starts inside are not reported. A zero or non-finite direction finds nothing.
+    /// </summary>
+    public bool CastRay(Vec3 origin, Vec3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int mask = Layers.AllMask, TriggerFilter triggers = TriggerFilter.WorldDefault)
+    {
+        hit = default;
+        if (!ValidRay(origin, direction, maxDistance, out var dir))
+        {
+            return false;
+        }
+        SyncMoved();
+        _queryMask = mask;
+        _queryTriggers = HitsTriggers(triggers);
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
+            : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        if (!found || proxy is not RigidBodyShape { RigidBody.Tag: Collider collider })
+        {
+            return false;
+        }
+        hit = new RayHit(collider, origin + (dir * lambda), normal.ToVec(), lambda);
+        return true;
+    }
+
+    /// <summary>
+    /// Every collider along the segment from <paramref name="origin"/> over <paramref name="maxDistance"/>, on the
+    /// layers of <paramref name="mask"/>, nearest first (equal distances in creation order).
+    /// The list <paramref name="into"/>, when given, is cleared, filled and returned.
+    /// </summary>
+    public List<RayHit> CastRayAll(Vec3 origin, Vec3 direction, float maxDistance, int mask = Layers.AllMask,
+        TriggerFilter triggers = TriggerFilter.WorldDefault, List<RayHit>? into = null)
+    {
+        into ??= [];
+        into.Clear();
+        if (!ValidRay(origin, direction, maxDistance, out var dir))
+        {
+            return into;
+        }
+        SyncMoved();
+        var hitTriggers = HitsTriggers(triggers);
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, o, d);
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is RigidBodyShape { RigidBody.Tag: Collider collider } shape && Accepts(collider, mask, hitTriggers)
+                && shape.RayCast(o, d, out var normal, out var lambda) && lambda <= maxDistance && !StartsInside(lambda, normal))
+            {
+                into.Add(new RayHit(collider, origin + (dir * lambda), normal.ToVec(), lambda));
+            }
+        }
+        into.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : Order(a.Collider, b.Collider));
+        return into;
+    }
+
+    private static bool ValidRay(Vec3 origin, Vec3 direction, float maxDistance, out Vec3 dir)
+    {
+        dir = default;
+        var length = direction.Length();
+        if (!JitterMath.IsFinite(origin) || !float.IsFinite(length) || length < 1e-12f || !(maxDistance > 0) || float.IsNaN(maxDistance))
+        {
+            return false;
+        }
+        dir = direction / length;
+        return true;
+    }
+
+    private bool HitsTriggers(TriggerFilter triggers) => triggers switch
+    {
+        TriggerFilter.Include => true,
+        TriggerFilter.Ignore => false,
+        _ => QueriesHitTriggers,
+    };
+
+    private static bool Accepts(Collider c, int mask, bool hitTriggers) =>
+        c.Usable && Layers.InMask(c.Owner.Layer, mask) && (hitTriggers || !c.IsTrigger);
+
+    // A ray that starts inside a shape reports it at distance 0 with no normal.
+    private static bool StartsInside(float lambda, JVector normal) => lambda <= 0 && normal.LengthSquared() < 1e-12f;
+
+    private bool RayPre(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: Collider c } && Accepts(c, _queryMask, _queryTriggers);
+
+    private bool RayPost(DynamicTree.RayCastResult result) => !StartsInside(result.Lambda, result.Normal);
+}

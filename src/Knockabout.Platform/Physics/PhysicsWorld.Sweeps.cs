@@ -1,0 +1,73 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Knockabout.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.RayCastFilterPre _probePre;
+    private readonly List<IDynamicTreeProxy> _pushCandidates = [];
+    private CharacterController? _sweeper;
+
+    /// <summary>Sweeps an upright capsule; the normal points from the capsule toward what it hit.</summary>
+    internal bool SweepCapsule(CharacterController self, float radius, float halfLength, Vec3 position, Vec3 direction,
+        float distance, out ControllerHit hit, out float lambda)
+    {
+        _sweeper = self;
+        var found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, position.ToJ(), direction.ToJ(),
+            distance, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out lambda);
+        _sweeper = null;
+        if (!found || proxy is not RigidBodyShape { RigidBody.Tag: Collider collider })
+        {
+            hit = default;
+            return false;
+        }
+        hit = new ControllerHit(collider, pointB.ToVec(), normal.ToVec());
+        return true;
+    }
+
+    /// <summary>Pushes an upright capsule out of what it overlaps; each push is recorded with the obstacle-to-capsule normal.</summary>
+    internal bool PushOut(CharacterController self, float radius, float halfLength, float skin, ref Vec3 position, List<ControllerHit> touches)
+    {
+        var reach = new JVector(radius + skin, halfLength + radius + skin, radius + skin);
+        var p = position.ToJ();
+        _pushCandidates.Clear();
+        _world.DynamicTree.Query(_pushCandidates, new JBoundingBox(p - reach, p + reach));
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var identity = JQuaternion.Identity;
+        var moved = false;
+        _sweeper = self;
+        foreach (var proxy in _pushCandidates)
+        {
+            if (!SweepPre(proxy) || proxy is not RigidBodyShape { RigidBody: { Tag: Collider collider } body } shape)
+            {
+                continue;
+            }
+            if (NarrowPhase.MprEpa(capsule, shape, identity, body.Orientation, p, body.Position, out _, out var pointB,
+                    out var normal, out var depth) && depth >= 0)
+            {
+                p -= normal * (depth + skin);
+                moved = true;
+                touches.Add(new ControllerHit(collider, pointB.ToVec(), -normal.ToVec()));
+            }
+        }
+        _sweeper = null;
+        position = p.ToVec();
+        return moved;
+    }
+
+    /// <summary>A short ray straight down that sees what the controller collides with; the normal of the surface hit.</summary>
+    internal bool ProbeDown(CharacterController self, Vec3 origin, float length, out Vec3 normal)
+    {
+        _sweeper = self;
+        var found = _world.DynamicTree.RayCast(origin.ToJ(), -JVector.UnitY, length, _probePre, null, out _, out var n, out _);
+        _sweeper = null;
+        normal = n.ToVec();
+        return found && normal.LengthSquared() > 0;
+    }
+
+    private bool SweepPre(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: Collider c } && c.Usable && !c.IsTrigger && _sweeper is { } self && !self.Carries(c);
+}

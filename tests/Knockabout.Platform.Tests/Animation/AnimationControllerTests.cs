@@ -1,0 +1,190 @@
+namespace Knockabout.Platform.Tests;
+
+public class AnimationControllerTests
+{
+    /// <summary>Stands in for a combatant: the entry points its clips call.</summary>
+    private sealed class Fighter : Component
+    {
+        public List<string> Calls { get; } = [];
+
+        public void SetAttack(int canAttack) => Calls.Add($"SetAttack({canAttack})");
+
+        public void CreateRunVFX() => Calls.Add("CreateRunVFX()");
+
+        public void Lean(float amount) => Calls.Add($"Lean({amount})");
+    }
+
+    // A small fighter graph: idle and run by "Blend", three swings on triggers that end back in idle.
+    private static MotionGraph FighterGraph()
+    {
+        var graph = new MotionGraph().Float("Blend").Bool("Ranged").Trigger("Attack1").Trigger("Throw");
+        var layer = graph.AddLayer("Base");
+        var idle = layer.AddState("Idle", new MotionClip("Idle", 1f, loops: true));
+        var run = layer.AddState("Run", new MotionClip("Run", 1f, loops: true).With(new ClipEvent(0.3f, "CreateRunVFX")));
+        var swing = layer.AddState("Attack1", new MotionClip("Swing", 0.4f)
+            .With(new ClipEvent(1f, "SetAttack", 1))
+            .With(new ClipEvent(0f, "SetAttack", 0)));
+        var aim = layer.AddState("Aim", new MotionClip("Aim", 1f, loops: true));
+        layer.AddTransition(null, swing).OnTrigger("Attack1");
+        layer.AddTransition(swing, idle).AtEnd();
+        layer.AddTransition(idle, run).IfAbove("Blend", 0.1f);
+        layer.AddTransition(run, idle).IfBelow("Blend", 0.1f);
+        layer.AddTransition(run, aim).OnTrigger("Throw").IfBool("Ranged", true);
+        return graph;
+    }
+
+    private static (Engine Engine, HeadlessHost Host, AnimationController Anim, Fighter Fighter) Scene()
+    {
+        AnimationController anim = null!;
+        Fighter fighter = null!;
+        var (engine, host) = TestEngine.Create(e =>
+        {
+            var body = e.Create("fighter");
+            anim = body.Add(new AnimationController { Graph = FighterGraph() });
+            fighter = body.Add<Fighter>();
+        });
+        return (engine, host, anim, fighter);
+    }
+
+    [Fact]
+    public void A_damped_float_gets_there_in_about_the_damping_time_without_overshooting()
+    {
+        var (_, host, anim, _) = Scene();
+        var seen = new List<float>();
+        for (var frame = 0; frame < 36; frame++)
+        {
+            anim.Damp("Blend", 1, 0.3f, host.FrameSeconds);
+            seen.Add(anim.Float("Blend"));
+        }
+
+        Assert.All(seen.Zip(seen.Skip(1)), p => Assert.True(p.Second >= p.First && p.Second <= 1));
+        Assert.InRange(seen[17], 0.97f, 0.99f);
+        Assert.Equal(1f, seen[^1]);
+
+        anim.Damp("Blend", 0, 0.15f, host.FrameSeconds);
+        Assert.InRange(anim.Float("Blend"), 0.2f, 0.99f);
+        anim.Damp("Blend", 0.5f, 0, host.FrameSeconds);
+        Assert.Equal(0.5f, anim.Float("Blend"));
+        anim.Damp("Blend", 0.9f, 0.3f, 0);
+        Assert.Equal(0.5f, anim.Float("Blend"));
+    }
+
+    [Fact]
+    public void A_trigger_takes_one_transition_and_is_consumed_there()
+    {
+        var (_, host, anim, fighter) = Scene();
+        host.Step();
+        Assert.Equal("Idle", anim.CurrentState()?.Name);
+
+        anim.Raise("Attack1");
+        host.Step();
+        Assert.Equal("Attack1", anim.CurrentState()?.Name);
+        Assert.False(anim.IsRaised("Attack1"));
+
+        host.RunFor(0.5);
+        Assert.Equal("Idle", anim.CurrentState()?.Name);
+        Assert.Equal(["SetAttack(0)", "SetAttack(1)"], fighter.Calls);
+
+        // No transition out of idle needs "Throw", so it stays raised until one does.
+        anim.Set("Ranged", true);
+        anim.Raise("Throw");
+        host.RunFor(0.2);
+        Assert.True(anim.IsRaised("Throw"));
+        anim.Set("Blend", 1f);
+        host.StepFrames(2);
+        Assert.Equal("Aim", anim.CurrentState()?.Name);
+        Assert.False(anim.IsRaised("Throw"));
+    }
+
+    [Fact]
+    public void A_clip_event_fires_once_per_pass_even_when_one_step_jumps_over_it()
+    {
+        var (_, host, anim, fighter) = Scene();
+        host.Step();
+        anim.Set("Blend", 1f);
+        anim.JumpTo("Run");
+        host.FrameSeconds = 0.5f;
+
+        host.StepFrames(4);
+        Assert.Equal(2, fighter.Calls.Count(c => c == "CreateRunVFX()"));
+        Assert.Equal(2f, anim.NormalizedTime(), 4);
+
+        fighter.Calls.Clear();
+        anim.Set("Blend", 0f);
+        anim.JumpTo("Attack1");
+        host.Step();
+        Assert.Equal(["SetAttack(0)", "SetAttack(1)"], fighter.Calls);
+        Assert.Equal("Idle", anim.CurrentState()?.Name);
+        host.StepFrames(2);
+        Assert.Equal(2, fighter.Calls.Count);
+    }
+
+    [Fact]
+    public void Jumping_to_the_current_state_restarts_its_clip()
+    {
+        var (_, host, anim, fighter) = Scene();
+        host.Step();
+        anim.JumpTo("Attack1");
+        host.RunFor(0.2);
+        Assert.InRange(anim.NormalizedTime(), 0.4f, 0.6f);
+
+        anim.JumpTo("Attack1");
+        Assert.Equal(0f, anim.StateTime());
+        host.Step();
+        Assert.Equal(["SetAttack(0)", "SetAttack(0)"], fighter.Calls);
+        Assert.Equal("Attack1", anim.CurrentState()?.Name);
+    }
+
+    [Fact]
+    public void A_float_threshold_moves_between_idle_and_run()
+    {
+        var (_, host, anim, _) = Scene();
+        host.Step();
+        anim.Set("Blend", 0.5f);
+        host.Step();
+        Assert.Equal("Run", anim.CurrentState()?.Name);
+        anim.Set("Blend", 0.05f);
+        host.Step();
+        Assert.Equal("Idle", anim.CurrentState()?.Name);
+    }
+
+    [Fact]
+    public void A_content_check_sees_which_events_name_real_entry_points()
+    {
+        var (_, _, anim, _) = Scene();
+        Assert.Empty(anim.UnboundEvents());
+        Assert.Empty(anim.Graph!.Problems());
+
+        Assert.True(new ClipEvent(0.5f, "SetAttack", 1).IsHandledBy(typeof(Fighter)));
+        Assert.True(new ClipEvent(0.5f, "Lean", 2).IsHandledBy(typeof(Fighter)));
+        Assert.False(new ClipEvent(0.5f, "SetAttack").IsHandledBy(typeof(Fighter)));
+        Assert.False(new ClipEvent(0.5f, "SetAttack", "one").IsHandledBy(typeof(Fighter)));
+        Assert.False(new ClipEvent(0.5f, "ResetRoleLife").IsHandledBy(typeof(Fighter)));
+
+        var graph = new MotionGraph().Bool("Blend");
+        var layer = graph.AddLayer("Base");
+        var a = layer.AddState("A", new MotionClip("A", 1f).With(new ClipEvent(1f, "Missing")));
+        layer.AddTransition(a, a).IfAbove("Blend", 0).OnTrigger("Nope");
+        anim.Graph = graph;
+        Assert.Single(anim.UnboundEvents());
+        Assert.Equal(2, anim.Graph.Problems().Count);
+    }
+
+    [Fact]
+    public void Unknown_names_warn_once_and_change_nothing()
+    {
+        var (engine, host, anim, _) = Scene();
+        host.Step();
+        for (var i = 0; i < 3; i++)
+        {
+            anim.Set("Speed", 1f);
+            anim.Raise("Blend");
+            anim.JumpTo("Nowhere");
+        }
+        host.Step();
+
+        Assert.Equal("Idle", anim.CurrentState()?.Name);
+        Assert.Equal(3, engine.Log.Lines.Count(l => l.StartsWith("Warning:", StringComparison.Ordinal)));
+        Assert.Null(new AnimationController().CurrentState());
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Knockabout.Platform.Tests;
+
+public class ParticleEffectTests
+{
+    /// <summary>Counts the effect-stopped hook, as the self-removing effect templates use it.</summary>
+    private sealed class StopCounter : Component
+    {
+        public int Stops { get; private set; }
+
+        protected internal override void OnEffectStopped() => Stops++;
+    }
+
+    private static (Engine Engine, HeadlessHost Host, ParticleEffect Effect, StopCounter Counter) Scene(Action<ParticleEffect> setUp)
+    {
+        ParticleEffect effect = null!;
+        StopCounter counter = null!;
+        var (engine, host) = TestEngine.Create(e =>
+        {
+            var obj = e.Create("spark");
+            effect = obj.Add(new ParticleEffect());
+            setUp(effect);
+            counter = obj.Add<StopCounter>();
+        });
+        return (engine, host, effect, counter);
+    }
+
+    private static void OneBurst(ParticleEffect e)
+    {
+        e.Duration = 0.2f;
+        e.Rate = 0;
+        e.Bursts.Add(new ParticleBurst(0, 30));
+        e.StartLifetime = new ValueRange(0.3f, 0.5f);
+        e.StopAction = EffectStopAction.Notify;
+    }
+
+    [Fact]
+    public void A_burst_of_particles_all_die_after_their_lifetime_and_the_stop_is_told_once()
+    {
+        var (_, host, effect, counter) = Scene(OneBurst);
+
+        host.Step();
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(30, effect.ParticleCount);
+        host.RunFor(0.4);
+        Assert.InRange(effect.ParticleCount, 1, 29);
+        Assert.False(effect.IsEmitting);
+        host.RunFor(0.15);
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(1, counter.Stops);
+
+        host.RunFor(1);
+        Assert.Equal(1, counter.Stops);
+
+        effect.Simulate(0);
+        effect.Play();
+        host.RunFor(0.6);
+        Assert.Equal(2, counter.Stops);
+    }
+
+    [Fact]
+    public void A_looping_effect_stops_only_when_told_and_then_once_its_particles_are_gone()
+    {
+        var (_, host, effect, counter) = Scene(e =>
+        {
+            e.Looping = true;
+            e.Duration = 0.5f;
+            e.Rate = 20;
+            e.Bursts.Add(new ParticleBurst(0.25f, 5));
+            e.StartLifetime = 0.4f;
+            e.StopAction = EffectStopAction.Notify;
+        });
+
+        host.RunFor(3);
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(0, counter.Stops);
+        // 20 a second over their 0.4 s life, plus the last burst.
+        Assert.InRange(effect.ParticleCount, 8, 14);
+
+        effect.Stop();
+        Assert.True(effect.IsPlaying);
+        Assert.False(effect.IsEmitting);
+        host.RunFor(0.5);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(1, counter.Stops);
+    }
+
+    [Fact]
+    public void Simulate_with_restart_clears_the_particles_and_holds_at_the_start()
+    {
+        var (_, host, effect, counter) = Scene(e =>
+        {
+            e.Looping = true;
+            e.Rate = 50;
+            e.StopAction = EffectStopAction.Notify;
+        });
+        host.RunFor(0.5);
+        Assert.True(effect.ParticleCount > 0);
+
+        effect.Simulate(0);
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.Equal(0f, effect.PlaybackTime);
+        Assert.False(effect.IsPlaying);
+        host.RunFor(0.5);
+        Assert.Equal(0, effect.ParticleCount);
+
+        effect.Simulate(0.5f);
+        Assert.InRange(effect.ParticleCount, 20, 30);
+        Assert.Equal(0.5f, effect.PlaybackTime, 4);
+        effect.Play();
+        host.Step();
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(0, counter.Stops);
+    }
+
+    [Fact]
+    public void Play_with_children_plays_the_effects_below_too()
+    {
+        ParticleEffect parent = null!;
+        ParticleEffect child = null!;
+        var (_, host) = TestEngine.Create(e =>
+        {
+            var root = e.Create("root");
+            parent = root.Add(new ParticleEffect { PlayOnStart = false });
+            child = e.Create("dust", root).Add(new ParticleEffect { PlayOnStart = false });
+        });
+        host.Step();
+        Assert.False(parent.IsPlaying || child.IsPlaying);
+
+        parent.Play(withChildren: false);
+        Assert.True(parent.IsPlaying);
+        Assert.False(child.IsPlaying);
+
+        parent.Stop();
+        parent.Simulate(0);
+        parent.Play();
+        Assert.True(parent.IsPlaying && child.IsPlaying);
+    }
+
+    [Fact]
+    public void Particles_leave_their_shape_at_the_start_speed_and_change_over_their_life()
+    {
+        var (engine, host, effect, _) = Scene(e =>
+        {
+            e.Shape = EmitterShape.Circle;
+            e.Radius = 1;
+            e.StartSpeed = 3;
+            e.Rate = 0;
+            e.Duration = 1;
+            e.Bursts.Add(new ParticleBurst(0, 40));
+            e.StartLifetime = 1;
+            e.StartColor = new Vector4(1, 1, 1, 1);
+            e.EndColor = new Vector4(1, 0, 0, 0);
+            e.SizeOverLifetime = new KeyedCurve(new CurveKey(0, 1), new CurveKey(1, 0)) { Smooth = false };
+        });
+        effect.Owner.Transform.Position = new Vec3(5, 2, 0);
+
+        host.Step();
+        Assert.Equal(3f, effect.StartSpeed.Max);
+        foreach (var p in effect.Particles)
+        {
+            Assert.Equal(2f, p.Position.Y, 4);
+            Assert.True(Vec3.Distance(p.Position, new Vec3(5, 2, 0)) <= 1.06f);
+            Assert.Equal(3f, p.Velocity.Length(), 3);
+            Assert.Equal(0f, p.Velocity.Y, 4);
+        }
+        host.RunFor(0.5);
+        var half = effect.Particles[0];
+        Assert.Equal(0.1f, half.Size, 2);
+        Assert.Equal(0.5f, half.Color.W, 1);
+
+        var cone = engine.Create("cone");
+        cone.Transform.Rotation = EulerMath.Yaw(90);
+        var jet = cone.Add(new ParticleEffect { Shape = EmitterShape.Cone, ConeAngle = 20, Rate = 100, GravityScale = 1, StartSpeed = 5 });
+        host.Step();
+        host.Step();
+        Assert.NotEqual(0, jet.ParticleCount);
+        foreach (var p in jet.Particles)
+        {
+            var angle = MathF.Acos(Vec3.Dot(Vec3.Normalize(p.Velocity with { Y = 0 }), Vec3.UnitX)) * EulerMath.Rad2Deg;
+            Assert.True(angle <= 21f, $"{angle} degrees off the cone's axis");
+        }
+    }
+}

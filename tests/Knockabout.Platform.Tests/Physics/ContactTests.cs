@@ -1,0 +1,147 @@
+
+namespace Knockabout.Platform.Tests.Physics;
+
+public class ContactTests
+{
+    /// <summary>A standing character with its body collider on a child, as combatants carry it.</summary>
+    private static Recorder StandingCharacter(PhysicsScene scene)
+    {
+        var character = scene.Character("Hero", Vec3.Zero);
+        var body = scene.Engine.Create("BodyCollider", character.Owner);
+        var capsule = body.Add<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vec3(0, 0.9f, 0);
+        return body.Add<Recorder>();
+    }
+
+    private static SceneObject KinematicBall(PhysicsScene scene, Vec3 position, Vec3 velocity)
+    {
+        var ball = scene.Sphere("Ball", position, 0.5f);
+        ball.Add<RigidBody>().IsKinematic = true;
+        ball.Add<Mover>().Velocity = velocity;
+        return ball;
+    }
+
+    [Fact]
+    public void A_ball_moved_into_a_standing_character_begins_one_contact_until_it_leaves_and_returns()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var recorder = StandingCharacter(scene);
+        var ball = KinematicBall(scene, new Vec3(-4, 1, 0), new Vec3(2, 0, 0));
+        ball.Tag = "Trap1";
+
+        scene.Host.RunUntil(() => ball.Transform.Position.X >= -0.3f, 5);
+        ball.Get<Mover>()!.Velocity = Vec3.Zero;
+        scene.Host.StepFrames(50);
+
+        var contact = Assert.Single(recorder.Contacts);
+        Assert.Same(ball, contact.Other);
+        Assert.Equal("Trap1", contact.Other.Tag);
+        Assert.InRange(contact.Points[0].X, -1f, -0.3f);
+
+        ball.Get<Mover>()!.Velocity = new Vec3(-3, 0, 0);
+        scene.Host.StepFrames(60);
+        ball.Get<Mover>()!.Velocity = new Vec3(3, 0, 0);
+        scene.Host.StepFrames(60);
+
+        Assert.Equal(2, recorder.Contacts.Count);
+    }
+
+    [Fact]
+    public void A_weapon_flying_through_a_character_begins_exactly_one_contact()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var recorder = StandingCharacter(scene);
+        var weapon = scene.Box("Axe", new Vec3(-5, 1, 0), new Vec3(0.3f, 0.3f, 0.6f));
+        weapon.Add<RigidBody>().IsKinematic = true;
+        weapon.Add<Mover>().Velocity = new Vec3(16, 0, 0);
+        weapon.Tag = "Weapon";
+
+        scene.Host.StepFrames(40);
+
+        Assert.True(weapon.Transform.Position.X > 5);
+        Assert.Same(weapon, Assert.Single(recorder.Contacts).Other);
+    }
+
+    [Fact]
+    public void Trigger_colliders_report_entries_instead_of_contacts_and_never_block()
+    {
+        using var scene = new PhysicsScene();
+        var zone = scene.Sphere("Zone", Vec3.Zero, 1);
+        zone.Get<SphereCollider>()!.IsTrigger = true;
+        var zoneRecorder = zone.Add<Recorder>();
+        var ball = KinematicBall(scene, new Vec3(-4, 0, 0), new Vec3(4, 0, 0));
+        var ballRecorder = ball.Add<Recorder>();
+
+        scene.Host.StepFrames(100);
+
+        Assert.Same(ball.Get<SphereCollider>(), Assert.Single(zoneRecorder.Triggers));
+        Assert.Single(ballRecorder.Triggers);
+        Assert.Empty(zoneRecorder.Contacts);
+        Assert.Empty(ballRecorder.Contacts);
+    }
+
+    [Fact]
+    public void Two_static_colliders_moved_into_each_other_raise_nothing()
+    {
+        using var scene = new PhysicsScene();
+        var a = scene.Box("A", Vec3.Zero, Vec3.One);
+        var recorder = a.Add<Recorder>();
+        var b = scene.Box("B", new Vec3(3, 0, 0), Vec3.One);
+
+        b.Transform.Position = new Vec3(0.5f, 0, 0);
+        scene.Host.StepFrames(5);
+
+        Assert.Empty(recorder.Contacts);
+    }
+
+    [Fact]
+    public void A_simulated_body_falls_onto_the_floor_and_stays_where_it_is_once_kinematic()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("Crate", new Vec3(0, 3, 0), Vec3.One);
+        var body = crate.Add<RigidBody>();
+        var recorder = crate.Add<Recorder>();
+
+        scene.Host.RunFor(3);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
+        Assert.Equal("Floor", Assert.Single(recorder.Contacts).Other.Name);
+
+        crate.Transform.Position = new Vec3(0, 2, 0);
+        body.IsKinematic = true;
+        scene.Host.RunFor(1);
+        Assert.Equal(2f, crate.Transform.Position.Y, 0.001f);
+
+        body.IsKinematic = false;
+        scene.Host.RunFor(2);
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
+    }
+
+    [Fact]
+    public void Destroyed_objects_and_scene_loads_take_their_bodies_away()
+    {
+        using var scene = new PhysicsScene();
+        scene.Engine.Scenes.AddToBuild(new ArenaBuilder("Arena", e =>
+        {
+            var wall = e.Create("Wall");
+            wall.Add<BoxCollider>().Size = new Vec3(1, 3, 6);
+        }));
+        scene.Engine.LoadNow(0);
+        var wall = scene.Engine.Find("Wall")!;
+        Assert.Single(scene.Physics.SphereOverlap(Vec3.Zero, 1));
+
+        wall.Destroy();
+        scene.Host.Step();
+        Assert.Empty(scene.Physics.SphereOverlap(Vec3.Zero, 1));
+
+        scene.Engine.LoadNow(0);
+        scene.Engine.LoadNow(0);
+        Assert.Single(scene.Physics.Colliders);
+        Assert.Single(scene.Physics.SphereOverlap(Vec3.Zero, 1));
+    }
+}

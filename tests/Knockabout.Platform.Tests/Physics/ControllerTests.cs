@@ -1,0 +1,155 @@
+
+namespace Knockabout.Platform.Tests.Physics;
+
+public class ControllerTests
+{
+    [Fact]
+    public void Walking_into_a_wall_head_on_stops_at_it()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("Wall", new Vec3(5, 1.5f, 0), new Vec3(1, 3, 6));
+        var character = scene.Character("Hero", Vec3.Zero);
+
+        var furthest = 0f;
+        for (var i = 0; i < 100; i++)
+        {
+            scene.Walk(character, new Vec3(4, 0, 0), 1);
+            furthest = MathF.Max(furthest, character.Transform.Position.X);
+        }
+
+        // Face at 4.5, radius 0.4, skin 0.01.
+        Assert.InRange(character.Transform.Position.X, 4.05f, 4.1f);
+        Assert.True(furthest <= 4.1f, $"went to {furthest}");
+        Assert.InRange(character.Transform.Position.Y, 0.005f, 0.02f);
+    }
+
+    [Fact]
+    public void Walking_into_a_wall_at_45_degrees_slides_along_it()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("Wall", new Vec3(5, 1.5f, 0), new Vec3(1, 3, 30));
+        var character = scene.Character("Hero", Vec3.Zero);
+
+        scene.Walk(character, Vec3.Normalize(new Vec3(1, 0, 1)) * 4, 100);
+
+        var p = character.Transform.Position;
+        Assert.InRange(p.X, 4.05f, 4.1f);
+        // Free walk gives z = 5.66 in 2 s; sliding keeps most of it.
+        Assert.InRange(p.Z, 4.5f, 5.7f);
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(50f)]
+    public void A_fast_character_never_tunnels_through_a_thin_wall(float speed)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("Thin", new Vec3(-5, 1.5f, 0), new Vec3(0.1f, 3, 6));
+        var character = scene.Character("Hero", Vec3.Zero);
+
+        scene.Walk(character, new Vec3(-speed, 0, 0), 60);
+
+        Assert.True(character.Transform.Position.X > -4.55f, $"ended at {character.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void A_steady_downward_push_keeps_it_grounded_on_a_flat_floor()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var character = scene.Character("Hero", new Vec3(0, 0.2f, 0));
+        var grounded = 0;
+
+        for (var i = 0; i < 50; i++)
+        {
+            scene.Walk(character, new Vec3(1, 0, 0), 1);
+            grounded += character.Grounded ? 1 : 0;
+        }
+
+        Assert.True(grounded >= 45, $"grounded on {grounded} of 50 moves");
+        Assert.True(character.Grounded);
+        Assert.InRange(character.Transform.Position.Y, 0.005f, 0.02f);
+        character.Move(new Vec3(0.1f, 0, 0));
+        Assert.False(character.Grounded);
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.3f, true)]
+    [InlineData(1.0f, false)]
+    public void Climbs_steps_up_to_its_step_height(float height, bool climbs)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("Step", new Vec3(4, height / 2, 0), new Vec3(4, height, 6));
+        var character = scene.Character("Hero", Vec3.Zero);
+
+        scene.Walk(character, new Vec3(3, 0, 0), 100);
+
+        var p = character.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.X > 3, $"stopped at {p}");
+            Assert.InRange(p.Y, height, height + 0.03f);
+        }
+        else
+        {
+            Assert.InRange(p.X, 1.5f, 1.6f);
+            Assert.InRange(p.Y, 0, 0.03f);
+        }
+    }
+
+    [Fact]
+    public void Each_move_reports_a_touched_trap_once_with_its_object_and_point()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var trap = scene.Box("Spikes", new Vec3(3, 1, 0), new Vec3(1, 2, 2));
+        trap.Tag = "Trap1";
+        var character = scene.Character("Hero", Vec3.Zero);
+        var recorder = character.Owner.Add<Recorder>();
+
+        scene.Walk(character, new Vec3(4, 0, 0), 40);
+        recorder.Hits.Clear();
+        scene.Walk(character, new Vec3(4, 0, 0), 1);
+
+        var onTrap = recorder.Hits.Where(h => h.Touched == trap).ToList();
+        var hit = Assert.Single(onTrap);
+        Assert.Same(trap.Transform, hit.Transform);
+        Assert.Equal("Trap1", hit.Transform.Owner.Tag);
+        Assert.Equal(2.5f, hit.Point.X, 0.02f);
+        Assert.Contains(recorder.Hits, h => h.Touched.Name == "Floor");
+    }
+
+    [Fact]
+    public void A_disabled_controller_neither_moves_nor_blocks()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var walker = scene.Character("Walker", Vec3.Zero);
+        var idle = scene.Character("Idle", new Vec3(2, 0, 0));
+        idle.Enabled = false;
+
+        idle.Move(new Vec3(1, 0, 0));
+        scene.Walk(walker, new Vec3(4, 0, 0), 50);
+
+        Assert.Equal(2f, idle.Transform.Position.X);
+        Assert.True(walker.Transform.Position.X > 3.5f, $"blocked at {walker.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void An_enabled_controller_blocks_another()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var walker = scene.Character("Walker", Vec3.Zero);
+        scene.Character("Standing", new Vec3(2, 0, 0));
+
+        scene.Walk(walker, new Vec3(4, 0, 0), 50);
+
+        Assert.InRange(walker.Transform.Position.X, 1.15f, 1.2f);
+    }
+}

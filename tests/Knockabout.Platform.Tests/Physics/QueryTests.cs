@@ -1,0 +1,188 @@
+
+namespace Knockabout.Platform.Tests.Physics;
+
+public class QueryTests
+{
+    private static SceneObject Capsule(PhysicsScene scene, string name, Vec3 position)
+    {
+        var obj = scene.Engine.Create(name);
+        obj.Transform.Position = position;
+        var capsule = obj.Add<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        return obj;
+    }
+
+    [Theory]
+    [InlineData(-0.01f, true)]
+    [InlineData(-0.001f, true)]
+    [InlineData(0.001f, false)]
+    [InlineData(0.01f, false)]
+    public void A_sphere_finds_a_capsule_that_reaches_into_it_and_not_one_just_outside(float gap, bool found)
+    {
+        using var scene = new PhysicsScene();
+        Capsule(scene, "Other", new Vec3(1.4f + gap, 1, 0));
+
+        var hits = scene.Physics.SphereOverlap(new Vec3(0, 1, 0), 1f);
+
+        Assert.Equal(found, hits.Count == 1);
+    }
+
+    [Fact]
+    public void Masks_pick_layers_and_a_layer_change_counts_for_the_next_query()
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var human = Capsule(scene, "Human", new Vec3(1, 1, 0));
+        human.Layer = Layers.Human;
+        var crate = scene.Box("Crate", new Vec3(-1, 0.5f, 0), Vec3.One);
+        var human2 = Layers.Mask("Human");
+
+        Assert.Equal([human], scene.Physics.SphereOverlap(Vec3.Zero, 3, human2).Select(c => c.Owner));
+        Assert.Equal(3, scene.Physics.SphereOverlap(Vec3.Zero, 3).Count);
+
+        human.Layer = Layers.Default;
+        crate.Layer = Layers.Human;
+
+        Assert.Equal([crate], scene.Physics.SphereOverlap(Vec3.Zero, 3, human2).Select(c => c.Owner));
+        Assert.Equal(floor, scene.Physics.SphereOverlap(Vec3.Zero, 3, Layers.Mask("Default"))[0].Owner);
+    }
+
+    [Fact]
+    public void A_ray_skips_the_ignore_raycast_layer_when_the_mask_leaves_it_out()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var plate = scene.Box("Plate", new Vec3(0, 0.1f, 0), new Vec3(2, 0.2f, 2));
+        plate.Layer = Layers.IgnoreRaycast;
+        var notIgnored = ~(1 << Layers.IgnoreRaycast);
+
+        Assert.True(scene.Physics.CastRay(new Vec3(0, 0.45f, 0), -Vec3.UnitY, out var hit, 0.5f, notIgnored));
+        Assert.Equal("Floor", hit.Owner.Name);
+        Assert.Equal(0.45f, hit.Distance, 0.001f);
+        Assert.Equal(Vec3.UnitY, hit.Normal);
+
+        Assert.True(scene.Physics.CastRay(new Vec3(0, 0.45f, 0), -Vec3.UnitY, out hit, 0.5f));
+        Assert.Same(plate, hit.Owner);
+        Assert.Equal(0.2f, hit.Point.Y, 0.001f);
+    }
+
+    [Fact]
+    public void A_ray_does_not_report_the_collider_it_starts_in()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var character = scene.Character("Hero", Vec3.Zero);
+
+        Assert.True(scene.Physics.CastRay(character.Transform.Position + new Vec3(0, 0.5f, 0), -Vec3.UnitY, out var hit, 0.7f));
+
+        Assert.Equal("Floor", hit.Owner.Name);
+    }
+
+    [Fact]
+    public void A_segment_collects_every_collider_it_passes_nearest_first()
+    {
+        using var scene = new PhysicsScene();
+        // Created out of order, so creation order cannot pass for distance order.
+        var far = scene.Box("Far", new Vec3(6, 1, 0), Vec3.One);
+        var near = scene.Box("Near", new Vec3(2, 1, 0), Vec3.One);
+        var middle = scene.Box("Middle", new Vec3(4, 1, 0), Vec3.One);
+        scene.Box("Beyond", new Vec3(12, 1, 0), Vec3.One);
+        scene.Box("Aside", new Vec3(4, 1, 3), Vec3.One);
+
+        var hits = scene.Physics.CastRayAll(new Vec3(0, 1, 0), new Vec3(2, 0, 0), 10);
+
+        Assert.Equal([near, middle, far], hits.Select(h => h.Owner));
+        Assert.Equal([1.5f, 3.5f, 5.5f], hits.Select(h => MathF.Round(h.Distance, 3)));
+        Assert.Equal(new Vec3(1.5f, 1, 0), hits[0].Point);
+        middle.Layer = Layers.Weapon;
+        Assert.Equal([middle], scene.Physics.CastRayAll(new Vec3(0, 1, 0), Vec3.UnitX, 10, Layers.Mask("Weapon")).Select(h => h.Owner));
+    }
+
+    [Fact]
+    public void Sphere_results_come_nearest_centre_first_with_ties_in_creation_order()
+    {
+        using var scene = new PhysicsScene();
+        var b = Capsule(scene, "B", new Vec3(-2, 0.9f, 0));
+        var a = Capsule(scene, "A", new Vec3(2, 0.9f, 0));
+        var near = Capsule(scene, "Near", new Vec3(0, 0.9f, 1.5f));
+        var self = scene.Character("Self", Vec3.Zero);
+        self.Transform.Position = Vec3.Zero;
+
+        var hits = scene.Physics.SphereOverlap(Vec3.Zero, 3).Select(c => c.Owner).ToList();
+
+        // The querying character's own capsule is entry 0, the nearest other entry 1.
+        Assert.Equal([self.Owner, near, b, a], hits);
+    }
+
+    [Fact]
+    public void Colliders_follow_moves_and_scale_made_by_code()
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Sphere("Ball", Vec3.Zero, 0.5f);
+        var parent = scene.Engine.Create("Parent");
+        ball.Transform.SetParent(parent.Transform);
+
+        parent.Transform.Position = new Vec3(10, 0, 0);
+        Assert.Empty(scene.Physics.SphereOverlap(Vec3.Zero, 0.1f));
+        Assert.Single(scene.Physics.SphereOverlap(new Vec3(10, 0, 0), 0.1f));
+
+        Assert.Empty(scene.Physics.SphereOverlap(new Vec3(10.9f, 0, 0), 0.1f));
+        ball.Transform.LocalScale = new Vec3(2, 2, 2);
+        Assert.Single(scene.Physics.SphereOverlap(new Vec3(10.9f, 0, 0), 0.1f));
+    }
+
+    [Fact]
+    public void Disabled_colliders_and_inactive_objects_are_not_found()
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Sphere("Ball", Vec3.Zero, 0.5f);
+        var crate = scene.Box("Crate", Vec3.Zero, Vec3.One);
+
+        ball.Get<SphereCollider>()!.Enabled = false;
+        crate.SetActive(false);
+
+        Assert.Empty(scene.Physics.SphereOverlap(Vec3.Zero, 1));
+        Assert.False(scene.Physics.CastRay(new Vec3(0, 5, 0), -Vec3.UnitY, out _));
+    }
+
+    public static TheoryData<Vec3, float, Vec3> BadQueries => new()
+    {
+        { new Vec3(float.NaN, 0, 0), 1f, Vec3.UnitX },
+        { Vec3.Zero, 0f, Vec3.Zero },
+        { Vec3.Zero, -1f, new Vec3(float.NaN, 0, 0) },
+        { Vec3.Zero, float.NaN, new Vec3(float.PositiveInfinity, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadQueries))]
+    public void Bad_input_finds_nothing_and_never_throws(Vec3 point, float size, Vec3 direction)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+
+        Assert.Empty(scene.Physics.SphereOverlap(point, size));
+        Assert.False(scene.Physics.CastRay(Vec3.Zero, direction, out _));
+        Assert.False(scene.Physics.CastRay(point, -Vec3.UnitY, out _, size));
+        Assert.Empty(scene.Physics.CastRayAll(Vec3.Zero, direction, 10));
+        Assert.Empty(scene.Physics.CastRayAll(new Vec3(0, 5, 0), -Vec3.UnitY, size));
+    }
+
+    [Fact]
+    public void A_malformed_collider_is_ignored_with_one_warning()
+    {
+        using var scene = new PhysicsScene();
+        var flat = scene.Box("Flat", Vec3.Zero, new Vec3(1, 0, 1));
+        var ghost = scene.Sphere("Ghost", Vec3.Zero, -1);
+        ghost.Get<SphereCollider>()!.Radius = float.NaN;
+        flat.Transform.LocalScale = new Vec3(2, 2, 2);
+
+        Assert.Empty(scene.Physics.SphereOverlap(Vec3.Zero, 2));
+        scene.Host.StepFrames(3);
+
+        Assert.Single(scene.Engine.Log.Lines, l => l.Contains("\"Flat\""));
+        Assert.Single(scene.Engine.Log.Lines, l => l.Contains("\"Ghost\""));
+        ghost.Get<SphereCollider>()!.Radius = 0.5f;
+        Assert.Single(scene.Physics.SphereOverlap(Vec3.Zero, 2));
+    }
+}

@@ -1,0 +1,318 @@
+namespace Knockabout.Platform.Tests;
+
+public class TweenTests
+{
+    private sealed class Fader(SceneObject owner) : IAlphaTarget
+    {
+        public float Alpha { get; set; } = 1;
+
+        public SceneObject Owner { get; } = owner;
+    }
+
+    // Uneven spacing: 1, 3 and 2 units, 6 in all.
+    private static readonly Vec3[] Uneven = [new(0, 0, 0), new(1, 0, 0), new(4, 0, 0), new(4, 0, 2)];
+
+    private static (Engine Engine, HeadlessHost Host, SceneObject Mover) Scene(Vec3 start = default)
+    {
+        SceneObject mover = null!;
+        var (engine, host) = TestEngine.Create(e => mover = e.Create("mover"));
+        mover.Transform.Position = start;
+        return (engine, host, mover);
+    }
+
+    private static void Near(Vec3 expected, Vec3 actual, float tolerance = 2e-3f) =>
+        Assert.True(Vec3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_linear_path_reaches_each_point_when_its_arc_length_says_and_ends_on_time()
+    {
+        var (engine, host, mover) = Scene();
+        var reached = new List<(int Index, double At)>();
+        var completed = new List<double>();
+        var tween = engine.Tweens.Path(mover.Transform, Uneven, 0.6f);
+        tween.Ease = EaseKind.Linear;
+        // Callbacks run inside a frame, before the host counts its time.
+        tween.PointReached = i => reached.Add((i, host.Seconds + host.FrameSeconds));
+        tween.Completed = () => completed.Add(host.Seconds + host.FrameSeconds);
+
+        host.RunFor(0.1);
+        Near(new Vec3(1, 0, 0), mover.Transform.Position);
+        host.RunFor(0.3);
+        Near(new Vec3(4, 0, 0), mover.Transform.Position);
+        host.RunFor(0.1);
+        Near(new Vec3(4, 0, 1), mover.Transform.Position);
+        host.RunFor(0.1);
+        Near(new Vec3(4, 0, 2), mover.Transform.Position, 1e-5f);
+
+        Assert.Equal(6f, tween.PathLength, 4);
+        Assert.Equal([0, 1, 2, 3], reached.Select(r => r.Index));
+        // Each point is reported in the frame that reaches it (frames are 1/60 s apart).
+        Assert.Equal([1 / 60.0, 0.1, 0.4, 0.6], reached.Select(r => Math.Round(r.At * 60) / 60), new ToleranceComparer(1e-6));
+        Assert.Single(completed);
+        Assert.Equal(0.6, completed[0], 3);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, engine.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_speed_based_tween_lasts_length_over_speed()
+    {
+        var (engine, host, mover) = Scene();
+        var done = false;
+        var tween = engine.Tweens.Path(mover.Transform, Uneven, 4f);
+        tween.Apply(new TweenSettings { BySpeed = true, Ease = EaseKind.Linear, Completed = () => done = true });
+
+        Assert.Equal(1.5f, tween.CycleDuration, 4);
+        host.RunFor(1.4);
+        Assert.False(done);
+        Assert.Equal(1.4f / 1.5f, tween.ElapsedFraction, 2);
+        host.RunFor(0.1);
+        Assert.True(done);
+        Near(Uneven[^1], mover.Transform.Position);
+    }
+
+    [Fact]
+    public void A_yoyo_runs_back_to_the_start_and_reports_the_points_both_ways()
+    {
+        var (engine, host, mover) = Scene();
+        var reached = new List<int>();
+        var cycles = 0;
+        var tween = engine.Tweens.Path(mover.Transform, Uneven, 0.6f);
+        tween.Apply(new TweenSettings
+        {
+            Ease = EaseKind.Linear,
+            Loops = 2,
+            LoopKind = LoopKind.Yoyo,
+            PointReached = reached.Add,
+            CycleCompleted = () => cycles++,
+        });
+
+        host.RunFor(0.6);
+        Near(Uneven[^1], mover.Transform.Position);
+        host.RunFor(0.3);
+        Near(new Vec3(3, 0, 0), mover.Transform.Position);
+        host.RunFor(0.3);
+        Near(Vec3.Zero, mover.Transform.Position, 1e-5f);
+
+        Assert.Equal([0, 1, 2, 3, 2, 1, 0], reached);
+        Assert.Equal(2, cycles);
+        Assert.True(tween.IsComplete);
+    }
+
+    [Fact]
+    public void An_endless_restart_loop_reports_the_first_point_again_each_cycle()
+    {
+        var (engine, host, mover) = Scene();
+        var reached = new List<int>();
+        var tween = engine.Tweens.Path(mover.Transform, Uneven, 0.6f);
+        tween.Apply(new TweenSettings { Ease = EaseKind.Linear, Loops = -1, PointReached = reached.Add });
+
+        host.RunFor(1.25);
+
+        Assert.Equal([0, 1, 2, 3, 0, 1, 2, 3, 0], reached);
+        Assert.Equal(2, tween.CompletedCycles);
+        Assert.True(tween.IsActive);
+    }
+
+    [Fact]
+    public void Off_the_first_point_the_start_is_index_0_and_the_first_point_index_1()
+    {
+        var (engine, host, mover) = Scene(start: new Vec3(0, 0, -2));
+        var reached = new List<(int Index, Vec3 Where)>();
+        var tween = engine.Tweens.Path(mover.Transform, Uneven, 8f);
+        tween.Apply(new TweenSettings { BySpeed = true, Ease = EaseKind.Linear });
+        tween.PointReached = i => reached.Add((i, mover.Transform.Position));
+
+        host.RunFor(1.1);
+
+        Assert.Equal(5, tween.PointCount);
+        Assert.Equal(8f, tween.PathLength, 4);
+        Assert.Equal([0, 1, 2, 3, 4], reached.Select(r => r.Index));
+        Near(new Vec3(0, 0, -2), reached[0].Where, 0.15f);
+        Near(Uneven[0], reached[1].Where, 0.15f);
+        Near(Uneven[^1], reached[4].Where);
+    }
+
+    [Fact]
+    public void Kill_stops_where_it_is_without_completing()
+    {
+        var (engine, host, mover) = Scene();
+        var done = false;
+        var tween = engine.Tweens.Path(mover.Transform, Uneven, 0.6f);
+        tween.Completed = () => done = true;
+
+        host.RunFor(0.2);
+        tween.Kill();
+        var stopped = mover.Transform.Position;
+        host.RunFor(1);
+
+        Assert.False(done);
+        Assert.False(tween.IsComplete);
+        Assert.Equal(stopped, mover.Transform.Position);
+        Assert.Equal(0, engine.Tweens.Count);
+    }
+
+    [Fact]
+    public void Time_scale_two_finishes_in_half_the_time_and_pause_holds_the_clock()
+    {
+        var (engine, host, mover) = Scene();
+        var done = false;
+        var tween = engine.Tweens.Path(mover.Transform, Uneven, 0.6f);
+        tween.TimeScale = 2;
+        tween.Completed = () => done = true;
+
+        host.RunFor(0.1);
+        tween.Pause();
+        var held = mover.Transform.Position;
+        host.RunFor(1);
+        Assert.Equal(held, mover.Transform.Position);
+        Assert.False(tween.IsPlaying);
+        tween.Play();
+        host.RunFor(0.15);
+        Assert.False(done);
+        host.RunFor(0.05);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void Jumping_to_a_point_or_a_time_moves_there_and_plays_on()
+    {
+        var (engine, host, mover) = Scene();
+        var reached = new List<int>();
+        var tween = engine.Tweens.Path(mover.Transform, Uneven, 0.6f);
+        tween.Ease = EaseKind.CubicInOut;
+        tween.PointReached = reached.Add;
+        tween.Pause();
+
+        tween.JumpToPoint(2);
+        Near(Uneven[2], mover.Transform.Position);
+        Assert.True(tween.IsPlaying);
+        host.RunUntil(() => !tween.IsActive, 1);
+        Assert.Equal([3], reached);
+
+        var again = engine.Tweens.Path(mover.Transform, [new Vec3(4, 0, 2), new Vec3(4, 0, 12)], 2f);
+        again.Ease = EaseKind.Linear;
+        again.JumpTo(0.5f);
+        Assert.Equal(0.25f, again.ElapsedFraction, 4);
+        Near(new Vec3(4, 0, 4.5f), mover.Transform.Position);
+    }
+
+    [Fact]
+    public void A_curved_path_passes_through_its_points_and_a_closed_one_comes_back()
+    {
+        var (engine, host, mover) = Scene();
+        Vec3[] square = [new(0, 0, 0), new(4, 0, 0), new(4, 0, 4), new(0, 0, 4)];
+        var reached = new List<(int Index, Vec3 Where)>();
+        var tween = engine.Tweens.Path(mover.Transform, square, 2f);
+        tween.Shape = PathShape.CatmullRom;
+        tween.Closed = true;
+        tween.Ease = EaseKind.Linear;
+        tween.PointReached = i => reached.Add((i, mover.Transform.Position));
+
+        Assert.InRange(tween.PathLength, 16.5f, 20f);
+        host.RunFor(2);
+
+        Assert.Equal([0, 1, 2, 3, 0], reached.Select(r => r.Index));
+        for (var i = 1; i < 4; i++)
+        {
+            Near(square[i], reached[i].Where, 0.35f);
+        }
+        Near(Vec3.Zero, mover.Transform.Position, 1e-4f);
+    }
+
+    [Fact]
+    public void Look_ahead_faces_along_the_path_and_locks_keep_their_axes()
+    {
+        var (engine, host, mover) = Scene();
+        var tween = engine.Tweens.Path(mover.Transform, [Vec3.Zero, new Vec3(0, 3, 10)], 1f);
+        tween.LookAhead = 0.01f;
+        tween.PositionLocks = AxisFlags.Y;
+
+        host.RunFor(0.5);
+
+        Assert.Equal(0f, mover.Transform.Position.Y);
+        var forward = mover.Transform.Forward;
+        Assert.True(Vec3.Dot(forward, Vec3.Normalize(new Vec3(0, 3, 10))) > 0.999f, $"forward {forward}");
+
+        var flat = engine.Create("flat");
+        var topDown = engine.Tweens.Path(flat.Transform, [Vec3.Zero, new Vec3(10, 5, 0)], 1f);
+        topDown.LookAhead = 0;
+        topDown.Facing = PathFacing.TopDown2D;
+        host.RunFor(0.5);
+        Near(Vec3.UnitX, flat.Transform.Forward, 1e-4f);
+    }
+
+    [Fact]
+    public void Scale_and_alpha_use_out_quad_by_default_and_zero_length_applies_at_once()
+    {
+        var (engine, host, mover) = Scene();
+        var label = new Fader(mover);
+        var scale = engine.Tweens.Scale(mover.Transform, 3f, 1f);
+        var fade = engine.Tweens.Alpha(label, 0f, 1f);
+        var squash = engine.Tweens.ScaleAxis(engine.Create("other").Transform, AxisFlags.Z, 0.3f, 0f);
+        var squashed = engine.Objects[^1];
+
+        host.RunFor(0.5);
+        Assert.Equal(new Vec3(2.5f), mover.Transform.LocalScale, new VecComparer(1e-3f));
+        Assert.Equal(0.25f, label.Alpha, 3);
+        Assert.Equal(new Vec3(1, 1, 0.3f), squashed.Transform.LocalScale);
+        Assert.True(squash.IsComplete);
+
+        host.RunFor(0.5);
+        Assert.Equal(new Vec3(3f), mover.Transform.LocalScale);
+        Assert.Equal(0f, label.Alpha);
+        Assert.True(scale.IsComplete && fade.IsComplete);
+    }
+
+    [Fact]
+    public void A_tween_on_a_destroyed_object_ends_quietly()
+    {
+        var (engine, host, mover) = Scene();
+        var calls = 0;
+        var tween = engine.Tweens.Scale(mover.Transform, 2f, 1f);
+        tween.Completed = () => calls++;
+        tween.CycleCompleted = () => calls++;
+
+        host.RunFor(0.2);
+        mover.Destroy();
+        host.RunFor(2);
+
+        Assert.Equal(0, calls);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, engine.Tweens.Count);
+        Assert.Empty(engine.Errors);
+    }
+
+    [Fact]
+    public void Bad_values_do_nothing_with_one_warning()
+    {
+        var (engine, host, mover) = Scene();
+        var nan = engine.Tweens.Scale(mover.Transform, float.NaN, 1f);
+        var noSpeed = engine.Tweens.Path(mover.Transform, Uneven, 0f);
+        noSpeed.BySpeed = true;
+        var empty = engine.Tweens.Path(mover.Transform, null, 1f);
+
+        host.RunFor(0.1);
+
+        Assert.False(nan.IsActive);
+        Assert.False(noSpeed.IsActive || noSpeed.IsComplete);
+        Assert.True(empty.IsActive);
+        Assert.Equal(Vec3.One, mover.Transform.LocalScale);
+        Assert.Equal(Vec3.Zero, mover.Transform.Position);
+        Assert.Equal(2, engine.Log.Lines.Count(l => l.StartsWith("Warning:", StringComparison.Ordinal)));
+    }
+
+    private sealed class ToleranceComparer(double tolerance) : IEqualityComparer<double>
+    {
+        public bool Equals(double x, double y) => Math.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(double obj) => 0;
+    }
+
+    private sealed class VecComparer(float tolerance) : IEqualityComparer<Vec3>
+    {
+        public bool Equals(Vec3 x, Vec3 y) => Vec3.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vec3 obj) => 0;
+    }
+}

@@ -3,7 +3,7 @@ namespace Knockabout.Platform.Raylib;
 /// <summary>
 /// A scene outside the build list that shows every drawing and widget facility on one screen: lit
 /// primitives, a see-through box before an opaque one, a ground fan wound like the game's zone meshes, a thick
-/// arc, an overhead name plate, and the widgets. Look here first when something draws wrong.
+/// arc, a repeating particle burst, an overhead name plate, and the widgets. Look here first when something draws wrong.
 /// </summary>
 public static class GalleryScene
 {
@@ -52,6 +52,21 @@ public static class GalleryScene
             points[i] = (u * u * start) + (2 * t * u * control) + (t * t * end);
         }
         arc.SetPoints(points);
+
+        var sparks = engine.Create("Sparks", root);
+        sparks.Transform.Position = new Vec3(5.6f, 0.6f, -1.2f);
+        var burst = sparks.Add<ParticleEffect>();
+        burst.Looping = true;
+        burst.Duration = 1.2f;
+        burst.Rate = 0;
+        burst.Bursts.Add(new ParticleBurst(0, 60));
+        burst.Shape = EmitterShape.Sphere;
+        burst.StartSpeed = new ValueRange(2f, 4f);
+        burst.StartLifetime = new ValueRange(0.5f, 1f);
+        burst.StartSize = new ValueRange(0.2f, 0.4f);
+        burst.GravityScale = 0.5f;
+        burst.StartColor = new Vector4(1f, 0.55f, 0.1f, 1f);
+        burst.EndColor = new Vector4(1f, 0.95f, 0.4f, 0f);
 
         GalleryWidgets.NamePlate(engine, capsule);
         GalleryWidgets.Build(engine, root);

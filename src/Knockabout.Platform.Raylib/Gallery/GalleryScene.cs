@@ -10,6 +10,9 @@ public static class GalleryScene
     /// <summary>The unlit colour of the ground fan; the window smoke test looks for it.</summary>
     public static readonly Rgba FanColor = Rgba.FromBytes(255, 0, 200);
 
+    /// <summary>The unlit colour of a disc on the +x side, which must show right of centre.</summary>
+    public static readonly Rgba RightMarkerColor = Rgba.FromBytes(0, 255, 255);
+
     public static ArenaBuilder Builder { get; } = new("Gallery", Build);
 
     private static void Build(Engine engine)
@@ -37,8 +40,9 @@ public static class GalleryScene
         var glass = Shape(engine, root, "Glass", PrimitiveMesh.Box(new Vec3(1.8f, 1.1f, 0.3f)), new Vec3(3.3f, 0.75f, 0.9f), Rgba.FromHex(0x0072B2).WithAlpha(0.45f));
         glass.Transform.EulerAngles = new Vec3(0, -15, 0);
 
-        var fan = Shape(engine, root, "Fan", Fan(120f, 2.2f), new Vec3(0, 0.02f, -1.6f), FanColor);
-        fan.Get<MeshRenderer>()!.SharedMaterial = new Material(engine.Resources.Get<Shader>(Shader.UnlitColorName), FanColor);
+        var unlit = engine.Resources.Get<Shader>(Shader.UnlitColorName);
+        Shape(engine, root, "Fan", Fan(120f, 2.2f), new Vec3(0, 0.02f, -1.6f), FanColor).Get<MeshRenderer>()!.SharedMaterial = new Material(unlit, FanColor);
+        Shape(engine, root, "Right marker", PrimitiveMesh.Disc(0.5f), new Vec3(5.5f, 0.02f, -3.6f), RightMarkerColor).Get<MeshRenderer>()!.SharedMaterial = new Material(unlit, RightMarkerColor);
 
         var arc = engine.Create("Arc", root).Add<LineRenderer>();
         arc.Width = 0.14f;

@@ -9,6 +9,7 @@ namespace Knockabout.Platform.Raylib;
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable
 {
+    private const int Quads = 0x0007;
     private readonly List<ParticleEffect> _effects = [];
     private readonly Texture2D _dot;
 
@@ -32,8 +33,15 @@ internal sealed class ParticleRenderer : IDisposable
         {
             return;
         }
+        // One camera-facing basis for all dots, instead of a view matrix per dot.
+        var forward = Vec3.Normalize(view.Target - view.Position);
+        var right = Vec3.Normalize(Vec3.Cross(forward, view.Up));
+        var up = Vec3.Cross(right, forward);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.CheckRenderBatchLimit(4000);
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(Quads);
         foreach (var effect in _effects)
         {
             foreach (ref readonly var p in effect.Particles)
@@ -42,14 +50,37 @@ internal sealed class ParticleRenderer : IDisposable
                 {
                     continue;
                 }
-                var c = p.Color;
-                DrawBillboard(view, _dot, SceneRenderer.Mirror(p.Position), p.Size, Colors.ToRl(new Rgba(c.X, c.Y, c.Z, c.W)));
+                if (Count > 0 && Count % 1000 == 0)
+                {
+                    // Keeps each run of quads within one batch.
+                    Rlgl.End();
+                    Rlgl.CheckRenderBatchLimit(4000);
+                    Rlgl.SetTexture(_dot.Id);
+                    Rlgl.Begin(Quads);
+                }
+                var c = Colors.ToRl(new Rgba(p.Color.X, p.Color.Y, p.Color.Z, p.Color.W));
+                var centre = SceneRenderer.Mirror(p.Position);
+                var r = right * (p.Size * 0.5f);
+                var u = up * (p.Size * 0.5f);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Corner(centre - r + u, 0, 0);
+                Corner(centre - r - u, 0, 1);
+                Corner(centre + r - u, 1, 1);
+                Corner(centre + r + u, 1, 0);
                 Count++;
             }
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
     public void Dispose() => UnloadTexture(_dot);
+
+    private static void Corner(Vec3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
 }

@@ -108,7 +108,7 @@ public static class BenchArena
         effect.Radius = 3f;
         effect.StartSpeed = 1f;
         effect.StartSize = 0.3f;
-        effect.StartColor = new Vector4(1f, 0.6f, 0.2f, 0.9f);
+        effect.StartColor = new Rgba(1f, 0.6f, 0.2f, 0.9f);
 
         var ui = engine.Create("UI");
         ui.Add<UiRect>();

@@ -46,7 +46,7 @@ internal sealed class ParticleRenderer : IDisposable
         {
             foreach (ref readonly var p in effect.Particles)
             {
-                if (p.Size <= 0 || p.Color.W <= 0.002f)
+                if (p.Size <= 0 || p.Color.A <= 0.002f)
                 {
                     continue;
                 }
@@ -58,7 +58,7 @@ internal sealed class ParticleRenderer : IDisposable
                     Rlgl.SetTexture(_dot.Id);
                     Rlgl.Begin(Quads);
                 }
-                var c = Colors.ToRl(new Rgba(p.Color.X, p.Color.Y, p.Color.Z, p.Color.W));
+                var c = Colors.ToRl(p.Color);
                 var centre = SceneRenderer.Mirror(p.Position);
                 var r = right * (p.Size * 0.5f);
                 var u = up * (p.Size * 0.5f);

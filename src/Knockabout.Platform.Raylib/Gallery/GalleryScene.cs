@@ -69,8 +69,8 @@ public static class GalleryScene
         burst.StartLifetime = new ValueRange(0.5f, 1f);
         burst.StartSize = new ValueRange(0.2f, 0.4f);
         burst.GravityScale = 0.5f;
-        burst.StartColor = new Vector4(1f, 0.55f, 0.1f, 1f);
-        burst.EndColor = new Vector4(1f, 0.95f, 0.4f, 0f);
+        burst.StartColor = new Rgba(1f, 0.55f, 0.1f);
+        burst.EndColor = new Rgba(1f, 0.95f, 0.4f, 0f);
 
         GalleryWidgets.NamePlate(engine, capsule);
         GalleryWidgets.Build(engine, root);

@@ -70,16 +70,21 @@ public sealed partial class AnimationController
 
     private void TakeTransition(MotionLayer layer, LayerClock clock)
     {
-        foreach (var t in layer.FromAnyState)
+        // Index loops: these run every frame for every character, and list interfaces would box an enumerator.
+        var fromAny = layer.FromAnyState;
+        for (var i = 0; i < fromAny.Count; i++)
         {
+            var t = fromAny[i];
             if ((t.To != clock.State || t.CanRestart) && Holds(t, clock))
             {
                 Take(t, clock);
                 return;
             }
         }
-        foreach (var t in layer.FromState)
+        var fromState = layer.FromState;
+        for (var i = 0; i < fromState.Count; i++)
         {
+            var t = fromState[i];
             if (t.From == clock.State && Holds(t, clock))
             {
                 Take(t, clock);
@@ -94,8 +99,10 @@ public sealed partial class AnimationController
         {
             return false;
         }
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (!_built!.TryFind(c.Parameter, out var slot, out var kind) || kind != c.ParameterKind)
             {
                 return false;
@@ -118,8 +125,10 @@ public sealed partial class AnimationController
 
     private void Take(MotionTransition t, LayerClock clock)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (c.Kind == ConditionKind.Trigger && _built!.TryFind(c.Parameter, out var slot, out _))
             {
                 _values[slot] = 0;
@@ -131,6 +140,8 @@ public sealed partial class AnimationController
     /// <summary>The playing state of one layer and its clock.</summary>
     private sealed class LayerClock
     {
+        private bool _fresh;
+
         public MotionState? State { get; private set; }
 
         public float Time { get; private set; }
@@ -139,8 +150,6 @@ public sealed partial class AnimationController
 
         /// <summary>Counts entries, so a caller can tell that the state changed under it.</summary>
         public int Entries { get; private set; }
-
-        private bool _fresh;
 
         public void Enter(MotionState state)
         {

@@ -13,7 +13,7 @@ public sealed partial class AnimationController : Component
     private LayerClock[] _layers = [];
     private List<string>? _warned;
 
-    /// <summary>The graph to play; set by the scene content.</summary>
+    /// <summary>The graph to play, set by the scene content; a new graph starts afresh from its entry states and initial values.</summary>
     public MotionGraph? Graph { get; set; }
 
     /// <summary>Multiplier on every layer's clock.</summary>
@@ -89,7 +89,11 @@ public sealed partial class AnimationController : Component
     /// <summary>Enters the named state of a layer at once, restarting its clip even when it is the current state.</summary>
     public void JumpTo(string state, int layer = 0)
     {
-        if (!Ready() || layer < 0 || layer >= _layers.Length)
+        if (!Ready())
+        {
+            return;
+        }
+        if (layer < 0 || layer >= _layers.Length)
         {
             WarnOnce($"layer {layer}");
             return;

@@ -9,8 +9,8 @@ public struct Particle
     /// <summary>Diameter in world units, after the size over the lifetime.</summary>
     public float Size;
 
-    /// <summary>Colour (x red, y green, z blue, w alpha, each 0 to 1), after the colour over the lifetime.</summary>
-    public Vector4 Color;
+    /// <summary>Colour after the colour over the lifetime.</summary>
+    public Rgba Color;
 
     /// <summary>Seconds since the particle was emitted.</summary>
     public float Age;
@@ -19,5 +19,5 @@ public struct Particle
 
     public float StartSize;
 
-    public Vector4 StartColor;
+    public Rgba StartColor;
 }

@@ -211,6 +211,6 @@ public sealed partial class ParticleEffect
     {
         var life = p.Age / p.Lifetime;
         p.Size = p.StartSize * (SizeOverLifetime?.Evaluate(life) ?? 1);
-        p.Color = EndColor is { } end ? Vector4.Lerp(p.StartColor, end, life) : p.StartColor;
+        p.Color = EndColor is { } end ? Rgba.Lerp(p.StartColor, end, life) : p.StartColor;
     }
 }

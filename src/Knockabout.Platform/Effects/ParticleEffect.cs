@@ -32,10 +32,10 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Starting diameter in world units.</summary>
     public ValueRange StartSize { get; set; } = 0.2f;
 
-    public Vector4 StartColor { get; set; } = Vector4.One;
+    public Rgba StartColor { get; set; } = Rgba.White;
 
     /// <summary>When set, a particle's colour blends from its start colour to this one over its life.</summary>
-    public Vector4? EndColor { get; set; }
+    public Rgba? EndColor { get; set; }
 
     /// <summary>When set, the multiplier of a particle's start size over its life (0 at birth, 1 at death).</summary>
     public KeyedCurve? SizeOverLifetime { get; set; }

@@ -54,7 +54,7 @@ public sealed class PathTween : Tween
     public float? LookAhead
     {
         get => _lookAhead;
-        set => _lookAhead = value is { } v && float.IsFinite(v) ? Math.Max(v, 1e-4f) : value is null ? null : 1e-4f;
+        set => _lookAhead = value is not { } v ? null : float.IsFinite(v) ? Math.Max(v, 1e-4f) : 1e-4f;
     }
 
     /// <summary>Called with the index of each point reached.</summary>
@@ -164,16 +164,21 @@ public sealed class PathTween : Tween
             // At an open end nothing lies ahead: keep the heading of the last stretch.
             direction = position - path.PointAt(d - (_heading * ahead));
         }
-        var rotation = Facing switch
+        if (Facing == PathFacing.TopDown2D)
         {
-            PathFacing.TopDown2D => EulerMath.LookRotation(direction with { Y = 0 }, Vec3.UnitY),
-            PathFacing.SideScroller2D => Quaternion.CreateFromAxisAngle(Vec3.UnitZ, MathF.Atan2(direction.Y, direction.X)),
-            _ => EulerMath.LookRotation(direction, Vec3.UnitY),
-        };
-        if (direction.LengthSquared() < 1e-10f || (Facing == PathFacing.TopDown2D && (direction with { Y = 0 }).LengthSquared() < 1e-10f))
+            direction.Y = 0;
+        }
+        else if (Facing == PathFacing.SideScroller2D)
+        {
+            direction.Z = 0;
+        }
+        if (direction.LengthSquared() < 1e-10f)
         {
             return;
         }
+        var rotation = Facing == PathFacing.SideScroller2D
+            ? Quaternion.CreateFromAxisAngle(Vec3.UnitZ, MathF.Atan2(direction.Y, direction.X))
+            : EulerMath.LookRotation(direction, Vec3.UnitY);
         if (RotationLocks != AxisFlags.None)
         {
             var now = Local ? _transform.LocalEulerAngles : _transform.EulerAngles;

@@ -1,10 +1,10 @@
 namespace Knockabout.Platform;
 
 /// <summary>
-/// A running animation of one value over time, made by <see cref="TweenRunner"/>. It begins in the next tween
-/// phase (capturing where its target stands then; a tween made during a frame begins in that frame's tween
-/// phase and its clock runs from the next frame), and advances once per frame
-/// on scaled frame time. Settings may be changed until then. A tween whose object is destroyed ends quietly.
+/// A running animation of one value, made by <see cref="TweenRunner"/> and advanced once per frame on scaled
+/// frame time. It begins in the next tween phase, capturing where its target stands then; settings may be
+/// changed until that moment. A tween made during a frame shows its start in that frame's tween phase and its
+/// clock runs from the next frame. A tween whose object is destroyed ends quietly, without callbacks.
 /// </summary>
 public abstract class Tween
 {
@@ -12,13 +12,13 @@ public abstract class Tween
 
     // Frame times add up in single precision; the same slack as the timed routines' keeps ends on their frame.
     private const float Slack = 1e-5f;
-    private float _value;
+    private readonly float _value;
+    private readonly long _madeInFrame;
     private float _elapsed;
     private int _cycle;
     private bool _prepared;
     private bool _started;
     private bool _paused;
-    private readonly long _madeInFrame;
 
     private protected Tween(TweenRunner runner, float value)
     {
@@ -141,6 +141,10 @@ public abstract class Tween
     public void JumpTo(float seconds)
     {
         Prepare();
+        if (!IsActive)
+        {
+            return;
+        }
         var d = CycleDuration;
         _elapsed = float.IsFinite(seconds) ? Math.Max(seconds, 0) : 0;
         if (d > 0)
@@ -149,11 +153,8 @@ public abstract class Tween
             _elapsed = Math.Min(_elapsed, total);
             _cycle = Math.Min((int)MathF.Floor(_elapsed / d), Loops == -1 ? int.MaxValue : Cycles - 1);
         }
-        _started = true;
         Show(d, fire: false);
     }
-
-    internal bool TargetAlive => IsActive && OwnerAlive;
 
     private protected abstract bool OwnerAlive { get; }
 
@@ -194,7 +195,7 @@ public abstract class Tween
         if (d <= 0)
         {
             ShowAt(1, fire: true);
-            return Finish();
+            return IsActive && Finish();
         }
         var total = TotalDuration(d);
         var done = _elapsed >= total - Slack;
@@ -210,6 +211,10 @@ public abstract class Tween
         while (_cycle < target)
         {
             ShowAt(Forward(_cycle) ? 1 : 0, fire: true);
+            if (!IsActive)
+            {
+                return false;
+            }
             _cycle++;
             Call(CycleCompleted);
             if (!IsActive)
@@ -222,6 +227,11 @@ public abstract class Tween
             }
         }
         Show(d, fire: true);
+        if (!IsActive)
+        {
+            // A point callback killed it.
+            return false;
+        }
         return !done || Finish();
     }
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Knockabout.Platform.Tests;
 
 public class ParticleEffectTests
@@ -151,8 +149,8 @@ public class ParticleEffectTests
             e.Duration = 1;
             e.Bursts.Add(new ParticleBurst(0, 40));
             e.StartLifetime = 1;
-            e.StartColor = new Vector4(1, 1, 1, 1);
-            e.EndColor = new Vector4(1, 0, 0, 0);
+            e.StartColor = Rgba.White;
+            e.EndColor = Rgba.Red.WithAlpha(0);
             e.SizeOverLifetime = new KeyedCurve(new CurveKey(0, 1), new CurveKey(1, 0)) { Smooth = false };
         });
         effect.Owner.Transform.Position = new Vec3(5, 2, 0);
@@ -169,7 +167,7 @@ public class ParticleEffectTests
         host.RunFor(0.5);
         var half = effect.Particles[0];
         Assert.Equal(0.1f, half.Size, 2);
-        Assert.Equal(0.5f, half.Color.W, 1);
+        Assert.Equal(0.5f, half.Color.A, 1);
 
         var cone = engine.Create("cone");
         cone.Transform.Rotation = EulerMath.Yaw(90);

@@ -2,13 +2,6 @@ namespace Knockabout.Platform.Tests;
 
 public class TweenTests
 {
-    private sealed class Fader(SceneObject owner) : IAlphaTarget
-    {
-        public float Alpha { get; set; } = 1;
-
-        public SceneObject Owner { get; } = owner;
-    }
-
     // Uneven spacing: 1, 3 and 2 units, 6 in all.
     private static readonly Vec3[] Uneven = [new(0, 0, 0), new(1, 0, 0), new(4, 0, 0), new(4, 0, 2)];
 
@@ -52,6 +45,28 @@ public class TweenTests
         Assert.Equal(0.6, completed[0], 3);
         Assert.False(tween.IsActive);
         Assert.Equal(0, engine.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_tween_made_during_a_frame_starts_there_and_ends_its_duration_later()
+    {
+        double? made = null, ended = null;
+        HeadlessHost host = null!;
+        var (engine, h) = TestEngine.Create(e => e.Create("thrower").Add(new Recorder
+        {
+            OnFirstFrame = r =>
+            {
+                made = host.Seconds;
+                var flight = r.Engine.Tweens.Path(r.Transform, Uneven, 0.6f);
+                flight.Completed = () => ended = host.Seconds;
+            },
+        }));
+        host = h;
+
+        host.RunUntil(() => ended is not null, 2);
+
+        Assert.Equal(0.6, ended!.Value - made!.Value, 3);
+        Assert.Equal(Uneven[^1], engine.Objects[0].Transform.Position);
     }
 
     [Fact]
@@ -150,6 +165,19 @@ public class TweenTests
         Assert.False(tween.IsComplete);
         Assert.Equal(stopped, mover.Transform.Position);
         Assert.Equal(0, engine.Tweens.Count);
+
+        // Killed from its own point callback, even in the frame that ends it.
+        var reached = new List<int>();
+        var last = engine.Tweens.Path(mover.Transform, [stopped, Uneven[^1]], 0f);
+        last.PointReached = i =>
+        {
+            reached.Add(i);
+            last.Kill();
+        };
+        last.Completed = () => done = true;
+        host.Step();
+        Assert.Equal([0], reached);
+        Assert.False(done);
     }
 
     [Fact]
@@ -246,7 +274,7 @@ public class TweenTests
     public void Scale_and_alpha_use_out_quad_by_default_and_zero_length_applies_at_once()
     {
         var (engine, host, mover) = Scene();
-        var label = new Fader(mover);
+        var label = mover.Add(new Image());
         var scale = engine.Tweens.Scale(mover.Transform, 3f, 1f);
         var fade = engine.Tweens.Alpha(label, 0f, 1f);
         var squash = engine.Tweens.ScaleAxis(engine.Create("other").Transform, AxisFlags.Z, 0.3f, 0f);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Knockabout.Window.Tests;
@@ -17,7 +16,7 @@ public class GallerySmokeTests(ITestOutputHelper output)
         File.Delete(shot);
         using (var x = XServer.Start())
         {
-            var (exit, text) = RunGame(x.Display, "--gallery", "--screenshot", shot, "--at", "2", "--data-dir", Path.Combine(Path.GetTempPath(), "knockabout-window-test"));
+            var (exit, text) = GameProcess.Run(x.Display, "--gallery", "--screenshot", shot, "--at", "2", "--data-dir", Path.Combine(Path.GetTempPath(), "knockabout-window-test"));
             output.WriteLine(text);
             Assert.True(exit == 0, $"the game exited with {exit}: {text}");
         }
@@ -38,68 +37,14 @@ public class GallerySmokeTests(ITestOutputHelper output)
         Assert.NotEqual(png[640, 20], png[640, 700]); // sky above, ground below
 
         // The fan is wound clockwise seen from above; drawn at all, it lies in the lower middle.
-        var (fanCount, fanCentre) = Find(png, Fan);
+        var (fanCount, fanCentre) = png.Find( Fan);
         Assert.True(fanCount > 3000, $"the ground fan shows only {fanCount} pixels");
         Assert.InRange(fanCentre.X, 0.4f * png.Width, 0.6f * png.Width);
         Assert.InRange(fanCentre.Y, 0.5f * png.Height, 0.7f * png.Height);
 
         // +x of a camera looking along +z is right of centre.
-        var (markerCount, markerCentre) = Find(png, RightMarker);
+        var (markerCount, markerCentre) = png.Find( RightMarker);
         Assert.True(markerCount > 100, $"the +x marker shows only {markerCount} pixels");
         Assert.True(markerCentre.X > 0.6f * png.Width, $"the +x marker is at x {markerCentre.X}, not right of centre");
-    }
-
-    private static (int Count, (float X, float Y) Centre) Find(PngImage png, (byte R, byte G, byte B) colour)
-    {
-        long count = 0, sx = 0, sy = 0;
-        for (var y = 0; y < png.Height; y++)
-        {
-            for (var x = 0; x < png.Width; x++)
-            {
-                var p = png[x, y];
-                if (Math.Abs(p.R - colour.R) <= 3 && Math.Abs(p.G - colour.G) <= 3 && Math.Abs(p.B - colour.B) <= 3)
-                {
-                    count++;
-                    sx += x;
-                    sy += y;
-                }
-            }
-        }
-        return count == 0 ? (0, (-1, -1)) : ((int)count, ((float)sx / count, (float)sy / count));
-    }
-
-    private static (int Exit, string Output) RunGame(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(GameAssembly());
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        start.Environment["DISPLAY"] = display;
-        using var game = Process.Start(start)!;
-        var stdout = game.StandardOutput.ReadToEndAsync();
-        var stderr = game.StandardError.ReadToEndAsync();
-        if (!game.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            game.Kill(entireProcessTree: true);
-            return (-1, "the game did not exit within two minutes");
-        }
-        return (game.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    // The game built beside this test, in the same configuration.
-    private static string GameAssembly()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = dir.Parent?.Name ?? "Debug"; // .../bin/<configuration>/net10.0/
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Knockabout.sln")))
-        {
-            dir = dir.Parent;
-        }
-        Assert.NotNull(dir);
-        var game = Path.Combine(dir.FullName, "src", "Knockabout", "bin", configuration, "net10.0", "Knockabout.dll");
-        Assert.True(File.Exists(game), $"the game is not built at {game}");
-        return game;
     }
 }

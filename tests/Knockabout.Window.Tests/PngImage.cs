@@ -104,4 +104,24 @@ internal sealed class PngImage
         int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
+
+    /// <summary>How many pixels have this colour (within 3 per channel), and their centre.</summary>
+    public (int Count, (float X, float Y) Centre) Find((byte R, byte G, byte B) colour)
+    {
+        long count = 0, sx = 0, sy = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var p = this[x, y];
+                if (Math.Abs(p.R - colour.R) <= 3 && Math.Abs(p.G - colour.G) <= 3 && Math.Abs(p.B - colour.B) <= 3)
+                {
+                    count++;
+                    sx += x;
+                    sy += y;
+                }
+            }
+        }
+        return count == 0 ? (0, (-1, -1)) : ((int)count, ((float)sx / count, (float)sy / count));
+    }
 }

@@ -6,7 +6,7 @@ namespace Knockabout.Platform.Raylib;
 
 /// <summary>
 /// Draws the 3D scene the engine describes: the sky, lit meshes (opaque first, then see-through ones from
-/// far to near without depth writes), and thick lines facing the camera.
+/// far to near without depth writes), thick lines facing the camera, and particles.
 /// </summary>
 /// <remarks>
 /// The window library's world is the engine's mirrored along z, so every placement is followed by a mirror of
@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly GpuMeshes _meshes = new();
+    private readonly ParticleRenderer _particles = new();
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<LineRenderer> _lines = [];
     private readonly List<(float Distance, MeshRenderer Renderer, Material Material)> _transparent = [];
@@ -36,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Triangles drawn in the last frame.</summary>
     public int Triangles { get; private set; }
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int Particles => _particles.Count;
 
     /// <summary>The library's camera of the last frame, for drawing in the same view.</summary>
     public Camera3D View { get; private set; }
@@ -76,6 +80,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         DrawLines(engine, eye);
         DrawTransparent();
+        _particles.Draw(engine, View);
         EndMode3D();
         _meshes.EndFrame();
         return true;
@@ -84,6 +89,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _particles.Dispose();
         _shader.Dispose();
     }
 

@@ -111,7 +111,7 @@ internal sealed class UiRenderer : IDisposable
                 DrawLabel(engine, label, rect);
                 break;
             case Image image:
-                DrawImage(image);
+                DrawImage(image, rect);
                 break;
             case RawImage raw:
                 var uv = raw.UvRect;
@@ -121,7 +121,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawImage(Image image)
+    private void DrawImage(Image image, UiRect rect)
     {
         var color = Colors.ToRl(image.Color);
         var fill = image.FillAmount;
@@ -132,7 +132,7 @@ internal sealed class UiRenderer : IDisposable
         if (image.CornerRadius > 0 && image.Texture is null)
         {
             var box = Bounds(fill);
-            var scale = Vec2.Distance(_screen[0], _screen[3]) / Math.Max(image.Rect!.Rect.Width * fill, 1e-3f);
+            var scale = Vec2.Distance(_screen[0], _screen[3]) / Math.Max(rect.Rect.Width, 1e-3f);
             var shortest = Math.Min(box.Width, box.Height);
             if (shortest > 0)
             {

@@ -13,6 +13,8 @@ internal sealed class WindowRenderer : IDisposable
 
     public int Labels => _ui.Labels;
 
+    public int Particles => _scene.Particles;
+
     /// <summary>Draws between BeginDrawing and EndDrawing; <paramref name="shake"/> moves the view only.</summary>
     public void Draw(Engine engine, Vec3 shake, double seconds)
     {

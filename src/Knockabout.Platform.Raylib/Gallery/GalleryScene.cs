@@ -3,12 +3,15 @@ namespace Knockabout.Platform.Raylib;
 /// <summary>
 /// A scene outside the build list that shows every drawing and widget facility on one screen: lit
 /// primitives, a see-through box before an opaque one, a ground fan wound like the game's zone meshes, a thick
-/// arc, an overhead name plate, and the widgets. Look here first when something draws wrong.
+/// arc, a repeating particle burst, an overhead name plate, and the widgets. Look here first when something draws wrong.
 /// </summary>
 public static class GalleryScene
 {
     /// <summary>The unlit colour of the ground fan; the window smoke test looks for it.</summary>
     public static readonly Rgba FanColor = Rgba.FromBytes(255, 0, 200);
+
+    /// <summary>The unlit colour of a disc on the +x side, which must show right of centre.</summary>
+    public static readonly Rgba RightMarkerColor = Rgba.FromBytes(0, 255, 255);
 
     public static ArenaBuilder Builder { get; } = new("Gallery", Build);
 
@@ -26,7 +29,7 @@ public static class GalleryScene
         sun.Transform.EulerAngles = new Vec3(55, 30, 0);
         sun.Add<DirectionalLight>();
 
-        Shape(engine, root, "Ground", PrimitiveMesh.Plane(16, 11), Vec3.Zero, Rgba.FromHex(0xE8E2D0));
+        Shape(engine, root, "Ground", PrimitiveMesh.Plane(26, 18), Vec3.Zero, Rgba.FromHex(0xE8E2D0));
         Shape(engine, root, "Box", PrimitiveMesh.Box(), new Vec3(-5, 0.5f, 2.2f), Rgba.FromHex(0xE69F00)).Transform.EulerAngles = new Vec3(0, 30, 0);
         Shape(engine, root, "Sphere", PrimitiveMesh.Sphere(), new Vec3(-3.4f, 0.5f, 2.2f), Rgba.FromHex(0x56B4E9));
         Shape(engine, root, "Cylinder", PrimitiveMesh.Cylinder(0.45f, 1.2f), new Vec3(-1.8f, 0.6f, 2.2f), Rgba.FromHex(0x009E73));
@@ -37,8 +40,9 @@ public static class GalleryScene
         var glass = Shape(engine, root, "Glass", PrimitiveMesh.Box(new Vec3(1.8f, 1.1f, 0.3f)), new Vec3(3.3f, 0.75f, 0.9f), Rgba.FromHex(0x0072B2).WithAlpha(0.45f));
         glass.Transform.EulerAngles = new Vec3(0, -15, 0);
 
-        var fan = Shape(engine, root, "Fan", Fan(120f, 2.2f), new Vec3(0, 0.02f, -1.6f), FanColor);
-        fan.Get<MeshRenderer>()!.SharedMaterial = new Material(engine.Resources.Get<Shader>(Shader.UnlitColorName), FanColor);
+        var unlit = engine.Resources.Get<Shader>(Shader.UnlitColorName);
+        Shape(engine, root, "Fan", Fan(120f, 2.2f), new Vec3(0, 0.02f, -1.6f), FanColor).Get<MeshRenderer>()!.SharedMaterial = new Material(unlit, FanColor);
+        Shape(engine, root, "Right marker", PrimitiveMesh.Disc(0.5f), new Vec3(5.5f, 0.02f, -3.6f), RightMarkerColor).Get<MeshRenderer>()!.SharedMaterial = new Material(unlit, RightMarkerColor);
 
         var arc = engine.Create("Arc", root).Add<LineRenderer>();
         arc.Width = 0.14f;
@@ -52,6 +56,21 @@ public static class GalleryScene
             points[i] = (u * u * start) + (2 * t * u * control) + (t * t * end);
         }
         arc.SetPoints(points);
+
+        var sparks = engine.Create("Sparks", root);
+        sparks.Transform.Position = new Vec3(5.6f, 0.6f, -1.2f);
+        var burst = sparks.Add<ParticleEffect>();
+        burst.Looping = true;
+        burst.Duration = 1.2f;
+        burst.Rate = 0;
+        burst.Bursts.Add(new ParticleBurst(0, 60));
+        burst.Shape = EmitterShape.Sphere;
+        burst.StartSpeed = new ValueRange(2f, 4f);
+        burst.StartLifetime = new ValueRange(0.5f, 1f);
+        burst.StartSize = new ValueRange(0.2f, 0.4f);
+        burst.GravityScale = 0.5f;
+        burst.StartColor = new Rgba(1f, 0.55f, 0.1f);
+        burst.EndColor = new Rgba(1f, 0.95f, 0.4f, 0f);
 
         GalleryWidgets.NamePlate(engine, capsule);
         GalleryWidgets.Build(engine, root);

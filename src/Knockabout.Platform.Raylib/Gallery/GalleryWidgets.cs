@@ -26,7 +26,11 @@ internal static class GalleryWidgets
         buttonImage.CornerRadius = 18;
         var clicks = Label(Element(engine, button.Owner, "Text", new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero, new Vec2(260, 70)), "Clicks: 0", 36, TextAlignment.Center);
         var count = 0;
-        button.Owner.Add<Button>().Clicked.Add(_ => clicks.Text = $"Clicks: {++count}");
+        button.Owner.Add<Button>().Clicked.Add(_ =>
+        {
+            clicks.Text = $"Clicks: {++count}";
+            engine.Haptics.Pop(); // the view gives a tiny shake
+        });
 
         var slider = Element(engine, panel.Owner, "Slider", new Vec2(0, 1), new Vec2(0, 1), new Vec2(30, -150), new Vec2(560, 36));
         slider.Owner.Add<Image>().Color = new Rgba(1, 1, 1, 0.25f);

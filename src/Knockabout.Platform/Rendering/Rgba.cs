@@ -24,6 +24,4 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
         t = Math.Clamp(t, 0f, 1f);
         return new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
     }
-
-    public static Rgba Multiply(Rgba a, Rgba b) => a * b;
 }

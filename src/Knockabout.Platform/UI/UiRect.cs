@@ -54,10 +54,10 @@ public sealed class UiRect : Component
     /// <summary>The pivot's offset from its anchor point, in the parent's canvas units.</summary>
     public Vec2 AnchoredPosition
     {
-        get => new Vec2(Transform.LocalPosition.X, Transform.LocalPosition.Y) - AnchorPoint(_parentRect ??= ParentRect());
+        get => Alive ? new Vec2(Transform.LocalPosition.X, Transform.LocalPosition.Y) - AnchorPoint(_parentRect ??= ParentRect()) : Vec2.Zero;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+            if (!Alive || !float.IsFinite(value.X) || !float.IsFinite(value.Y))
             {
                 return;
             }
@@ -186,6 +186,11 @@ public sealed class UiRect : Component
 
     private void Change(Action apply)
     {
+        if (!Alive)
+        {
+            apply(); // not on an object yet: nothing is placed
+            return;
+        }
         var anchored = AnchoredPosition;
         apply();
         AnchoredPosition = anchored;

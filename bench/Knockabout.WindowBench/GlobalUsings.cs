@@ -1,0 +1,4 @@
+global using System.Numerics;
+global using Knockabout.Platform;
+global using Vec2 = System.Numerics.Vector2;
+global using Vec3 = System.Numerics.Vector3;

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Knockabout.WindowBench.FrameBenchmarks).Assembly).Run(args);

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Knockabout.Window.Tests;
+
+/// <summary>Runs the built game as a child process: raylib keeps one window per process and cannot open one without a display.</summary>
+internal static class GameProcess
+{
+    public static (int Exit, string Output) Run(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(GameAssembly());
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+        using var game = Process.Start(start)!;
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        if (!game.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            game.Kill(entireProcessTree: true);
+            return (-1, "the game did not exit within two minutes");
+        }
+        return (game.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    // The game built beside this test, in the same configuration.
+    private static string GameAssembly()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = dir.Parent?.Name ?? "Debug"; // .../bin/<configuration>/net10.0/
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Knockabout.sln")))
+        {
+            dir = dir.Parent;
+        }
+        Assert.NotNull(dir);
+        var game = Path.Combine(dir.FullName, "src", "Knockabout", "bin", configuration, "net10.0", "Knockabout.dll");
+        Assert.True(File.Exists(game), $"the game is not built at {game}");
+        return game;
+    }
+}

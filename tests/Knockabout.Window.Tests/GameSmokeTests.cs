@@ -1,0 +1,46 @@
+using Xunit.Abstractions;
+
+namespace Knockabout.Window.Tests;
+
+/// <summary>Opens the game itself in a window, as a player starts it.</summary>
+public class GameSmokeTests(ITestOutputHelper output)
+{
+    [WindowFact]
+    public void The_game_opens_its_first_arena_and_draws_it()
+    {
+        var shot = Path.Combine(AppContext.BaseDirectory, "artifacts", "game.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        File.Delete(shot);
+        var data = Directory.CreateTempSubdirectory("knockabout-window-game-").FullName;
+        using (var x = XServer.Start())
+        {
+            var (exit, text) = GameProcess.Run(x.Display, "--screenshot", shot, "--at", "3", "--data-dir", data);
+            output.WriteLine(text);
+            Assert.True(exit == 0, $"the game exited with {exit}: {text}");
+        }
+        output.WriteLine($"screenshot: {shot}");
+
+        var png = PngImage.Read(shot);
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < png.Height; y += 4)
+        {
+            for (var x = 0; x < png.Width; x += 4)
+            {
+                colours.Add(png[x, y]);
+            }
+        }
+        Assert.True(colours.Count > 50, $"only {colours.Count} colours: the window looks blank");
+        Assert.NotEqual(png[640, 5], png[640, png.Height - 5]); // sky above, arena floor below
+        Assert.True(File.Exists(Path.Combine(data, "progress.json")), "the progress store was not written");
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_mode_says_so_in_one_line_and_exits_2()
+    {
+        var (exit, text) = GameProcess.Run(null, "--data-dir", Path.Combine(Path.GetTempPath(), "knockabout-no-display"));
+        Assert.Equal(2, exit);
+        var line = Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+    }
+}

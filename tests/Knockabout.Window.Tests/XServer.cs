@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Knockabout.Window.Tests;
+
+/// <summary>
+/// An X display for a window test: the one in DISPLAY when it answers, else a private Xvfb on a free display
+/// (stopped with SIGTERM, so it removes its lock files).
+/// </summary>
+internal sealed partial class XServer : IDisposable
+{
+    private readonly Process? _xvfb;
+
+    private XServer(string display, Process? xvfb)
+    {
+        Display = display;
+        _xvfb = xvfb;
+    }
+
+    public string Display { get; }
+
+    /// <summary>Why no X server can be had here, or none when one can.</summary>
+    public static string? WhyUnavailable()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return "the window test runs on Linux with an X server";
+        }
+        if (DisplayAnswers())
+        {
+            return null;
+        }
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        return path.Split(':').Any(dir => File.Exists(Path.Combine(dir, "Xvfb")))
+            ? null
+            : "no X display answers and Xvfb is not installed (apt-get install xvfb)";
+    }
+
+    public static XServer Start()
+    {
+        if (DisplayAnswers())
+        {
+            return new XServer(Environment.GetEnvironmentVariable("DISPLAY")!, null);
+        }
+        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x800x24 -nolisten tcp")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var line = xvfb.StandardOutput.ReadLine();
+        if (!int.TryParse(line?.Trim(), out var number))
+        {
+            xvfb.Kill();
+            throw new InvalidOperationException($"Xvfb did not report a display (it said \"{line}\").");
+        }
+        return new XServer($":{number}", xvfb);
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb is null || _xvfb.HasExited)
+        {
+            return;
+        }
+        _ = kill(_xvfb.Id, 15);
+        if (!_xvfb.WaitForExit(5000))
+        {
+            _xvfb.Kill();
+        }
+        _xvfb.Dispose();
+    }
+
+    private static bool DisplayAnswers()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return false;
+        }
+        try
+        {
+            var d = XOpenDisplay(null);
+            if (d == IntPtr.Zero)
+            {
+                return false;
+            }
+            _ = XCloseDisplay(d);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int kill(int pid, int signal);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -21,6 +21,10 @@ public abstract class Collider : Component
     private bool _warned;
     private Vec3 _syncedScale;
 
+    // Where the last step left a kinematic body (not a number until it has been driven once). Queries between
+    // steps place the body at its transform at once; the step still drives it from here, by velocity.
+    private Vec3 _driveFrom = new(float.NaN);
+
     internal JBody? Body;
     internal RigidBodyShape? Shape;
     internal BodyKind Kind;
@@ -154,14 +158,19 @@ public abstract class Collider : Component
         {
             return;
         }
-        var current = Body.Position.ToVec();
+        var current = JitterMath.IsFinite(_driveFrom) ? _driveFrom : Body.Position.ToVec();
         var offset = target - current;
+        _driveFrom = target;
         // A jump of more than 5 units in a step is a placement, not a motion: teleport.
         if (offset.LengthSquared() > 25f)
         {
             Body.Velocity = JVector.Zero;
             SyncPose();
             return;
+        }
+        if (Body.Position.ToVec() != current)
+        {
+            Body.Position = current.ToJ();
         }
         var velocity = offset / dt;
         if (velocity.LengthSquared() > 1e-10f || Body.Velocity.LengthSquared() > 0)
@@ -247,6 +256,7 @@ public abstract class Collider : Component
             Body.AngularVelocity = JVector.Zero;
         }
         Kind = kind;
+        _driveFrom = new Vec3(float.NaN);
         Body.MotionType = kind switch
         {
             BodyKind.Dynamic => MotionType.Dynamic,

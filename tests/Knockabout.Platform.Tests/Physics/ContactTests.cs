@@ -126,6 +126,35 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_kinematic_body_pushes_a_simulated_one_smoothly_even_when_queries_place_it_between_steps()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("Crate", new Vec3(0, 0.5f, 0), Vec3.One);
+        crate.Add<RigidBody>();
+        var pusher = scene.Box("Pusher", new Vec3(-1.5f, 0.5f, 0), Vec3.One);
+        pusher.Add<RigidBody>().IsKinematic = true;
+        pusher.Add<Mover>().Velocity = new Vec3(3, 0, 0);
+        var bystander = scene.Character("Bystander", new Vec3(0, 0, 10));
+
+        var before = crate.Transform.Position.X;
+        for (var i = 0; i < 60; i++)
+        {
+            // Every move syncs the scene for its sweeps, so the pusher is placed before each step.
+            bystander.Move(new Vec3(0, -0.05f, 0));
+            scene.Host.Step();
+            var x = crate.Transform.Position.X;
+            if (i >= 15)
+            {
+                // 3 units per second over 0.02 s steps, the boxes one unit apart centre to centre.
+                Assert.InRange(x - before, 0.05f, 0.07f);
+                Assert.InRange(x - pusher.Transform.Position.X, 0.9f, 1f);
+            }
+            before = x;
+        }
+    }
+
+    [Fact]
     public void Destroyed_objects_and_scene_loads_take_their_bodies_away()
     {
         using var scene = new PhysicsScene();

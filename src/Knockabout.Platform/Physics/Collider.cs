@@ -20,6 +20,7 @@ public abstract class Collider : Component
     private bool _shapeDirty = true;
     private bool _warned;
     private Vec3 _syncedScale;
+    private bool _solid;
 
     // Where the last step left a kinematic body (not a number until it has been driven once). Queries between
     // steps place the body at its transform at once; the step still drives it from here, by velocity.
@@ -210,8 +211,12 @@ public abstract class Collider : Component
             return false;
         }
         var scale = Transform.WorldScale;
-        if (_shapeDirty || scale != _syncedScale)
+        // The library filters a pair only when the two first meet, so a collider that starts or stops blocking
+        // gets a fresh shape: that drops its old contacts, wakes what rested on it and has its pairs filtered again.
+        var solid = !_isTrigger && IsActiveAndEnabled;
+        if (_shapeDirty || scale != _syncedScale || solid != _solid)
         {
+            _solid = solid;
             RebuildShape(scale);
         }
         return Body is not null;

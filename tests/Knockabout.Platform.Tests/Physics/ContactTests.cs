@@ -154,6 +154,42 @@ public class ContactTests
         }
     }
 
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("trigger")]
+    [InlineData("hidden")]
+    public void A_shelf_that_stops_being_solid_drops_what_rests_on_it_and_holds_again_once_solid(string how)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var shelf = scene.Box("Shelf", new Vec3(0, 2, 0), new Vec3(4, 0.2f, 4));
+        var collider = shelf.Get<BoxCollider>()!;
+        var crate = scene.Box("Crate", new Vec3(0, 3, 0), Vec3.One);
+        crate.Add<RigidBody>();
+        void Solid(bool solid)
+        {
+            switch (how)
+            {
+                case "disabled": collider.Enabled = solid; break;
+                case "trigger": collider.IsTrigger = !solid; break;
+                default: shelf.SetActive(solid); break;
+            }
+        }
+
+        // Long enough for the crate to fall asleep on the shelf (top at 2.1).
+        scene.Host.RunFor(2);
+        Assert.InRange(crate.Transform.Position.Y, 2.58f, 2.61f);
+        Solid(false);
+        scene.Host.RunFor(2);
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
+
+        Solid(true);
+        var second = scene.Box("Second", new Vec3(0, 3, 0), Vec3.One);
+        second.Add<RigidBody>();
+        scene.Host.RunFor(2);
+        Assert.InRange(second.Transform.Position.Y, 2.58f, 2.61f);
+    }
+
     [Fact]
     public void Destroyed_objects_and_scene_loads_take_their_bodies_away()
     {

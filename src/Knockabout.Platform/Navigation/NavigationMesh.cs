@@ -29,8 +29,10 @@ public sealed partial class NavigationMesh
     /// <summary>Edge length of a grid cell; at most 0.25 units (larger values are clamped).</summary>
     public float CellSize { get; set; } = 0.25f;
 
+    /// <summary>How far walkable ground keeps from obstacles and drops.</summary>
     public float AgentRadius { get; set; } = 0.4f;
 
+    /// <summary>The headroom a cell needs above its surface.</summary>
     public float AgentHeight { get; set; } = 1.8f;
 
     /// <summary>The highest ledge between two cells an agent walks over.</summary>

@@ -5,8 +5,10 @@ public sealed class NavigationRoute
 {
     private readonly List<Vec3> _corners = [];
 
+    /// <summary>The corner points, the start first and the end (or the nearest reachable point) last.</summary>
     public IReadOnlyList<Vec3> Corners => _corners;
 
+    /// <summary>Whether the route reaches its end, stops short of it, or does not exist.</summary>
     public RouteStatus Status { get; internal set; }
 
     internal List<Vec3> Writable => _corners;

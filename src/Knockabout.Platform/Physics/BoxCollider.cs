@@ -7,6 +7,7 @@ public sealed class BoxCollider : Collider
 {
     private Vec3 _size = Vec3.One;
 
+    /// <summary>Full edge lengths before the object's scale; every one must be positive.</summary>
     public Vec3 Size
     {
         get => _size;

@@ -15,18 +15,21 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private CapsuleAxis _axis = CapsuleAxis.Y;
 
+    /// <summary>Radius before the object's scale; must be positive.</summary>
     public float Radius
     {
         get => _radius;
         set { _radius = value; ShapeChanged(); }
     }
 
+    /// <summary>Whole length, end caps included; a height below two radii makes a ball.</summary>
     public float Height
     {
         get => _height;
         set { _height = value; ShapeChanged(); }
     }
 
+    /// <summary>The local axis the capsule runs along.</summary>
     public CapsuleAxis Axis
     {
         get => _axis;

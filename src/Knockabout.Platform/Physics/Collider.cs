@@ -16,7 +16,6 @@ public abstract class Collider : Component
     private const float SamePose = 1e-5f;
 
     private Vec3 _center;
-    private bool _isTrigger;
     private bool _shapeDirty = true;
     private bool _warned;
     private Vec3 _syncedScale;
@@ -42,11 +41,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>A trigger reports entries but never blocks.</summary>
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>The centre of the shape in world space.</summary>
     public Vec3 WorldCenter => Transform.TransformPoint(_center);
@@ -213,7 +208,7 @@ public abstract class Collider : Component
         var scale = Transform.WorldScale;
         // The library filters a pair only when the two first meet, so a collider that starts or stops blocking
         // gets a fresh shape: that drops its old contacts, wakes what rested on it and has its pairs filtered again.
-        var solid = !_isTrigger && IsActiveAndEnabled;
+        var solid = !IsTrigger && IsActiveAndEnabled;
         if (_shapeDirty || scale != _syncedScale || solid != _solid)
         {
             _solid = solid;

@@ -5,6 +5,7 @@ namespace Knockabout.Platform;
 /// </summary>
 public static class Layers
 {
+    /// <summary>The number of layers; indices run from 0 to <c>Max - 1</c>.</summary>
     public const int Max = 32;
     public const int Default = 0;
 
@@ -32,6 +33,7 @@ public static class Layers
     /// <summary>The index of a layer by name, or -1 for an unknown name.</summary>
     public static int IndexOf(string name) => string.IsNullOrEmpty(name) ? -1 : Array.IndexOf(Names, name);
 
+    /// <summary>The name of a layer by index; empty for an unnamed or unknown index.</summary>
     public static string NameOf(int index) => index is >= 0 and < Max ? Names[index] : "";
 
     /// <summary>A mask of the named layers; unknown names add nothing.</summary>
@@ -49,6 +51,7 @@ public static class Layers
         return mask;
     }
 
+    /// <summary>True when the mask has the layer's bit.</summary>
     public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;
 
     private static string[] BuildNames()

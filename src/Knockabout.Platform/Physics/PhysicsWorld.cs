@@ -182,11 +182,10 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Creation order: the object first, then the component.</summary>
-    internal static bool Before(Collider a, Collider b) =>
-        a.Owner.Sequence != b.Owner.Sequence ? a.Owner.Sequence < b.Owner.Sequence : a.Sequence < b.Sequence;
-
     internal static int Order(Collider a, Collider b) =>
         a.Owner.Sequence != b.Owner.Sequence ? a.Owner.Sequence.CompareTo(b.Owner.Sequence) : a.Sequence.CompareTo(b.Sequence);
+
+    internal static bool Before(Collider a, Collider b) => Order(a, b) < 0;
 
     /// <summary>Keeps the simulation away from triggers, disabled colliders and parts of one body.</summary>
     private sealed class PairFilter : IBroadPhaseFilter

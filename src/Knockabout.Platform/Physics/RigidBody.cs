@@ -10,8 +10,10 @@ public sealed class RigidBody : Component
 {
     private bool _useGravity = true;
 
+    /// <summary>True: follows its transform and is never simulated. Takes effect on the next step.</summary>
     public bool IsKinematic { get; set; }
 
+    /// <summary>Whether gravity pulls the body while it is simulated.</summary>
     public bool UseGravity
     {
         get => _useGravity;

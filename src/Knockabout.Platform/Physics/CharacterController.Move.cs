@@ -28,11 +28,17 @@ public sealed partial class CharacterController
         {
             return;
         }
+        var start = WorldCenter;
+        if (!JitterMath.IsFinite(start))
+        {
+            WarnOnce("has a position that is not a number");
+            return;
+        }
         var radius = ScaledRadius;
         var halfLength = ScaledHalfLength;
-        var skin = MathF.Max(SkinWidth, 1e-4f);
+        // Tuning values that are not numbers fall back to the smallest gap and no stepping.
+        var skin = Positive(SkinWidth) ? MathF.Max(SkinWidth, 1e-4f) : 1e-4f;
         var minGroundY = MathF.Cos(Math.Clamp(MaxSlope, 0f, 89.9f) * MathF.PI / 180f);
-        var start = WorldCenter;
         var pivot = Transform.Position;
         var position = start;
         _touches.Clear();
@@ -50,7 +56,7 @@ public sealed partial class CharacterController
             var from = position;
             var feet = position.Y - halfLength - radius;
             if (Slide(ref position, across, radius, halfLength, skin, minGroundY, horizontal: true, _touches, out var blockY)
-                && StepHeight > 0 && blockY - feet <= StepHeight + skin)
+                && Positive(StepHeight) && blockY - feet <= StepHeight + skin)
             {
                 TryStep(from, ref position, across, radius, halfLength, skin, minGroundY);
             }

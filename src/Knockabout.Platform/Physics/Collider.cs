@@ -20,6 +20,11 @@ public abstract class Collider : Component
     private bool _shapeDirty = true;
     private bool _warned;
     private Vec3 _syncedScale;
+    private bool _solid;
+
+    // Where the last step left a kinematic body (not a number until it has been driven once). Queries between
+    // steps place the body at its transform at once; the step still drives it from here, by velocity.
+    private Vec3 _driveFrom = new(float.NaN);
 
     internal JBody? Body;
     internal RigidBodyShape? Shape;
@@ -154,14 +159,19 @@ public abstract class Collider : Component
         {
             return;
         }
-        var current = Body.Position.ToVec();
+        var current = JitterMath.IsFinite(_driveFrom) ? _driveFrom : Body.Position.ToVec();
         var offset = target - current;
+        _driveFrom = target;
         // A jump of more than 5 units in a step is a placement, not a motion: teleport.
         if (offset.LengthSquared() > 25f)
         {
             Body.Velocity = JVector.Zero;
             SyncPose();
             return;
+        }
+        if (Body.Position.ToVec() != current)
+        {
+            Body.Position = current.ToJ();
         }
         var velocity = offset / dt;
         if (velocity.LengthSquared() > 1e-10f || Body.Velocity.LengthSquared() > 0)
@@ -201,8 +211,12 @@ public abstract class Collider : Component
             return false;
         }
         var scale = Transform.WorldScale;
-        if (_shapeDirty || scale != _syncedScale)
+        // The library filters a pair only when the two first meet, so a collider that starts or stops blocking
+        // gets a fresh shape: that drops its old contacts, wakes what rested on it and has its pairs filtered again.
+        var solid = !_isTrigger && IsActiveAndEnabled;
+        if (_shapeDirty || scale != _syncedScale || solid != _solid)
         {
+            _solid = solid;
             RebuildShape(scale);
         }
         return Body is not null;
@@ -247,6 +261,7 @@ public abstract class Collider : Component
             Body.AngularVelocity = JVector.Zero;
         }
         Kind = kind;
+        _driveFrom = new Vec3(float.NaN);
         Body.MotionType = kind switch
         {
             BodyKind.Dynamic => MotionType.Dynamic,

@@ -114,6 +114,26 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void Start_values_that_are_not_numbers_still_let_a_one_shot_effect_stop()
+    {
+        var (_, host, effect, counter) = Scene(e =>
+        {
+            OneBurst(e);
+            e.StartLifetime = float.NaN;
+            e.StartSpeed = float.NaN;
+            e.StartSize = float.PositiveInfinity;
+        });
+
+        host.Step();
+        Assert.All(effect.Particles.ToArray(), p => Assert.True(float.IsFinite(p.Position.X) && float.IsFinite(p.Size)));
+        host.RunFor(0.3);
+
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(1, counter.Stops);
+    }
+
+    [Fact]
     public void Play_with_children_plays_the_effects_below_too()
     {
         ParticleEffect parent = null!;

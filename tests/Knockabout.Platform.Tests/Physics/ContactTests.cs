@@ -126,6 +126,71 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_kinematic_body_pushes_a_simulated_one_smoothly_even_when_queries_place_it_between_steps()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("Crate", new Vec3(0, 0.5f, 0), Vec3.One);
+        crate.Add<RigidBody>();
+        var pusher = scene.Box("Pusher", new Vec3(-1.5f, 0.5f, 0), Vec3.One);
+        pusher.Add<RigidBody>().IsKinematic = true;
+        pusher.Add<Mover>().Velocity = new Vec3(3, 0, 0);
+        var bystander = scene.Character("Bystander", new Vec3(0, 0, 10));
+
+        var before = crate.Transform.Position.X;
+        for (var i = 0; i < 60; i++)
+        {
+            // Every move syncs the scene for its sweeps, so the pusher is placed before each step.
+            bystander.Move(new Vec3(0, -0.05f, 0));
+            scene.Host.Step();
+            var x = crate.Transform.Position.X;
+            if (i >= 15)
+            {
+                // 3 units per second over 0.02 s steps, the boxes one unit apart centre to centre.
+                Assert.InRange(x - before, 0.05f, 0.07f);
+                Assert.InRange(x - pusher.Transform.Position.X, 0.9f, 1f);
+            }
+            before = x;
+        }
+    }
+
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("trigger")]
+    [InlineData("hidden")]
+    public void A_shelf_that_stops_being_solid_drops_what_rests_on_it_and_holds_again_once_solid(string how)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var shelf = scene.Box("Shelf", new Vec3(0, 2, 0), new Vec3(4, 0.2f, 4));
+        var collider = shelf.Get<BoxCollider>()!;
+        var crate = scene.Box("Crate", new Vec3(0, 3, 0), Vec3.One);
+        crate.Add<RigidBody>();
+        void Solid(bool solid)
+        {
+            switch (how)
+            {
+                case "disabled": collider.Enabled = solid; break;
+                case "trigger": collider.IsTrigger = !solid; break;
+                default: shelf.SetActive(solid); break;
+            }
+        }
+
+        // Long enough for the crate to fall asleep on the shelf (top at 2.1).
+        scene.Host.RunFor(2);
+        Assert.InRange(crate.Transform.Position.Y, 2.58f, 2.61f);
+        Solid(false);
+        scene.Host.RunFor(2);
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
+
+        Solid(true);
+        var second = scene.Box("Second", new Vec3(0, 3, 0), Vec3.One);
+        second.Add<RigidBody>();
+        scene.Host.RunFor(2);
+        Assert.InRange(second.Transform.Position.Y, 2.58f, 2.61f);
+    }
+
+    [Fact]
     public void Destroyed_objects_and_scene_loads_take_their_bodies_away()
     {
         using var scene = new PhysicsScene();

@@ -178,6 +178,27 @@ public class ControllerTests
 
         Assert.InRange(walker.Transform.Position.X, 1.15f, 1.2f);
     }
+    [Fact]
+    public void A_position_or_tuning_that_is_not_a_number_never_throws_and_moves_nowhere_strange()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("Wall", new Vec3(5, 1.5f, 0), new Vec3(1, 3, 6));
+        var lost = scene.Character("Lost", new Vec3(0, 0, -5));
+        var odd = scene.Character("Odd", Vec3.Zero);
+        odd.SkinWidth = float.NaN;
+        odd.StepHeight = float.PositiveInfinity;
+
+        lost.Transform.Position = new Vec3(float.NaN, 0, 0);
+        lost.Move(new Vec3(0.1f, -0.05f, 0));
+        scene.Walk(odd, new Vec3(4, 0, 0), 100);
+        lost.Move(new Vec3(0.1f, -0.05f, 0));
+
+        Assert.Single(scene.Engine.Log.Lines, l => l.Contains("\"Lost\""));
+        Assert.InRange(odd.Transform.Position.X, 4.05f, 4.1f);
+        Assert.InRange(odd.Transform.Position.Y, 0, 0.02f);
+    }
+
     /// <summary>Bounces its controller back by a step whenever it touches the trap.</summary>
     private sealed class Recoil : Component
     {

@@ -319,15 +319,23 @@ public class TweenTests
         var noSpeed = engine.Tweens.Path(mover.Transform, Uneven, 0f);
         noSpeed.BySpeed = true;
         var empty = engine.Tweens.Path(mover.Transform, null, 1f);
+        // A missing target, as a scene reference left empty gives it: no crash now or in the tween phase.
+        engine.Tweens.Scale(null, 2f, 1f);
+        engine.Tweens.Alpha(null, 0f, 1f);
+        var nowhere = engine.Tweens.Path(null, Uneven, 1f);
+        nowhere.JumpToPoint(2);
+        nowhere.JumpTo(0.5f);
 
         host.RunFor(0.1);
 
         Assert.False(nan.IsActive);
         Assert.False(noSpeed.IsActive || noSpeed.IsComplete);
         Assert.True(empty.IsActive);
+        Assert.False(nowhere.IsActive);
+        Assert.Equal(0f, nowhere.PathLength);
         Assert.Equal(Vec3.One, mover.Transform.LocalScale);
         Assert.Equal(Vec3.Zero, mover.Transform.Position);
-        Assert.Equal(2, engine.Log.Lines.Count(l => l.StartsWith("Warning:", StringComparison.Ordinal)));
+        Assert.Equal(5, engine.Log.Lines.Count(l => l.StartsWith("Warning:", StringComparison.Ordinal)));
     }
 
     private sealed class ToleranceComparer(double tolerance) : IEqualityComparer<double>

@@ -18,13 +18,17 @@ public sealed partial class ParticleEffect
 
     private void PlaySelf()
     {
-        if (_playing)
+        if (!_emitting)
         {
-            return;
-        }
-        if (!_emitting && _count == 0)
-        {
-            Restart();
+            if (_count == 0)
+            {
+                Restart();
+            }
+            else if (_time < Duration)
+            {
+                // Stopped before its cycle ran out, with particles still alive: it emits on.
+                _emitting = true;
+            }
         }
         _playing = true;
         _notified = false;

@@ -83,6 +83,18 @@ public class ParticleEffectTests
         host.RunFor(0.5);
         Assert.False(effect.IsPlaying);
         Assert.Equal(1, counter.Stops);
+
+        // Played again while the stopped particles still live, it emits on and is not stopped.
+        effect.Simulate(0);
+        effect.Play();
+        host.RunFor(1);
+        effect.Stop();
+        host.Step();
+        effect.Play();
+        host.RunFor(1);
+        Assert.True(effect.IsEmitting);
+        Assert.InRange(effect.ParticleCount, 8, 14);
+        Assert.Equal(1, counter.Stops);
     }
 
     [Fact]

@@ -70,6 +70,30 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_made_in_a_completion_callback_shows_its_first_point_in_that_frame()
+    {
+        // A path follower that runs its path again puts the object back and makes a new tween on completion.
+        var (engine, host, mover) = Scene();
+        var reached = new List<(int Index, long Frame)>();
+        void Run()
+        {
+            mover.Transform.Position = Uneven[0];
+            var lap = engine.Tweens.Path(mover.Transform, Uneven, 0.6f);
+            lap.Ease = EaseKind.Linear;
+            lap.PointReached = i => reached.Add((i, engine.Time.FrameCount));
+            lap.Completed = Run;
+        }
+        Run();
+
+        host.RunFor(0.6);
+        Near(Uneven[0], mover.Transform.Position);
+        host.RunFor(0.1);
+
+        Assert.Equal([(0, 1), (1, 6), (2, 24), (3, 36), (0, 36), (1, 42)], reached);
+        Near(new Vec3(1, 0, 0), mover.Transform.Position);
+    }
+
+    [Fact]
     public void A_speed_based_tween_lasts_length_over_speed()
     {
         var (engine, host, mover) = Scene();

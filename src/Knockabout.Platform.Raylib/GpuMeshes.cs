@@ -15,8 +15,6 @@ internal sealed class GpuMeshes : IDisposable
     private readonly List<Mesh> _evict = [];
     private long _frame;
 
-    public int Count => _entries.Count;
-
     public bool TryGet(Mesh mesh, out RlMesh gpu)
     {
         if (_entries.TryGetValue(mesh, out var e) && e.Version == mesh.Version)

@@ -15,7 +15,8 @@ internal sealed class ParticleRenderer : IDisposable
 
     public ParticleRenderer()
     {
-        var image = GenImageGradientRadial(32, 32, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        // A solid core with a soft rim: a dot that fades from its very centre vanishes on a pale floor.
+        var image = GenImageGradientRadial(32, 32, 0.3f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         _dot = LoadTextureFromImage(image);
         UnloadImage(image);
         SetTextureFilter(_dot, TextureFilter.Bilinear);

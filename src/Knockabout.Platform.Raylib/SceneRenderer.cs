@@ -32,7 +32,11 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        // A driver that cannot compile the light keeps the library's flat shader rather than a broken one.
+        if (_shader.Valid)
+        {
+            _material.Shader = _shader.Shader;
+        }
     }
 
     /// <summary>Triangles drawn in the last frame.</summary>
@@ -47,14 +51,14 @@ internal sealed class SceneRenderer : IDisposable
     public static Vec3 Mirror(Vec3 v) => new(v.X, v.Y, -v.Z);
 
     /// <summary>Draws the scene seen from the engine's main camera, moved by <paramref name="shake"/> (the view only).</summary>
-    public bool Draw(Engine engine, Vec3 shake)
+    public void Draw(Engine engine, Vec3 shake)
     {
         Triangles = 0;
         var cam = Camera.FindMain(engine);
         if (cam is null)
         {
             ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
-            return false;
+            return;
         }
         DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), Colors.ToRl(cam.SkyTop), Colors.ToRl(cam.SkyHorizon));
         var t = cam.Transform;
@@ -83,7 +87,6 @@ internal sealed class SceneRenderer : IDisposable
         _particles.Draw(engine, View);
         EndMode3D();
         _meshes.EndFrame();
-        return true;
     }
 
     public void Dispose()

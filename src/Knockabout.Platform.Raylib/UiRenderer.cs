@@ -53,19 +53,22 @@ internal sealed class UiRenderer : IDisposable
         {
             return;
         }
+        // Index loops: this walk runs over every element each frame, and list interfaces box their enumerators.
+        var components = obj.Components;
         if (obj.Get<UiRect>() is { } rect)
         {
-            foreach (var c in obj.Components)
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is UiGraphic { Enabled: true } g && c.Alive && g.Color.A > 0.002f && Corners(rect, root, cam))
+                if (components[i] is UiGraphic { Enabled: true, Alive: true } g && g.Color.A > 0.002f && Corners(rect, root, cam))
                 {
                     DrawGraphic(engine, g, rect);
                 }
             }
         }
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            DrawTree(engine, child.Owner, root, cam);
+            DrawTree(engine, children[i].Owner, root, cam);
         }
     }
 

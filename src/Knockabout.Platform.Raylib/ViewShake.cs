@@ -30,7 +30,13 @@ internal sealed class ViewShake
     public Vec3 Advance(double seconds)
     {
         _now += seconds;
-        _pulses.RemoveAll(p => _now > p.Start + p.Length);
+        for (var i = _pulses.Count - 1; i >= 0; i--)
+        {
+            if (_now > _pulses[i].Start + _pulses[i].Length)
+            {
+                _pulses.RemoveAt(i);
+            }
+        }
         var offset = Vec3.Zero;
         foreach (var (start, length, amplitude) in _pulses)
         {

@@ -51,6 +51,7 @@ public static class WindowHost
         var input = new InputReader();
         var shake = new ViewShake();
         engine.Haptics.Played += shake.Play;
+        var shotAt = float.IsFinite(settings.ScreenshotAt) ? settings.ScreenshotAt : 0f;
         var exit = 0;
         var real = 0.0;
         using (var renderer = new WindowRenderer())
@@ -68,7 +69,7 @@ public static class WindowHost
                 BeginDrawing();
                 renderer.Draw(engine, shake.Advance(dt), real);
                 // Game time decides; real time is the backstop when the game is paused.
-                var shoot = settings.ScreenshotPath is not null && (engine.Time.Elapsed >= settings.ScreenshotAt || real >= settings.ScreenshotAt + 30);
+                var shoot = settings.ScreenshotPath is not null && (engine.Time.Elapsed >= shotAt || real >= shotAt + 30);
                 if (shoot)
                 {
                     exit = Screenshot.Save(settings.ScreenshotPath!, error) ? 0 : 1;

@@ -48,7 +48,7 @@ public static class GalleryScene
         arc.Width = 0.14f;
         arc.Color = Rgba.FromHex(0xF0E442);
         var points = new Vec3[16];
-        Vec3 start = new(-5.5f, 0.3f, -2.5f), end = new(-2f, 0.3f, -1f), control = ((start + end) * 0.5f) + new Vec3(0, 3.5f, 0);
+        Vec3 start = new(-6f, 0.3f, 0.6f), end = new(-2.6f, 0.3f, -0.4f), control = ((start + end) * 0.5f) + new Vec3(0, 3.5f, 0);
         for (var i = 0; i < points.Length; i++)
         {
             var t = (i + 1f) / points.Length;
@@ -58,19 +58,23 @@ public static class GalleryScene
         arc.SetPoints(points);
 
         var sparks = engine.Create("Sparks", root);
-        sparks.Transform.Position = new Vec3(5.6f, 0.6f, -1.2f);
+        sparks.Transform.Position = new Vec3(5.6f, 0.3f, -1.2f);
+        sparks.Transform.EulerAngles = new Vec3(-90, 0, 0); // the cone opens upward: nothing sinks into the floor
         var burst = sparks.Add<ParticleEffect>();
+        // Two bursts a cycle, each living longer than the gap between them, so a burst is in the air at any moment.
         burst.Looping = true;
-        burst.Duration = 1.2f;
+        burst.Duration = 1.6f;
         burst.Rate = 0;
-        burst.Bursts.Add(new ParticleBurst(0, 60));
-        burst.Shape = EmitterShape.Sphere;
-        burst.StartSpeed = new ValueRange(2f, 4f);
-        burst.StartLifetime = new ValueRange(0.5f, 1f);
-        burst.StartSize = new ValueRange(0.2f, 0.4f);
-        burst.GravityScale = 0.5f;
-        burst.StartColor = new Rgba(1f, 0.55f, 0.1f);
-        burst.EndColor = new Rgba(1f, 0.95f, 0.4f, 0f);
+        burst.Bursts.Add(new ParticleBurst(0, 70));
+        burst.Bursts.Add(new ParticleBurst(0.8f, 70));
+        burst.Shape = EmitterShape.Cone;
+        burst.ConeAngle = 35;
+        burst.StartSpeed = new ValueRange(3f, 5f);
+        burst.StartLifetime = new ValueRange(0.9f, 1.3f);
+        burst.StartSize = new ValueRange(0.35f, 0.6f);
+        burst.GravityScale = 0.8f;
+        burst.StartColor = Rgba.FromHex(0xD55E00);
+        burst.EndColor = Rgba.FromHex(0xE69F00).WithAlpha(0.15f);
 
         GalleryWidgets.NamePlate(engine, capsule);
         GalleryWidgets.Build(engine, root);

@@ -41,8 +41,6 @@ public sealed class MotionGraph
 
     internal float Initial(int slot) => _parameters[slot].Default;
 
-    internal ParameterKind KindOf(int slot) => _parameters[slot].Kind;
-
     /// <summary>
     /// Problems a content check should report: conditions on undeclared parameters or of the wrong kind.
     /// Clip events are checked against real components by <see cref="AnimationController.UnboundEvents"/>.

@@ -24,7 +24,7 @@ public sealed class MotionLayer
 
     public MotionState AddState(string name, MotionClip clip)
     {
-        var state = new MotionState(name, clip, _states.Count);
+        var state = new MotionState(name, clip);
         _states.Add(state);
         Entry ??= state;
         return state;

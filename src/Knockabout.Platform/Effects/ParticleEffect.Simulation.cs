@@ -18,13 +18,17 @@ public sealed partial class ParticleEffect
 
     private void PlaySelf()
     {
-        if (_playing)
+        if (!_emitting)
         {
-            return;
-        }
-        if (!_emitting && _count == 0)
-        {
-            Restart();
+            if (_count == 0)
+            {
+                Restart();
+            }
+            else if (_time < Duration)
+            {
+                // Stopped before its cycle ran out, with particles still alive: it emits on.
+                _emitting = true;
+            }
         }
         _playing = true;
         _notified = false;
@@ -159,10 +163,11 @@ public sealed partial class ParticleEffect
             Place(random, out var local, out var direction);
             ref var p = ref _particles[_count++];
             p.Position = Vec3.Transform(local, world);
-            p.Velocity = Vec3.Transform(direction, rotation) * StartSpeed.At(random.Value);
+            p.Velocity = Vec3.Transform(direction, rotation) * OrZero(StartSpeed.At(random.Value));
             p.Age = 0;
-            p.Lifetime = Math.Max(StartLifetime.At(random.Value), 1e-3f);
-            p.StartSize = StartSize.At(random.Value);
+            // A lifetime that is not a number would never run out, and the effect would never stop.
+            p.Lifetime = Math.Max(OrZero(StartLifetime.At(random.Value)), 1e-3f);
+            p.StartSize = OrZero(StartSize.At(random.Value));
             p.StartColor = StartColor;
             Shade(ref p);
         }
@@ -198,6 +203,8 @@ public sealed partial class ParticleEffect
                 break;
         }
     }
+
+    private static float OrZero(float value) => float.IsFinite(value) ? value : 0;
 
     private static Vec3 AnyDirection(SharedRandom random)
     {

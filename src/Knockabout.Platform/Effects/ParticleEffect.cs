@@ -76,7 +76,10 @@ public sealed partial class ParticleEffect : Component
     /// <summary>The live particles, for drawing; valid until the effect next moves.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
-    /// <summary>Starts playing (from the beginning when it had finished); with children, their effects too.</summary>
+    /// <summary>
+    /// Starts playing (from the beginning when it had finished, emitting again when it was stopped); with children,
+    /// their effects too.
+    /// </summary>
     public void Play(bool withChildren = true)
     {
         foreach (var e in Targets(withChildren))

@@ -59,7 +59,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Moves the world by one fixed step, then reports contact and trigger starts.</summary>
     internal void Step(float dt)
     {
-        if (!(dt > 0) || !float.IsFinite(dt))
+        // An empty world still costs a solver pass; a scene without colliders skips it.
+        if (!(dt > 0) || !float.IsFinite(dt) || _colliders.Count == 0)
         {
             return;
         }

@@ -141,6 +141,7 @@ public sealed partial class Transform
             LocalScale = new Vec3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
         }
         MarkDirty();
+        Owner.Get<UiRect>()?.ParentReplaced(keepWorld);
         Owner.ParentChanged();
     }
 

@@ -12,7 +12,7 @@ namespace Knockabout.Platform;
 public sealed class PathTween : Tween
 {
     private const float OnPointTolerance = 1e-3f;
-    private readonly Transform _transform;
+    private readonly Transform? _transform;
     private readonly Vec3[] _given;
     private TweenPath? _path;
     private Vec3 _start;
@@ -20,7 +20,7 @@ public sealed class PathTween : Tween
     private float _heading = 1;
     private float? _lookAhead;
 
-    internal PathTween(TweenRunner runner, Transform transform, IReadOnlyList<Vec3>? points, float value, bool local)
+    internal PathTween(TweenRunner runner, Transform? transform, IReadOnlyList<Vec3>? points, float value, bool local)
         : base(runner, value)
     {
         _transform = transform;
@@ -82,7 +82,7 @@ public sealed class PathTween : Tween
 
     private protected override float Length => _path?.Length ?? 0;
 
-    private protected override bool OwnerAlive => _transform.Owner.Alive;
+    private protected override bool OwnerAlive => _transform is { } t && t.Owner.Alive;
 
     /// <summary>Jumps to the point of that index (see the remarks) and plays on from there.</summary>
     public void JumpToPoint(int index)
@@ -102,7 +102,8 @@ public sealed class PathTween : Tween
 
     private protected override void Capture()
     {
-        _start = Local ? _transform.LocalPosition : _transform.Position;
+        var target = _transform!;
+        _start = Local ? target.LocalPosition : target.Position;
         var onFirst = _given.Length > 0 && Vec3.Distance(_start, _given[0]) <= OnPointTolerance;
         Vec3[] points = onFirst ? _given : [_start, .. _given];
         _path = new TweenPath(points, Closed, Shape, Resolution);
@@ -112,7 +113,7 @@ public sealed class PathTween : Tween
 
     private protected override void ApplyProgress(float progress, bool fire)
     {
-        if (_path is not { } path)
+        if (_path is not { } path || _transform is not { } target)
         {
             return;
         }
@@ -123,7 +124,7 @@ public sealed class PathTween : Tween
             _heading = d > from ? 1 : -1;
         }
         var position = path.PointAt(d);
-        Place(path, position, d);
+        Place(target, path, position, d);
         _last = d;
         if (fire && PointReached is not null)
         {
@@ -131,7 +132,7 @@ public sealed class PathTween : Tween
         }
     }
 
-    private void Place(TweenPath path, Vec3 position, float d)
+    private void Place(Transform target, TweenPath path, Vec3 position, float d)
     {
         var placed = new Vec3(
             (PositionLocks & AxisFlags.X) != 0 ? _start.X : position.X,
@@ -139,26 +140,26 @@ public sealed class PathTween : Tween
             (PositionLocks & AxisFlags.Z) != 0 ? _start.Z : position.Z);
         if (Local)
         {
-            _transform.LocalPosition = placed;
+            target.LocalPosition = placed;
         }
         else
         {
-            _transform.Position = placed;
+            target.Position = placed;
         }
         if (_lookAhead is { } ahead && Facing != PathFacing.Ignore && path.Length > 0)
         {
-            Face(path, position, d, ahead * path.Length);
+            Face(target, path, position, d, ahead * path.Length);
         }
     }
 
-    private void Face(TweenPath path, Vec3 position, float d, float ahead)
+    private void Face(Transform target, TweenPath path, Vec3 position, float d, float ahead)
     {
-        var target = d + (_heading * ahead);
+        var aim = d + (_heading * ahead);
         if (path.Closed)
         {
-            target = ((target % path.Length) + path.Length) % path.Length;
+            aim = ((aim % path.Length) + path.Length) % path.Length;
         }
-        var direction = path.PointAt(target) - position;
+        var direction = path.PointAt(aim) - position;
         if (direction.LengthSquared() < 1e-10f)
         {
             // At an open end nothing lies ahead: keep the heading of the last stretch.
@@ -181,7 +182,7 @@ public sealed class PathTween : Tween
             : EulerMath.LookRotation(direction, Vec3.UnitY);
         if (RotationLocks != AxisFlags.None)
         {
-            var now = Local ? _transform.LocalEulerAngles : _transform.EulerAngles;
+            var now = Local ? target.LocalEulerAngles : target.EulerAngles;
             var wanted = EulerMath.ToEuler(rotation);
             rotation = EulerMath.FromEuler(new Vec3(
                 (RotationLocks & AxisFlags.X) != 0 ? now.X : wanted.X,
@@ -190,11 +191,11 @@ public sealed class PathTween : Tween
         }
         if (Local)
         {
-            _transform.LocalRotation = rotation;
+            target.LocalRotation = rotation;
         }
         else
         {
-            _transform.Rotation = rotation;
+            target.Rotation = rotation;
         }
     }
 

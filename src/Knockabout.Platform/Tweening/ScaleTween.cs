@@ -3,12 +3,12 @@ namespace Knockabout.Platform;
 /// <summary>Tweens some or all axes of a transform's local scale; the other axes are left as they are.</summary>
 internal sealed class ScaleTween : Tween
 {
-    private readonly Transform _transform;
+    private readonly Transform? _transform;
     private readonly Vec3 _to;
     private readonly AxisFlags _axes;
     private Vec3 _from;
 
-    public ScaleTween(TweenRunner runner, Transform transform, Vec3 to, AxisFlags axes, float seconds)
+    public ScaleTween(TweenRunner runner, Transform? transform, Vec3 to, AxisFlags axes, float seconds)
         : base(runner, seconds)
     {
         _transform = transform;
@@ -16,13 +16,13 @@ internal sealed class ScaleTween : Tween
         _axes = axes;
     }
 
-    private protected override bool OwnerAlive => _transform.Owner.Alive;
+    private protected override bool OwnerAlive => _transform is { } t && t.Owner.Alive;
 
-    private protected override void Capture() => _from = _transform.LocalScale;
+    private protected override void Capture() => _from = _transform!.LocalScale;
 
     private protected override void ApplyProgress(float progress, bool fire)
     {
-        var now = _transform.LocalScale;
+        var now = _transform!.LocalScale;
         var value = _from + ((_to - _from) * progress);
         _transform.LocalScale = new Vec3(
             (_axes & AxisFlags.X) != 0 ? value.X : now.X,

@@ -129,6 +129,12 @@ public abstract class Tween
             return;
         }
         _prepared = true;
+        if (!OwnerAlive)
+        {
+            // No target (or a destroyed one): nothing to capture or move.
+            IsActive = false;
+            return;
+        }
         Capture();
         if (BySpeed && !(_value > 0) && IsActive)
         {
@@ -156,6 +162,7 @@ public abstract class Tween
         Show(d, fire: false);
     }
 
+    /// <summary>False once the target is gone (or when there never was one).</summary>
     private protected abstract bool OwnerAlive { get; }
 
     private int Cycles => Loops == -1 ? int.MaxValue : Math.Max(Loops, 1);

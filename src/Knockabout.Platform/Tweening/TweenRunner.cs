@@ -14,32 +14,32 @@ public sealed class TweenRunner
     /// <summary>Tweens still running (or waiting for their first frame).</summary>
     public int Count => _tweens.Count;
 
+    // A missing target gives a tween that does nothing, so the caller needs no check of its own.
+
     /// <summary>Tweens the whole local scale to <paramref name="to"/> on every axis.</summary>
-    public Tween Scale(Transform transform, float to, float seconds) => Scale(transform, new Vec3(to), seconds);
+    public Tween Scale(Transform? transform, float to, float seconds) => Scale(transform, new Vec3(to), seconds);
 
     /// <summary>Tweens the local scale to <paramref name="to"/>.</summary>
-    public Tween Scale(Transform transform, Vec3 to, float seconds) =>
-        Add(new ScaleTween(this, transform, to, AxisFlags.X | AxisFlags.Y | AxisFlags.Z, seconds), IsFinite(to));
+    public Tween Scale(Transform? transform, Vec3 to, float seconds) =>
+        Add(new ScaleTween(this, transform, to, AxisFlags.X | AxisFlags.Y | AxisFlags.Z, seconds), transform, IsFinite(to));
 
     /// <summary>Tweens one axis of the local scale (<paramref name="axis"/> is X, Y or Z).</summary>
-    public Tween ScaleAxis(Transform transform, AxisFlags axis, float to, float seconds) =>
-        Add(new ScaleTween(this, transform, new Vec3(to), axis, seconds), float.IsFinite(to));
+    public Tween ScaleAxis(Transform? transform, AxisFlags axis, float to, float seconds) =>
+        Add(new ScaleTween(this, transform, new Vec3(to), axis, seconds), transform, float.IsFinite(to));
 
     /// <summary>Fades a label or an image to <paramref name="to"/> (0 to 1).</summary>
-    public Tween Alpha(IAlphaTarget target, float to, float seconds) =>
-        Add(new AlphaTween(this, target, to, seconds), float.IsFinite(to));
+    public Tween Alpha(IAlphaTarget? target, float to, float seconds) =>
+        Add(new AlphaTween(this, target, to, seconds), target, float.IsFinite(to));
 
     /// <summary>
     /// Moves the object's position through <paramref name="points"/> from where it stands, over
     /// <paramref name="value"/> seconds, or at <paramref name="value"/> units per second once
     /// <see cref="Tween.BySpeed"/> is set.
     /// </summary>
-    public PathTween Path(Transform transform, IReadOnlyList<Vec3>? points, float value, bool local = false)
+    public PathTween Path(Transform? transform, IReadOnlyList<Vec3>? points, float value, bool local = false)
     {
         var valid = points is null || points.All(IsFinite);
-        var tween = new PathTween(this, transform, valid ? points : null, value, local);
-        Add(tween, valid);
-        return tween;
+        return Add(new PathTween(this, transform, valid ? points : null, value, local), transform, valid);
     }
 
     internal void Advance(float dt)
@@ -86,11 +86,11 @@ public sealed class TweenRunner
 
     private static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    private T Add<T>(T tween, bool valid) where T : Tween
+    private T Add<T>(T tween, object? target, bool valid) where T : Tween
     {
-        if (!valid)
+        if (target is null || !valid)
         {
-            Warn("a tween was given a value that is not a number; it does nothing");
+            Warn(target is null ? "a tween was given no target; it does nothing" : "a tween was given a value that is not a number; it does nothing");
             tween.Kill();
             return tween;
         }

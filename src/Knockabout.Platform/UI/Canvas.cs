@@ -61,15 +61,11 @@ public sealed class Canvas : Component
         {
             var distance = PlaneDistance > 0 ? PlaneDistance : 1f;
             var worldPerPixel = 2f * distance * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) / Math.Max(screen.Y, 1f);
-            Transform.Position = cam.Transform.Position + (cam.Transform.Forward * distance);
-            Transform.Rotation = cam.Transform.Rotation;
-            SetWorldScale(worldPerPixel * ScaleFactor);
+            Place(cam.Transform.Position + (cam.Transform.Forward * distance), cam.Transform.Rotation, worldPerPixel * ScaleFactor);
         }
         else
         {
-            Transform.Position = new Vec3(screen * 0.5f, 0);
-            Transform.Rotation = Quaternion.Identity;
-            SetWorldScale(ScaleFactor);
+            Place(new Vec3(screen * 0.5f, 0), Quaternion.Identity, ScaleFactor);
         }
         var size = CanvasSize;
         if (size != _lastSize)
@@ -92,10 +88,24 @@ public sealed class Canvas : Component
         return MathF.Exp(logW + ((logH - logW) * m));
     }
 
-    private void SetWorldScale(float s)
+    // Only what changed is set: every set moves the whole tree below, and this runs each frame.
+    private void Place(Vec3 position, Quaternion rotation, float s)
     {
-        var parent = Transform.Parent?.WorldScale ?? Vec3.One;
-        Transform.LocalScale = new Vec3(s / NonZero(parent.X), s / NonZero(parent.Y), s / NonZero(parent.Z));
+        var t = Transform;
+        if (t.Position != position)
+        {
+            t.Position = position;
+        }
+        if (t.Rotation != rotation)
+        {
+            t.Rotation = rotation;
+        }
+        var parent = t.Parent?.WorldScale ?? Vec3.One;
+        var scale = new Vec3(s / NonZero(parent.X), s / NonZero(parent.Y), s / NonZero(parent.Z));
+        if (t.LocalScale != scale)
+        {
+            t.LocalScale = scale;
+        }
     }
 
     private static float NonZero(float v) => MathF.Abs(v) < 1e-12f ? 1f : v;

@@ -94,9 +94,11 @@ public sealed partial class PointerRouter
 
     internal void Dispatch(InputState input)
     {
-        foreach (var canvas in CanvasesInDrawOrder())
+        // By index: a foreach over the list interface would box its enumerator every frame.
+        var canvases = CanvasesInDrawOrder();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            canvas.Refresh();
+            canvases[i].Refresh();
         }
         var position = input.PointerPosition;
         if (input.PointerDown)
@@ -125,10 +127,14 @@ public sealed partial class PointerRouter
             }
             else
             {
-                _engine.Invoke(field, c => ((TextInputField)c).ApplyTyping(input));
+                Type(field, input);
             }
         }
     }
+
+    // Kept apart so the closure over the input is only made on frames with a focused field.
+    private void Type(TextInputField field, InputState input) =>
+        _engine.Invoke(field, c => ((TextInputField)c).ApplyTyping(input));
 
     private void Press(Vec2 position)
     {

@@ -4,8 +4,14 @@ namespace Knockabout.Platform;
 public sealed class TextLabel : UiGraphic
 {
     private float _fontSize = 36f;
+    private string _text = "";
 
-    public string Text { get; set; } = "";
+    /// <summary>The text shown; none counts as empty.</summary>
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
 
     /// <summary>Height of the text in canvas units.</summary>
     public float FontSize

@@ -158,6 +158,23 @@ public sealed class UiRect : Component
         return found;
     }
 
+    /// <summary>
+    /// Places the element in a new parent's rectangle: at the same anchored position (a row cloned into a
+    /// list), or where it was when the world place is kept.
+    /// </summary>
+    internal void ParentReplaced(bool keepWorld)
+    {
+        if (keepWorld)
+        {
+            _parentRect = ParentRect();
+            Propagate();
+        }
+        else
+        {
+            ParentChanged();
+        }
+    }
+
     /// <summary>Re-derives the placement after the parent's rectangle changed, keeping the anchored position.</summary>
     internal void ParentChanged()
     {

@@ -45,6 +45,34 @@ public class InputAndRandomTests
     }
 
     [Fact]
+    public void A_script_sets_the_input_of_each_frame_before_it_runs()
+    {
+        var (engine, host) = TestEngine.Create(_ => { });
+        host.Script = (frame, input) =>
+        {
+            input.PointerPressed = frame is >= 2 and < 4;
+            input.PointerPosition = new Vec2(frame, 0);
+        };
+        var downs = new List<long>();
+        var ups = new List<long>();
+        for (var frame = 0L; frame < 6; frame++)
+        {
+            host.Step();
+            if (engine.Input.PointerDown)
+            {
+                downs.Add(frame);
+            }
+            if (engine.Input.PointerUp)
+            {
+                ups.Add(frame);
+            }
+        }
+        Assert.Equal([2L], downs);
+        Assert.Equal([4L], ups);
+        Assert.Equal(new Vec2(5, 0), engine.Input.PointerPosition);
+    }
+
+    [Fact]
     public void Integer_draws_stay_in_the_half_open_range_and_repeat_for_a_seed()
     {
         var a = new SharedRandom(42);

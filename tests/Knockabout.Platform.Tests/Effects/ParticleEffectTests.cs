@@ -83,6 +83,18 @@ public class ParticleEffectTests
         host.RunFor(0.5);
         Assert.False(effect.IsPlaying);
         Assert.Equal(1, counter.Stops);
+
+        // Played again while the stopped particles still live, it emits on and is not stopped.
+        effect.Simulate(0);
+        effect.Play();
+        host.RunFor(1);
+        effect.Stop();
+        host.Step();
+        effect.Play();
+        host.RunFor(1);
+        Assert.True(effect.IsEmitting);
+        Assert.InRange(effect.ParticleCount, 8, 14);
+        Assert.Equal(1, counter.Stops);
     }
 
     [Fact]
@@ -111,6 +123,26 @@ public class ParticleEffectTests
         host.Step();
         Assert.True(effect.IsPlaying);
         Assert.Equal(0, counter.Stops);
+    }
+
+    [Fact]
+    public void Start_values_that_are_not_numbers_still_let_a_one_shot_effect_stop()
+    {
+        var (_, host, effect, counter) = Scene(e =>
+        {
+            OneBurst(e);
+            e.StartLifetime = float.NaN;
+            e.StartSpeed = float.NaN;
+            e.StartSize = float.PositiveInfinity;
+        });
+
+        host.Step();
+        Assert.All(effect.Particles.ToArray(), p => Assert.True(float.IsFinite(p.Position.X) && float.IsFinite(p.Size)));
+        host.RunFor(0.3);
+
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(1, counter.Stops);
     }
 
     [Fact]

@@ -70,6 +70,30 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_made_in_a_completion_callback_shows_its_first_point_in_that_frame()
+    {
+        // A path follower that runs its path again puts the object back and makes a new tween on completion.
+        var (engine, host, mover) = Scene();
+        var reached = new List<(int Index, long Frame)>();
+        void Run()
+        {
+            mover.Transform.Position = Uneven[0];
+            var lap = engine.Tweens.Path(mover.Transform, Uneven, 0.6f);
+            lap.Ease = EaseKind.Linear;
+            lap.PointReached = i => reached.Add((i, engine.Time.FrameCount));
+            lap.Completed = Run;
+        }
+        Run();
+
+        host.RunFor(0.6);
+        Near(Uneven[0], mover.Transform.Position);
+        host.RunFor(0.1);
+
+        Assert.Equal([(0, 1), (1, 6), (2, 24), (3, 36), (0, 36), (1, 42)], reached);
+        Near(new Vec3(1, 0, 0), mover.Transform.Position);
+    }
+
+    [Fact]
     public void A_speed_based_tween_lasts_length_over_speed()
     {
         var (engine, host, mover) = Scene();
@@ -319,15 +343,23 @@ public class TweenTests
         var noSpeed = engine.Tweens.Path(mover.Transform, Uneven, 0f);
         noSpeed.BySpeed = true;
         var empty = engine.Tweens.Path(mover.Transform, null, 1f);
+        // A missing target, as a scene reference left empty gives it: no crash now or in the tween phase.
+        engine.Tweens.Scale(null, 2f, 1f);
+        engine.Tweens.Alpha(null, 0f, 1f);
+        var nowhere = engine.Tweens.Path(null, Uneven, 1f);
+        nowhere.JumpToPoint(2);
+        nowhere.JumpTo(0.5f);
 
         host.RunFor(0.1);
 
         Assert.False(nan.IsActive);
         Assert.False(noSpeed.IsActive || noSpeed.IsComplete);
         Assert.True(empty.IsActive);
+        Assert.False(nowhere.IsActive);
+        Assert.Equal(0f, nowhere.PathLength);
         Assert.Equal(Vec3.One, mover.Transform.LocalScale);
         Assert.Equal(Vec3.Zero, mover.Transform.Position);
-        Assert.Equal(2, engine.Log.Lines.Count(l => l.StartsWith("Warning:", StringComparison.Ordinal)));
+        Assert.Equal(5, engine.Log.Lines.Count(l => l.StartsWith("Warning:", StringComparison.Ordinal)));
     }
 
     private sealed class ToleranceComparer(double tolerance) : IEqualityComparer<double>

@@ -70,6 +70,33 @@ public class LayoutTests
         AssertNear(new Vec2(15, -7.5f), local, 0.05f);
     }
 
+    [Fact]
+    public void A_row_cloned_into_a_list_is_placed_in_the_list_and_a_move_keeping_the_world_place_stays_put()
+    {
+        var ui = new UiScene(1920, 1080);
+        var list = ui.Element("List", new Vec2(400, 600), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero); // x 760..1160, y 240..840
+        var template = new Template("Row", engine =>
+        {
+            var row = engine.Create("Row").Add<UiRect>();
+            row.AnchorMin = new Vec2(0, 1);
+            row.AnchorMax = new Vec2(1, 1);
+            row.Pivot = new Vec2(0.5f, 1);
+            row.Size = new Vec2(-20, 50); // the list's width less 20
+            row.AnchoredPosition = new Vec2(0, -60);
+            return row.Owner;
+        });
+
+        var cloned = ui.Engine.Clone(template, list.Owner).Get<UiRect>()!;
+
+        Assert.Equal(new Vec2(0, -60), cloned.AnchoredPosition);
+        AssertRect(new RectF(770, 730, 380, 50), UiScene.ScreenRect(cloned));
+
+        var corner = ui.Element("Corner", new Vec2(200, 200), Vec2.Zero, Vec2.Zero, Vec2.Zero); // x 0..200, y 0..200
+        cloned.Transform.SetParent(corner.Transform, keepWorld: true);
+        Assert.Equal(new Vec2(860, 580), cloned.AnchoredPosition); // the pivot (960, 780) from the corner's top centre
+        AssertRect(new RectF(870, 730, 180, 50), UiScene.ScreenRect(cloned));
+    }
+
     private static void AssertRect(RectF expected, RectF actual)
     {
         AssertNear(expected.Min, actual.Min);

@@ -43,6 +43,14 @@ public class ArenaContentTests
         {
             problems.Add($"in the arena \"{arena.Name}\" the match controller's object lacks the progress store or the name pool");
         }
+        if (engine.Navigation.WalkableCells < 1000)
+        {
+            problems.Add($"the navigation mesh of the arena \"{arena.Name}\" has only {engine.Navigation.WalkableCells} walkable cells");
+        }
+        if (engine.Find("Main Camera")?.Get<Camera>() is null)
+        {
+            problems.Add($"the \"Main Camera\" of the arena \"{arena.Name}\" has no camera");
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

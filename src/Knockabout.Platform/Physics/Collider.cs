@@ -164,7 +164,8 @@ public abstract class Collider : Component
             SyncPose();
             return;
         }
-        if (Body.Position.ToVec() != current)
+        // A step lands within rounding of its target; only a query's placement is worth undoing.
+        if (Vec3.DistanceSquared(Body.Position.ToVec(), current) > SamePose * SamePose)
         {
             Body.Position = current.ToJ();
         }

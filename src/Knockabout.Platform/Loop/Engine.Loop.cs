@@ -38,6 +38,7 @@ public sealed partial class Engine
         Time.Elapsed += Time.FrameDuration;
         Time.SinceSceneLoad += Time.FrameDuration;
         Time.FrameCount++;
+        Routines.BeginFrame(Time.FrameDuration);
 
         Input.Apply(input ?? _noInput);
         Pointer.Dispatch(Input);
@@ -69,7 +70,7 @@ public sealed partial class Engine
         StepsLastFrame = steps;
 
         RunPhase(_frameHooks, static c => c.OnFrame());
-        Routines.Tick(Time.FrameDuration);
+        Routines.Tick();
         Tweens.Advance(Time.FrameDuration);
         EndOfFrame();
     }

@@ -6,7 +6,8 @@ public sealed class RoutineRunner
     private readonly Engine _engine;
     private readonly List<TimedRoutine> _routines = [];
     private long _sequence;
-    private float _clock;
+    private long _frame;
+    private double _clock;
 
     internal RoutineRunner(Engine engine) => _engine = engine;
 
@@ -46,15 +47,23 @@ public sealed class RoutineRunner
         }
     }
 
-    internal void Tick(float scaledDelta)
+    /// <summary>
+    /// Moves the routines' clock to the end of the frame before any hook runs, so a wait counts from the frame
+    /// it was asked in, wherever in that frame.
+    /// </summary>
+    internal void BeginFrame(float scaledDelta)
     {
         _clock += scaledDelta;
-        // Routines started while resuming wait for the next frame: they already ran their first step.
-        var count = _routines.Count;
-        for (var i = 0; i < count; i++)
+        _frame++;
+    }
+
+    internal void Tick()
+    {
+        for (var i = 0; i < _routines.Count; i++)
         {
             var r = _routines[i];
-            if (r.Running && r.ResumeAt <= _clock + 1e-5f)
+            // A routine never resumes in the frame it last ran a step in: a zero wait means the next frame.
+            if (r.Running && r.LastFrame < _frame && r.ResumeAt <= _clock + 1e-5)
             {
                 Run(r);
             }
@@ -75,7 +84,7 @@ public sealed class RoutineRunner
     {
         try
         {
-            routine.Advance(_clock);
+            routine.Advance(_clock, _frame);
         }
         catch (Exception e)
         {

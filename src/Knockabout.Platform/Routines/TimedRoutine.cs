@@ -18,7 +18,10 @@ public sealed class TimedRoutine
 
     internal long Sequence { get; }
 
-    internal float ResumeAt { get; private set; }
+    internal double ResumeAt { get; private set; }
+
+    /// <summary>The frame in which the routine last ran a step.</summary>
+    internal long LastFrame { get; private set; }
 
     public void Stop()
     {
@@ -30,7 +33,7 @@ public sealed class TimedRoutine
     }
 
     /// <summary>Runs the routine up to its next wait.</summary>
-    internal void Advance(float now)
+    internal void Advance(double now, long frame)
     {
         if (!Running)
         {
@@ -41,6 +44,7 @@ public sealed class TimedRoutine
             Stop();
             return;
         }
+        LastFrame = frame;
         bool more;
         try
         {

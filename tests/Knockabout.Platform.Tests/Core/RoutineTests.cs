@@ -6,6 +6,32 @@ public class RoutineTests
     {
     }
 
+    /// <summary>Starts a routine from its frame hook, as game code does, and notes the frames it runs in.</summary>
+    private sealed class FrameStarter : Component
+    {
+        public List<long> Frames { get; } = [];
+
+        public float WaitSeconds { get; set; }
+
+        public bool StartNow { get; set; }
+
+        protected internal override void OnFrame()
+        {
+            if (StartNow)
+            {
+                StartNow = false;
+                StartRoutine(Steps());
+            }
+        }
+
+        private IEnumerable<Wait> Steps()
+        {
+            Frames.Add(Time.FrameCount);
+            yield return Wait.For(WaitSeconds);
+            Frames.Add(Time.FrameCount);
+        }
+    }
+
     private static IEnumerable<Wait> Ticks(List<string> journal, string name, float wait, int count)
     {
         for (var i = 0; i < count; i++)
@@ -31,6 +57,21 @@ public class RoutineTests
         Assert.Equal(["t0", "t1"], journal);
         runner.RunFor(1.0);
         Assert.Equal(["t0", "t1", "t done"], journal);
+    }
+
+    [Theory]
+    [InlineData(0f, 5L)]     // a zero wait resumes on the next frame, not later in the same one
+    [InlineData(1f, 64L)]    // one second of 1/60 s frames: 60 frames after the frame it started in
+    [InlineData(0.5f, 34L)]
+    public void A_wait_asked_in_a_frame_hook_counts_from_that_frame(float wait, long resumedIn)
+    {
+        FrameStarter starter = null!;
+        var (_, runner) = TestEngine.Create(e => starter = e.Create("s").Add<FrameStarter>());
+        starter.WaitSeconds = wait;
+        runner.StepFrames(3);
+        starter.StartNow = true;
+        runner.StepFrames(70);
+        Assert.Equal([4L, resumedIn], starter.Frames);
     }
 
     [Fact]

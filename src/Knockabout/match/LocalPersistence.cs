@@ -3,7 +3,7 @@ namespace Knockabout;
 /// <summary>
 /// The player's progress between launches: the arena to play, the game level counter and the coin count,
 /// kept in the engine's preferences store. Every read goes to the store; a missing key is created with its
-/// default. Pressing D wipes the whole store (a developer action).
+/// default. Pressing D outside a text field wipes the whole store (a developer action).
 /// </summary>
 public sealed class LocalPersistence : Component
 {
@@ -31,7 +31,8 @@ public sealed class LocalPersistence : Component
 
     protected override void OnFrame()
     {
-        if (Input.KeyDown(Key.D))
+        // A D typed into a text field (the player's name) is text, not the developer's wipe.
+        if (Input.KeyDown(Key.D) && Engine.Pointer.Focused is null)
         {
             Engine.Preferences.DeleteAll();
             Log.Write("清除数据");

@@ -53,6 +53,22 @@ public class LocalPersistenceTests
     }
 
     [Fact]
+    public void A_d_typed_into_a_text_field_is_text_and_wipes_nothing()
+    {
+        using var game = new GameScene(prepareFolder: GameScene.WithProgress("{\"NowLevels\": 1, \"CoinCount\": 9}"));
+        game.Launch(1);
+        var nameField = game.Engine.Create("Name").Add<TextInputField>();
+        game.Engine.Pointer.Focus(nameField);
+
+        game.Host.Tap(Key.D);
+        game.Host.Type("d");
+        game.Host.Step();
+
+        Assert.False(game.Logged("清除数据"));
+        Assert.Equal(9, game.Stored("CoinCount"));
+    }
+
+    [Fact]
     public void Touch_never_wipes_the_store()
     {
         using var game = new GameScene(prepareFolder: GameScene.WithProgress("{\"NowLevels\": 1, \"CoinCount\": 9}"));

@@ -26,6 +26,7 @@ internal static class Program
         if (!line.Gallery && line.Scene >= ArenaCatalog.All.Count)
         {
             error.WriteLine($"knockabout: --scene {line.Scene}: the build has scenes 0 to {ArenaCatalog.All.Count - 1}");
+            error.WriteLine(CommandLine.Usage);
             return 2;
         }
 

@@ -65,5 +65,6 @@ public class ProgramTests
         var (code, _, err) = Run(args);
         Assert.Equal(2, code);
         Assert.StartsWith("knockabout: ", err, StringComparison.Ordinal);
+        Assert.Contains("usage: knockabout", err, StringComparison.Ordinal);
     }
 }

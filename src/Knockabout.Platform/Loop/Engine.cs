@@ -21,10 +21,15 @@ public sealed partial class Engine : IDisposable
         SceneLoaded.Add(_ => Navigation.Bake());
         Tweens = new TweenRunner(this);
         Pointer = new PointerRouter(this);
-        if (options.DataFolder is { } folder && PrepareDataFolder(folder, options.LogToFile))
+        if (options.DataFolder is { } folder)
         {
-            Preferences = new PreferencesStore(Log, folder);
-            Analytics.FilePath = Path.Combine(folder, "analytics.log");
+            var writable = PrepareDataFolder(folder, options.LogToFile);
+            // A folder that cannot be written still yields the progress it holds; changes then stay in memory.
+            Preferences = new PreferencesStore(Log, folder, writable);
+            if (writable)
+            {
+                Analytics.FilePath = Path.Combine(folder, "analytics.log");
+            }
         }
         else
         {

@@ -14,16 +14,21 @@ public sealed class PreferencesStore
 
     private readonly List<KeyValuePair<string, int>> _values = [];
     private readonly Log _log;
+    private readonly bool _writable = true;
     private bool _writeWarned;
 
     /// <summary>A store in memory only (no file).</summary>
     public PreferencesStore(Log log) => _log = log;
 
-    /// <summary>A store kept in <see cref="FileName"/> inside <paramref name="folder"/>.</summary>
-    public PreferencesStore(Log log, string folder)
+    /// <summary>
+    /// A store kept in <see cref="FileName"/> inside <paramref name="folder"/>. When the folder is known not to be
+    /// <paramref name="writable"/> (its owner has said so on the log), the file is only read and writes stay in memory.
+    /// </summary>
+    public PreferencesStore(Log log, string folder, bool writable = true)
         : this(log)
     {
         FilePath = Path.Combine(folder, FileName);
+        _writable = writable;
         Load();
     }
 
@@ -132,7 +137,7 @@ public sealed class PreferencesStore
 
     private void Save()
     {
-        if (FilePath is null)
+        if (FilePath is null || !_writable)
         {
             return;
         }

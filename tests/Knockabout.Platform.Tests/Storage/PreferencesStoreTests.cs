@@ -76,6 +76,29 @@ public class PreferencesStoreTests
         Assert.Equal(5, store.GetInt("CoinCount"));
         var warning = Assert.Single(log.Lines);
         Assert.Contains("progress is kept in memory only", warning, StringComparison.Ordinal);
+
+        // The engine that finds its data folder unwritable says so once, and its store goes on in memory.
+        using var engine = new Engine(new EngineOptions { DataFolder = Path.Combine(blocker, "data"), LogToConsole = false });
+        engine.Preferences.SetInt("CoinCount", 4);
+        engine.Preferences.SetInt("CoinCount", 5);
+        Assert.Equal(5, engine.Preferences.GetInt("CoinCount"));
+        Assert.Contains("progress is kept in memory only", Assert.Single(engine.Log.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_known_to_be_unwritable_still_yields_its_progress_and_leaves_the_file_alone()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PreferencesStore.FileName);
+        File.WriteAllBytes(file, "{\"NowLevels\": 2, \"CoinCount\": 40}"u8.ToArray());
+        var log = QuietLog();
+
+        var store = new PreferencesStore(log, folder.Path, writable: false);
+        store.SetInt("CoinCount", 41);
+
+        Assert.Equal((2, 41), (store.GetInt("NowLevels"), store.GetInt("CoinCount")));
+        Assert.Equal("{\"NowLevels\": 2, \"CoinCount\": 40}", File.ReadAllText(file));
+        Assert.Empty(log.Lines); // the owner that found the folder unwritable has already said so
     }
 
     [Fact]

@@ -256,18 +256,21 @@ public sealed partial class Engine
         _phasesDirty = true;
     }
 
+    // Index loops throughout: a destroy hook may add components, create objects or move children.
     private void DestroyTree(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            DestroyComponent(c);
+            DestroyComponent(components[i]);
         }
         obj.MarkDead();
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Owner.Alive)
+            if (children[i].Owner.Alive)
             {
-                DestroyTree(child.Owner);
+                DestroyTree(children[i].Owner);
             }
         }
     }
@@ -288,18 +291,19 @@ public sealed partial class Engine
 
     private void DestroyEverything()
     {
-        foreach (var obj in _objects)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            if (obj.Alive && obj.Parent is null)
+            if (_objects[i].Alive && _objects[i].Parent is null)
             {
-                DestroyTree(obj);
+                DestroyTree(_objects[i]);
             }
         }
-        foreach (var obj in _objects)
+        // What is left was created while the scene was torn down, and goes with it.
+        for (var i = 0; i < _objects.Count; i++)
         {
-            if (obj.Alive)
+            if (_objects[i].Alive)
             {
-                DestroyTree(obj);
+                DestroyTree(_objects[i]);
             }
         }
         _objects.Clear();

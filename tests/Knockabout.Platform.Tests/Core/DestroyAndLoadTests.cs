@@ -15,6 +15,29 @@ public class DestroyAndLoadTests
         }
     }
 
+    /// <summary>Leaves something behind when it goes, as an effect that spawns a puff on removal would.</summary>
+    private sealed class Leaver : Component
+    {
+        protected internal override void OnDestroyed() => Engine.Create("left behind").Add<Recorder>();
+    }
+
+    [Fact]
+    public void A_destroy_hook_that_creates_an_object_during_a_load_does_not_break_it()
+    {
+        var engine = new Engine(new EngineOptions { LogToConsole = false });
+        engine.Scenes.AddToBuild(new ArenaBuilder("One", e => { e.Create("a").Add<Leaver>(); e.Create("b").Add<Leaver>(); }));
+        engine.Scenes.AddToBuild(new ArenaBuilder("Two", e => e.Create("two")));
+        var host = new HeadlessHost(engine) { FailOnErrors = true };
+        engine.LoadNow(0);
+        host.Step();
+
+        engine.Scenes.Load(1);
+        host.Step();
+
+        Assert.Equal(["two"], engine.Objects.Select(o => o.Name)); // what the old scene left behind went with it
+        host.Step();
+    }
+
     [Fact]
     public void A_destroyed_object_lives_until_the_end_of_the_frame_then_counts_as_none()
     {

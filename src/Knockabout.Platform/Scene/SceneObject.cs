@@ -24,7 +24,10 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = "Untagged";
 
-    /// <summary>The physics layer index (see <see cref="Layers"/>); queries see the new layer at once.</summary>
+    /// <summary>
+    /// The physics layer index (see <see cref="Layers"/>); queries see the new layer at once. An index outside
+    /// 0 to 31 (an unknown layer name looks up as -1) leaves the layer as it was, with a warning.
+    /// </summary>
     public int Layer
     {
         get => _layer;
@@ -32,7 +35,8 @@ public sealed class SceneObject
         {
             if (value is < 0 or >= Layers.Max)
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A layer index is between 0 and 31.");
+                Engine.Log.Warning($"\"{Name}\" cannot go on layer {value}: a layer index is between 0 and {Layers.Max - 1}; it stays on layer {_layer}");
+                return;
             }
             _layer = value;
         }

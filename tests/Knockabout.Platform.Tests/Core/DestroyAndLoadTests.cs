@@ -123,6 +123,20 @@ public class DestroyAndLoadTests
     }
 
     [Fact]
+    public void An_unknown_layer_leaves_the_object_where_it_was_with_a_warning()
+    {
+        var (engine, _) = TestEngine.Create();
+        var crate = engine.Create("Crate");
+        crate.Layer = Layers.Weapon;
+
+        crate.Layer = Layers.IndexOf("No such layer");
+        crate.Layer = 32;
+
+        Assert.Equal(Layers.Weapon, crate.Layer);
+        Assert.Equal(2, engine.Log.Lines.Count(l => l.StartsWith("Warning: \"Crate\" cannot go on layer", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Components_by_kind_come_in_hierarchy_order()
     {
         SceneObject root = null!;

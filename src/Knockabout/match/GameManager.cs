@@ -132,6 +132,10 @@ public sealed class GameManager : Component
         nowGameScene = store.NowGameLevel;
         playerScore = store.CoinCount;
         var count = Engine.Scenes.Count;
+        if (count == 0)
+        {
+            return; // a scene outside any build (a test or a gallery) has no arena to move to
+        }
         if (nowLevels < 0 || nowLevels >= count)
         {
             // A store written by another build: play the default arena instead of asking for a missing scene.
@@ -139,7 +143,7 @@ public sealed class GameManager : Component
             Log.Write($"NowLevels {nowLevels} is not a scene of this build; playing scene {fallback}");
             nowLevels = fallback;
         }
-        if (Engine.Scenes.ActiveIndex != nowLevels && count > 0)
+        if (Engine.Scenes.ActiveIndex != nowLevels)
         {
             Engine.Scenes.Load(nowLevels);
         }

@@ -146,6 +146,18 @@ public class GameManagerTests
         Assert.Equal(0, game.Stored("NowLevels"));
     }
 
+    [Fact]
+    public void A_scene_outside_any_build_reads_the_progress_and_stays_without_a_word_about_scenes()
+    {
+        using var game = new GameScene(scenes: 0, prepareFolder: GameScene.WithProgress(Progress(2, coins: 7)));
+        game.Engine.LoadNow(new ArenaBuilder("Loose", MatchSet.Build));
+        game.Host.StepFrames(2);
+
+        Assert.Equal((2, 7), (game.Controller.nowLevels, game.Controller.playerScore));
+        Assert.Null(game.Engine.Scenes.PendingIndex);
+        Assert.DoesNotContain(game.Engine.Log.Lines, l => l.Contains("not a scene of this build", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(3, 7, 1)]   // a store from a bigger build
     [InlineData(3, -2, 1)]

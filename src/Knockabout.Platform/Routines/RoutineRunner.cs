@@ -5,7 +5,6 @@ public sealed class RoutineRunner
 {
     private readonly Engine _engine;
     private readonly List<TimedRoutine> _routines = [];
-    private long _sequence;
     private long _frame;
     private double _clock;
 
@@ -30,7 +29,7 @@ public sealed class RoutineRunner
     /// <summary>Starts a routine; its first step runs at once.</summary>
     public TimedRoutine Start(Component owner, IEnumerable<Wait> steps)
     {
-        var routine = new TimedRoutine(owner, steps.GetEnumerator(), _sequence++);
+        var routine = new TimedRoutine(owner, steps.GetEnumerator());
         _routines.Add(routine);
         Run(routine);
         return routine;

@@ -5,18 +5,15 @@ public sealed class TimedRoutine
 {
     private readonly IEnumerator<Wait> _steps;
 
-    internal TimedRoutine(Component owner, IEnumerator<Wait> steps, long sequence)
+    internal TimedRoutine(Component owner, IEnumerator<Wait> steps)
     {
         Owner = owner;
         _steps = steps;
-        Sequence = sequence;
     }
 
     public Component Owner { get; }
 
     public bool Running { get; private set; } = true;
-
-    internal long Sequence { get; }
 
     internal double ResumeAt { get; private set; }
 

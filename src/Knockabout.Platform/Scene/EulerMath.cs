@@ -33,18 +33,22 @@ public static class EulerMath
         return new Vec3(Wrap(pitch * Rad2Deg), Wrap(yaw * Rad2Deg), Wrap(roll * Rad2Deg));
     }
 
-    /// <summary>The rotation whose forward axis is <paramref name="forward"/> and whose up is as close to <paramref name="up"/> as possible.</summary>
+    /// <summary>
+    /// The rotation whose forward axis is <paramref name="forward"/> and whose up is as close to <paramref name="up"/>
+    /// as possible; no rotation for a forward that is zero or not finite.
+    /// </summary>
     public static Quaternion LookRotation(Vec3 forward, Vec3 up)
     {
-        if (forward.LengthSquared() < 1e-12f)
+        var lengthSquared = forward.LengthSquared();
+        if (!float.IsFinite(lengthSquared) || lengthSquared < 1e-12f)
         {
             return Quaternion.Identity;
         }
         var f = Vec3.Normalize(forward);
         var right = Vec3.Cross(up, f);
-        if (right.LengthSquared() < 1e-12f)
+        if (!(right.LengthSquared() >= 1e-12f))
         {
-            // Forward is parallel to up: any right will do; pick one that keeps the result stable.
+            // Forward is parallel to up (or up is no direction): any right will do; pick one that keeps the result stable.
             right = Vec3.Cross(MathF.Abs(f.Y) > 0.5f ? Vec3.UnitZ : Vec3.UnitY, f);
         }
         right = Vec3.Normalize(right);

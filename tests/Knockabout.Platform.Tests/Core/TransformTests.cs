@@ -74,5 +74,9 @@ public class TransformTests
         // Straight up has no unique answer but must not produce NaN.
         var up = EulerMath.LookRotation(Vec3.UnitY, Vec3.UnitY);
         Near(Vec3.UnitY, Vec3.Transform(Vec3.UnitZ, up));
+        // Directions that are not finite give no rotation rather than spreading NaN into the scene.
+        Assert.Equal(System.Numerics.Quaternion.Identity, EulerMath.LookRotation(new Vec3(float.NaN, 0, 1), Vec3.UnitY));
+        Assert.Equal(System.Numerics.Quaternion.Identity, EulerMath.LookRotation(new Vec3(float.PositiveInfinity, 0, 0), Vec3.UnitY));
+        Near(Vec3.UnitX, Vec3.Transform(Vec3.UnitZ, EulerMath.LookRotation(Vec3.UnitX, new Vec3(float.NaN, 1, 0))));
     }
 }

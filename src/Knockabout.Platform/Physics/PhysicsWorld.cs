@@ -31,8 +31,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _probePre = SweepPre;
     }
 
-    internal Engine Engine => _engine;
-
     internal DynamicTree Tree => _world.DynamicTree;
 
     /// <summary>Gravity on simulated bodies, in units per second squared.</summary>

@@ -4,7 +4,7 @@ namespace Knockabout.Platform;
 /// Placement of a scene object: local position, rotation and scale under its parent, and the world
 /// placement they compose to. y is up, forward is +z, right is +x; a positive yaw turns forward toward right.
 /// </summary>
-public sealed partial class Transform
+public sealed class Transform
 {
     private readonly List<Transform> _children = [];
     private Vec3 _localPosition;

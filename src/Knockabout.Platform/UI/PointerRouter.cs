@@ -11,7 +11,7 @@ namespace Knockabout.Platform;
 /// it has an enabled press, drag or release component, or a graphic that blocks the pointer. The element that
 /// got a press gets the drags and the release of that press wherever the pointer goes.
 /// </remarks>
-public sealed partial class PointerRouter
+public sealed class PointerRouter
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
@@ -23,8 +23,6 @@ public sealed partial class PointerRouter
     private Vec2 _lastPosition;
 
     internal PointerRouter(Engine engine) => _engine = engine;
-
-    internal Engine Engine => _engine;
 
     /// <summary>The text field that gets typed characters, or none.</summary>
     public TextInputField? Focused { get; private set; }

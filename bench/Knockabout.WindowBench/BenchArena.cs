@@ -102,13 +102,13 @@ public static class BenchArena
         var effect = sparks.Add<ParticleEffect>();
         effect.Looping = true;
         effect.Rate = ParticleCount;
-        effect.StartLifetime = 1f;
+        effect.Lifetime = 1f;
         effect.MaxParticles = ParticleCount;
         effect.Shape = EmitterShape.Sphere;
         effect.Radius = 3f;
-        effect.StartSpeed = 1f;
-        effect.StartSize = 0.3f;
-        effect.StartColor = new Rgba(1f, 0.6f, 0.2f, 0.9f);
+        effect.LaunchSpeed = 1f;
+        effect.LaunchSize = 0.3f;
+        effect.LaunchColor = new Rgba(1f, 0.6f, 0.2f, 0.9f);
 
         var ui = engine.Create("UI");
         ui.Add<UiRect>();

@@ -69,11 +69,11 @@ public static class GalleryScene
         burst.Bursts.Add(new ParticleBurst(0.8f, 70));
         burst.Shape = EmitterShape.Cone;
         burst.ConeAngle = 35;
-        burst.StartSpeed = new ValueRange(3f, 5f);
-        burst.StartLifetime = new ValueRange(0.9f, 1.3f);
-        burst.StartSize = new ValueRange(0.35f, 0.6f);
+        burst.LaunchSpeed = new ValueRange(3f, 5f);
+        burst.Lifetime = new ValueRange(0.9f, 1.3f);
+        burst.LaunchSize = new ValueRange(0.35f, 0.6f);
         burst.GravityScale = 0.8f;
-        burst.StartColor = Rgba.FromHex(0xD55E00);
+        burst.LaunchColor = Rgba.FromHex(0xD55E00);
         burst.EndColor = Rgba.FromHex(0xE69F00).WithAlpha(0.15f);
 
         GalleryWidgets.NamePlate(engine, capsule);

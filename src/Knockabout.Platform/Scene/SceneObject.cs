@@ -105,6 +105,7 @@ public sealed class SceneObject
     /// <summary>The first live component of the kind on this object, or none.</summary>
     public T? Get<T>() where T : class
     {
+        ComponentKind<T>.Check();
         foreach (var c in _components)
         {
             if (c is T t && !c.Destroyed)
@@ -121,6 +122,7 @@ public sealed class SceneObject
     /// <summary>Every live component of the kind on this object, appended to <paramref name="into"/>.</summary>
     public List<T> GetAll<T>(List<T>? into = null) where T : class
     {
+        ComponentKind<T>.Check();
         into ??= [];
         foreach (var c in _components)
         {
@@ -135,6 +137,7 @@ public sealed class SceneObject
     /// <summary>The first component of the kind on this object or its descendants, parent before children, siblings in order.</summary>
     public T? GetInDescendants<T>(bool includeInactive = false) where T : class
     {
+        ComponentKind<T>.Check();
         if (!includeInactive && !_activeSelf)
         {
             return null;
@@ -156,6 +159,7 @@ public sealed class SceneObject
     /// <summary>Every component of the kind on this object and its descendants, in hierarchy order.</summary>
     public List<T> GetAllInDescendants<T>(bool includeInactive = false, List<T>? into = null) where T : class
     {
+        ComponentKind<T>.Check();
         into ??= [];
         if (!includeInactive && !_activeSelf)
         {
@@ -175,6 +179,7 @@ public sealed class SceneObject
     /// <summary>The first component of the kind on this object or its ancestors, nearest first.</summary>
     public T? GetInAncestors<T>() where T : class
     {
+        ComponentKind<T>.Check();
         for (var t = Transform; t is not null; t = t.Parent)
         {
             if (t.Owner.Get<T>() is { } found)

@@ -52,7 +52,7 @@ public class MotionFrameBenchmark
     private static Engine Build(bool tweens, bool controllers, bool effects)
     {
         var engine = new Engine(new EngineOptions { LogToConsole = false });
-        engine.LoadNow(new ArenaBuilder("Motion", e =>
+        engine.LoadNow(new SceneBuilder("Motion", e =>
         {
             if (tweens)
             {

@@ -207,7 +207,7 @@ public class ParticleEffectTests
         Assert.NotEqual(0, jet.ParticleCount);
         foreach (var p in jet.Particles)
         {
-            var angle = MathF.Acos(Vec3.Dot(Vec3.Normalize(p.Velocity with { Y = 0 }), Vec3.UnitX)) * EulerMath.Rad2Deg;
+            var angle = float.RadiansToDegrees(MathF.Acos(Vec3.Dot(Vec3.Normalize(p.Velocity with { Y = 0 }), Vec3.UnitX)));
             Assert.True(angle <= 21f, $"{angle} degrees off the cone's axis");
         }
     }

@@ -30,17 +30,17 @@ public sealed class Transform
     /// <summary>
     /// This transform and those of its descendants, in hierarchy order (a parent before its children, siblings in
     /// child order), appended to <paramref name="into"/>. Hidden objects and what lies below them are left out
-    /// unless <paramref name="includeInactive"/> is set; destroyed ones always are.
+    /// unless <paramref name="includeHidden"/> is set; destroyed ones always are.
     /// </summary>
-    public List<Transform> SelfAndDescendants(bool includeInactive = false, List<Transform>? into = null)
+    public List<Transform> SelfAndDescendants(bool includeHidden = false, List<Transform>? into = null)
     {
         into ??= [];
-        if (Owner.Alive && (includeInactive || Owner.ActiveSelf))
+        if (Owner.Alive && (includeHidden || Owner.Shown))
         {
             into.Add(this);
             foreach (var child in _children)
             {
-                child.SelfAndDescendants(includeInactive, into);
+                child.SelfAndDescendants(includeHidden, into);
             }
         }
         return into;

@@ -39,7 +39,7 @@ public sealed class SceneFixture : IDisposable
     public IReadOnlyList<string> LogLines => Engine.Log.Lines;
 
     /// <summary>Replaces the scene at once with one built by <paramref name="build"/>.</summary>
-    public void Load(Action<Engine> build, string name = "Test") => Engine.LoadNow(new ArenaBuilder(name, build));
+    public void Load(Action<Engine> build, string name = "Test") => Engine.LoadNow(new SceneBuilder(name, build));
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 
@@ -67,7 +67,7 @@ public sealed class SceneFixture : IDisposable
         foreach (var obj in engine.Objects)
         {
             hash.Add(obj.Name);
-            hash.Add(obj.ActiveInHierarchy ? 1u : 0u);
+            hash.Add(obj.IsShownInScene ? 1u : 0u);
             var t = obj.Transform;
             hash.Add(t.Position);
             hash.Add(t.Rotation.X, t.Rotation.Y, t.Rotation.Z, t.Rotation.W);

@@ -6,11 +6,11 @@ internal sealed class UiScene : IDisposable
 {
     private readonly SceneFixture _scene = new();
 
-    public UiScene(float width = 1920, float height = 1080, CanvasMode mode = CanvasMode.ScreenOverlay)
+    public UiScene(float width = 1920, float height = 1080, CanvasMode mode = CanvasMode.Overlay)
     {
         Host.Input.ScreenSize = new Vec2(width, height);
         Host.Step();
-        if (mode != CanvasMode.ScreenOverlay)
+        if (mode != CanvasMode.Overlay)
         {
             var camObj = Engine.Create("Main Camera");
             camObj.Tag = "MainCamera";

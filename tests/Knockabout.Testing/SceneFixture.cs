@@ -49,6 +49,9 @@ public sealed class SceneFixture : IDisposable
     /// <summary>Runs frames until the condition holds; fails after <paramref name="maxSeconds"/> simulated seconds.</summary>
     public void RunUntil(Func<bool> condition, double maxSeconds, string? what = null) => Host.RunUntil(condition, maxSeconds, what);
 
+    /// <summary>The first live component of a kind; throws when there is none.</summary>
+    public T Get<T>() where T : class => Engine.FindFirst<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+
     /// <summary>Whether a line was logged exactly as given.</summary>
     public bool Logged(string line) => Engine.Log.Contains(line);
 

@@ -17,7 +17,7 @@ public struct Particle
 
     public float Lifetime;
 
-    public float StartSize;
+    public float LaunchSize;
 
-    public Rgba StartColor;
+    public Rgba LaunchColor;
 }

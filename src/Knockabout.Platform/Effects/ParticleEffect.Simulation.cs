@@ -2,8 +2,6 @@ namespace Knockabout.Platform;
 
 public sealed partial class ParticleEffect
 {
-    // Simulating ahead takes steps no longer than a frame at 30 per second.
-    private const float SimulateStep = 1f / 30f;
     private Particle[] _particles = [];
     private int _count;
     private float _time;
@@ -22,7 +20,7 @@ public sealed partial class ParticleEffect
         {
             if (_count == 0)
             {
-                Restart();
+                Rewind();
             }
             else if (_time < Duration)
             {
@@ -34,23 +32,7 @@ public sealed partial class ParticleEffect
         _notified = false;
     }
 
-    private void SimulateSelf(float seconds, bool restart)
-    {
-        _playing = false;
-        if (restart)
-        {
-            Restart();
-        }
-        var left = float.IsFinite(seconds) ? seconds : 0;
-        while (left > 1e-6f)
-        {
-            var dt = Math.Min(left, SimulateStep);
-            Step(dt);
-            left -= dt;
-        }
-    }
-
-    private void Restart()
+    private void Rewind()
     {
         _count = 0;
         _time = 0;
@@ -163,12 +145,12 @@ public sealed partial class ParticleEffect
             Place(random, out var local, out var direction);
             ref var p = ref _particles[_count++];
             p.Position = Vec3.Transform(local, world);
-            p.Velocity = Vec3.Transform(direction, rotation) * OrZero(StartSpeed.At(random.Value));
+            p.Velocity = Vec3.Transform(direction, rotation) * OrZero(LaunchSpeed.At(random.NextFloat()));
             p.Age = 0;
             // A lifetime that is not a number would never run out, and the effect would never stop.
-            p.Lifetime = Math.Max(OrZero(StartLifetime.At(random.Value)), 1e-3f);
-            p.StartSize = OrZero(StartSize.At(random.Value));
-            p.StartColor = StartColor;
+            p.Lifetime = Math.Max(OrZero(Lifetime.At(random.NextFloat())), 1e-3f);
+            p.LaunchSize = OrZero(LaunchSize.At(random.NextFloat()));
+            p.LaunchColor = LaunchColor;
             Shade(ref p);
         }
     }
@@ -176,26 +158,26 @@ public sealed partial class ParticleEffect
     private void Place(SharedRandom random, out Vec3 position, out Vec3 direction)
     {
         var radius = float.IsFinite(Radius) ? Math.Max(Radius, 0) : 0;
-        var turn = random.Value * 2 * MathF.PI;
+        var turn = random.NextFloat() * 2 * MathF.PI;
         var (sin, cos) = MathF.SinCos(turn);
         switch (Shape)
         {
             case EmitterShape.Sphere:
                 direction = AnyDirection(random);
-                position = direction * radius * MathF.Cbrt(random.Value);
+                position = direction * radius * MathF.Cbrt(random.NextFloat());
                 break;
             case EmitterShape.Cone:
             {
-                var angle = Math.Clamp(float.IsFinite(ConeAngle) ? ConeAngle : 0, 0, 180) * EulerMath.Deg2Rad;
-                var z = 1 - (random.Value * (1 - MathF.Cos(angle)));
+                var angle = float.DegreesToRadians(Math.Clamp(float.IsFinite(ConeAngle) ? ConeAngle : 0, 0, 180));
+                var z = 1 - (random.NextFloat() * (1 - MathF.Cos(angle)));
                 var side = MathF.Sqrt(Math.Max(1 - (z * z), 0));
                 direction = new Vec3(side * cos, side * sin, z);
-                position = new Vec3(cos, sin, 0) * radius * MathF.Sqrt(random.Value);
+                position = new Vec3(cos, sin, 0) * radius * MathF.Sqrt(random.NextFloat());
                 break;
             }
             case EmitterShape.Circle:
                 direction = new Vec3(cos, 0, sin);
-                position = direction * radius * MathF.Sqrt(random.Value);
+                position = direction * radius * MathF.Sqrt(random.NextFloat());
                 break;
             default:
                 direction = AnyDirection(random);
@@ -208,8 +190,8 @@ public sealed partial class ParticleEffect
 
     private static Vec3 AnyDirection(SharedRandom random)
     {
-        var z = (random.Value * 2) - 1;
-        var (sin, cos) = MathF.SinCos(random.Value * 2 * MathF.PI);
+        var z = (random.NextFloat() * 2) - 1;
+        var (sin, cos) = MathF.SinCos(random.NextFloat() * 2 * MathF.PI);
         var r = MathF.Sqrt(Math.Max(1 - (z * z), 0));
         return new Vec3(r * cos, r * sin, z);
     }
@@ -217,7 +199,7 @@ public sealed partial class ParticleEffect
     private void Shade(ref Particle p)
     {
         var life = p.Age / p.Lifetime;
-        p.Size = p.StartSize * (SizeOverLifetime?.Evaluate(life) ?? 1);
-        p.Color = EndColor is { } end ? Rgba.Lerp(p.StartColor, end, life) : p.StartColor;
+        p.Size = p.LaunchSize * (SizeByAge?.Evaluate(life) ?? 1);
+        p.Color = EndColor is { } end ? Rgba.Lerp(p.LaunchColor, end, life) : p.LaunchColor;
     }
 }

@@ -6,7 +6,7 @@ namespace Knockabout.Platform;
 /// in the object's frame. The window backend draws <see cref="Particles"/>; nothing is drawn here.
 /// </summary>
 /// <remarks>
-/// To play an effect from its beginning: <c>Simulate(0)</c>, then <c>Play()</c>. Once stopped (emission
+/// To play an effect from its beginning: <c>Restart()</c>, then <c>Play()</c>. Once stopped (emission
 /// over and the last particle gone) with <see cref="EffectStopAction.Notify"/>, the object's components get
 /// their effect-stopped hook, once per play.
 /// </remarks>
@@ -21,24 +21,24 @@ public sealed partial class ParticleEffect : Component
     public bool Looping { get; set; }
 
     /// <summary>Plays (without children) on the object's first frame; the children decide for themselves.</summary>
-    public bool PlayOnStart { get; set; } = true;
+    public bool AutoPlay { get; set; } = true;
 
     /// <summary>Seconds each particle lives.</summary>
-    public ValueRange StartLifetime { get; set; } = 1;
+    public ValueRange Lifetime { get; set; } = 1;
 
     /// <summary>Units per second each particle starts with, along its shape's direction.</summary>
-    public ValueRange StartSpeed { get; set; } = 2;
+    public ValueRange LaunchSpeed { get; set; } = 2;
 
     /// <summary>Starting diameter in world units.</summary>
-    public ValueRange StartSize { get; set; } = 0.2f;
+    public ValueRange LaunchSize { get; set; } = 0.2f;
 
-    public Rgba StartColor { get; set; } = Rgba.White;
+    public Rgba LaunchColor { get; set; } = Rgba.White;
 
     /// <summary>When set, a particle's colour blends from its start colour to this one over its life.</summary>
     public Rgba? EndColor { get; set; }
 
     /// <summary>When set, the multiplier of a particle's start size over its life (0 at birth, 1 at death).</summary>
-    public KeyedCurve? SizeOverLifetime { get; set; }
+    public KeyedCurve? SizeByAge { get; set; }
 
     /// <summary>Multiple of world gravity (9.81 units per second squared, downward) pulling the particles.</summary>
     public float GravityScale { get; set; }
@@ -99,14 +99,15 @@ public sealed partial class ParticleEffect : Component
     }
 
     /// <summary>
-    /// Runs the effect to <paramref name="seconds"/> at once (from its beginning when <paramref name="restart"/>
-    /// is set, clearing its particles) and holds it there, not playing; <see cref="Play"/> goes on from there.
+    /// Takes the effect back to its beginning (its particles cleared, its cycle at 0) and holds it there, not
+    /// playing, until <see cref="Play"/>; with children, their effects too.
     /// </summary>
-    public void Simulate(float seconds, bool withChildren = true, bool restart = true)
+    public void Restart(bool withChildren = true)
     {
         foreach (var e in Targets(withChildren))
         {
-            e.SimulateSelf(seconds, restart);
+            e._playing = false;
+            e.Rewind();
         }
     }
 
@@ -121,7 +122,7 @@ public sealed partial class ParticleEffect : Component
 
     protected internal override void OnStart()
     {
-        if (PlayOnStart)
+        if (AutoPlay)
         {
             PlaySelf();
         }

@@ -60,12 +60,12 @@ public sealed partial class Engine
     public SceneObject? Clone(string templateName, SceneObject? parent = null) =>
         Resources.Get<Template>(templateName) is { } t ? Clone(t, parent) : null;
 
-    /// <summary>The first active live object with this name, in creation order.</summary>
+    /// <summary>The first shown live object with this name, in creation order.</summary>
     public SceneObject? Find(string name)
     {
         foreach (var obj in _objects)
         {
-            if (obj.Alive && obj.Name == name && obj.ActiveInHierarchy)
+            if (obj.Alive && obj.Name == name && obj.IsShownInScene)
             {
                 return obj;
             }
@@ -73,12 +73,12 @@ public sealed partial class Engine
         return null;
     }
 
-    /// <summary>The first active live object with this tag, in creation order.</summary>
-    public SceneObject? FindWithTag(string tag)
+    /// <summary>The first shown live object with this tag, in creation order.</summary>
+    public SceneObject? FindTagged(string tag)
     {
         foreach (var obj in _objects)
         {
-            if (obj.Alive && obj.Tag == tag && obj.ActiveInHierarchy)
+            if (obj.Alive && obj.Tag == tag && obj.IsShownInScene)
             {
                 return obj;
             }
@@ -86,13 +86,13 @@ public sealed partial class Engine
         return null;
     }
 
-    /// <summary>Every active live object with this tag, in creation order.</summary>
-    public List<SceneObject> FindAllWithTag(string tag, List<SceneObject>? into = null)
+    /// <summary>Every shown live object with this tag, in creation order.</summary>
+    public List<SceneObject> FindAllTagged(string tag, List<SceneObject>? into = null)
     {
         into ??= [];
         foreach (var obj in _objects)
         {
-            if (obj.Alive && obj.Tag == tag && obj.ActiveInHierarchy)
+            if (obj.Alive && obj.Tag == tag && obj.IsShownInScene)
             {
                 into.Add(obj);
             }
@@ -100,13 +100,13 @@ public sealed partial class Engine
         return into;
     }
 
-    /// <summary>Every live component of the kind on active objects, in creation order.</summary>
+    /// <summary>Every live component of the kind on shown objects, in creation order.</summary>
     public List<T> FindAll<T>(List<T>? into = null) where T : class
     {
         into ??= [];
         foreach (var obj in _objects)
         {
-            if (obj.Alive && obj.ActiveInHierarchy)
+            if (obj.Alive && obj.IsShownInScene)
             {
                 obj.GetAll(into);
             }
@@ -114,12 +114,12 @@ public sealed partial class Engine
         return into;
     }
 
-    /// <summary>The first live component of the kind on an active object, in creation order.</summary>
+    /// <summary>The first live component of the kind on a shown object, in creation order.</summary>
     public T? FindFirst<T>() where T : class
     {
         foreach (var obj in _objects)
         {
-            if (obj.Alive && obj.ActiveInHierarchy && obj.Get<T>() is { } found)
+            if (obj.Alive && obj.IsShownInScene && obj.Get<T>() is { } found)
             {
                 return found;
             }
@@ -145,7 +145,7 @@ public sealed partial class Engine
         component.Sequence = _componentSequence++;
         component.Hooks = HookSets.Of(component.GetType());
         _pendingRegistrations.Add(component);
-        if (component.Owner.ActiveInHierarchy)
+        if (component.Owner.IsShownInScene)
         {
             component.CreateQueued = true;
             _createQueue.Add(component);
@@ -156,8 +156,8 @@ public sealed partial class Engine
         }
     }
 
-    /// <summary>Runs the creation hooks that waited for an object to become active.</summary>
-    internal void ActivateSubtree(SceneObject root)
+    /// <summary>Runs the creation hooks that waited for an object to be shown.</summary>
+    internal void ShowSubtree(SceneObject root)
     {
         var before = _createQueue.Count;
         CollectUncreated(root);
@@ -187,7 +187,7 @@ public sealed partial class Engine
 
     private void CollectUncreated(SceneObject obj)
     {
-        if (!obj.ActiveSelf || !obj.Alive)
+        if (!obj.Shown || !obj.Alive)
         {
             return;
         }
@@ -213,7 +213,7 @@ public sealed partial class Engine
             var c = _createQueue[i];
             c.CreateQueued = false;
             // An object moved under a hidden parent during a build waits until it is shown.
-            if (c.Created || c.Destroyed || !c.Owner.ActiveInHierarchy)
+            if (c.Created || c.Destroyed || !c.Owner.IsShownInScene)
             {
                 continue;
             }

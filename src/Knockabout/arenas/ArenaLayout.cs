@@ -64,7 +64,7 @@ public sealed class ArenaLayout
                 piece.Transform.Rotation = EulerMath.Yaw(yaw);
                 piece.Add<BoxCollider>().Size = size;
                 piece.Add<MeshFilter>().Mesh = PrimitiveMesh.Box(size);
-                piece.Add<MeshRenderer>().SharedMaterial = new Material(color: color);
+                piece.Add<MeshRenderer>().Material = new Material(color: color);
                 continue;
             }
             Piece(engine, root, merged, box, $"Block {index++}", center, size, yaw, color);
@@ -72,7 +72,7 @@ public sealed class ArenaLayout
 
         var scenery = engine.Create("Scenery", root);
         scenery.Add<MeshFilter>().Mesh = merged.Build(Name + " scenery");
-        scenery.Add<MeshRenderer>().SharedMaterial = new Material(color: Rgba.White);
+        scenery.Add<MeshRenderer>().Material = new Material(color: Rgba.White);
         return root;
     }
 

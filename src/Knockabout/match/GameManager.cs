@@ -62,7 +62,7 @@ public sealed class GameManager : Component
         isGameSuccess = false;
         isGameOver = false;
         isGameStart = false;
-        _StartScene?.SetActive(true);
+        _StartScene?.Show(true);
     }
 
     public void GameStart()
@@ -79,7 +79,7 @@ public sealed class GameManager : Component
         if (isGameSuccess && Player.OrNone()?.Get<PlayerControl>()?._WinPrefab.OrNone() is { } win)
         {
             win.Transform.SetParent(null, keepWorld: true);
-            win.SetActive(true);
+            win.Show(true);
         }
     }
 

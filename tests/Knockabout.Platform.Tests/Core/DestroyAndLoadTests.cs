@@ -25,8 +25,8 @@ public class DestroyAndLoadTests
     public void A_destroy_hook_that_creates_an_object_during_a_load_does_not_break_it()
     {
         var engine = new Engine(new EngineOptions { LogToConsole = false });
-        engine.Scenes.AddToBuild(new ArenaBuilder("One", e => { e.Create("a").Add<Leaver>(); e.Create("b").Add<Leaver>(); }));
-        engine.Scenes.AddToBuild(new ArenaBuilder("Two", e => e.Create("two")));
+        engine.Scenes.AddToBuild(new SceneBuilder("One", e => { e.Create("a").Add<Leaver>(); e.Create("b").Add<Leaver>(); }));
+        engine.Scenes.AddToBuild(new SceneBuilder("Two", e => e.Create("two")));
         var host = new HeadlessHost(engine) { FailOnErrors = true };
         engine.LoadNow(0);
         host.Step();
@@ -72,8 +72,8 @@ public class DestroyAndLoadTests
     public void A_load_replaces_every_object_and_the_old_singleton_counts_as_none()
     {
         var engine = new Engine(new EngineOptions { LogToConsole = false });
-        engine.Scenes.AddToBuild(new ArenaBuilder("One", e => { e.Create("only in one"); e.Create("keeper").Add<Singleton>(); }));
-        engine.Scenes.AddToBuild(new ArenaBuilder("Two", e => { e.Create("only in two"); e.Create("keeper").Add<Singleton>(); }));
+        engine.Scenes.AddToBuild(new SceneBuilder("One", e => { e.Create("only in one"); e.Create("keeper").Add<Singleton>(); }));
+        engine.Scenes.AddToBuild(new SceneBuilder("Two", e => { e.Create("only in two"); e.Create("keeper").Add<Singleton>(); }));
         var host = new HeadlessHost(engine) { FailOnErrors = true };
         engine.LoadNow(0);
         var first = Singleton.Instance;
@@ -114,7 +114,7 @@ public class DestroyAndLoadTests
             joystick = e.Create("Joystick");
             var background = e.Create("BackGround", joystick);
             e.Create("Handle", background);
-            e.Create("Hidden").SetActive(false);
+            e.Create("Hidden").Show(false);
         });
         Assert.Null(engine.Find("Hidden"));
         Assert.Equal("Handle", joystick.Child("BackGround/Handle")?.Name);
@@ -153,5 +153,31 @@ public class DestroyAndLoadTests
         Assert.Equal(["root", "a1", "b"], labels);
         Assert.Equal("root", root.Child("a")!.GetInAncestors<Recorder>()!.Label);
         Assert.Equal("a1", root.Child("a/a1")!.GetInAncestors<Recorder>()!.Label);
+    }
+
+    [Fact]
+    public void The_transforms_below_an_object_come_in_hierarchy_order_without_hidden_ones()
+    {
+        SceneObject root = null!;
+        TestEngine.Create(e =>
+        {
+            root = e.Create("spawns");
+            var a = e.Create("a", root);
+            e.Create("a1", a);
+            e.Create("hidden", root).Show(false);
+            e.Create("b", root);
+            e.Create("under hidden", root.Child("hidden")!);
+        });
+
+        Assert.Equal(["spawns", "a", "a1", "b"], root.Transform.SelfAndDescendants().Select(t => t.Owner.Name));
+        Assert.Equal(6, root.Transform.SelfAndDescendants(includeHidden: true).Count);
+        root.Show(false);
+        Assert.Empty(root.Transform.SelfAndDescendants());
+
+        // A transform is no component: asking for it as one is a mistake, not an empty list.
+        var wrong = Assert.Throws<ArgumentException>(() => root.GetAllInDescendants<Transform>(includeHidden: true));
+        Assert.Contains("SelfAndDescendants", wrong.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => root.Get<SceneObject>());
+        Assert.Null(root.Get<IPointerPress>());
     }
 }

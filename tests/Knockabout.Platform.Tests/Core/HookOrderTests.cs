@@ -80,20 +80,20 @@ public class HookOrderTests
     }
 
     [Fact]
-    public void Components_on_an_inactive_object_are_created_when_it_is_first_shown()
+    public void Components_on_a_hidden_object_are_created_when_it_is_first_shown()
     {
         var journal = new List<string>();
         SceneObject hidden = null!;
         var (_, host) = TestEngine.Create(e =>
         {
             hidden = e.Create("hidden");
-            hidden.SetActive(false);
+            hidden.Show(false);
             hidden.Add(new Recorder { Journal = journal, Label = "h" });
         });
         host.StepFrames(3);
         Assert.Empty(journal);
 
-        hidden.SetActive(true);
+        hidden.Show(true);
         Assert.Equal(["create h"], journal);
         host.Step();
         Assert.Equal(["create h", "start h", "frame h"], journal.Where(l => !l.StartsWith("step", StringComparison.Ordinal)));
@@ -125,7 +125,7 @@ public class HookOrderTests
         var (engine, _) = TestEngine.Create(e =>
         {
             hidden = e.Create("hidden");
-            hidden.SetActive(false);
+            hidden.Show(false);
         });
         var template = new Template("Row", e =>
         {
@@ -135,7 +135,7 @@ public class HookOrderTests
         });
         engine.Clone(template, parent: hidden);
         Assert.Empty(journal);
-        hidden.SetActive(true);
+        hidden.Show(true);
         Assert.Equal(["create row"], journal);
     }
 }

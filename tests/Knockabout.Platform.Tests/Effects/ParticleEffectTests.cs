@@ -29,7 +29,7 @@ public class ParticleEffectTests
         e.Duration = 0.2f;
         e.Rate = 0;
         e.Bursts.Add(new ParticleBurst(0, 30));
-        e.StartLifetime = new ValueRange(0.3f, 0.5f);
+        e.Lifetime = new ValueRange(0.3f, 0.5f);
         e.StopAction = EffectStopAction.Notify;
     }
 
@@ -52,7 +52,7 @@ public class ParticleEffectTests
         host.RunFor(1);
         Assert.Equal(1, counter.Stops);
 
-        effect.Simulate(0);
+        effect.Restart();
         effect.Play();
         host.RunFor(0.6);
         Assert.Equal(2, counter.Stops);
@@ -67,7 +67,7 @@ public class ParticleEffectTests
             e.Duration = 0.5f;
             e.Rate = 20;
             e.Bursts.Add(new ParticleBurst(0.25f, 5));
-            e.StartLifetime = 0.4f;
+            e.Lifetime = 0.4f;
             e.StopAction = EffectStopAction.Notify;
         });
 
@@ -85,7 +85,7 @@ public class ParticleEffectTests
         Assert.Equal(1, counter.Stops);
 
         // Played again while the stopped particles still live, it emits on and is not stopped.
-        effect.Simulate(0);
+        effect.Restart();
         effect.Play();
         host.RunFor(1);
         effect.Stop();
@@ -98,7 +98,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void Simulate_with_restart_clears_the_particles_and_holds_at_the_start()
+    public void Restart_clears_the_particles_and_holds_at_the_start_until_played()
     {
         var (_, host, effect, counter) = Scene(e =>
         {
@@ -109,31 +109,29 @@ public class ParticleEffectTests
         host.RunFor(0.5);
         Assert.True(effect.ParticleCount > 0);
 
-        effect.Simulate(0);
+        effect.Restart();
         Assert.Equal(0, effect.ParticleCount);
         Assert.Equal(0f, effect.PlaybackTime);
         Assert.False(effect.IsPlaying);
         host.RunFor(0.5);
         Assert.Equal(0, effect.ParticleCount);
 
-        effect.Simulate(0.5f);
-        Assert.InRange(effect.ParticleCount, 20, 30);
-        Assert.Equal(0.5f, effect.PlaybackTime, 4);
         effect.Play();
-        host.Step();
+        host.RunFor(0.5);
         Assert.True(effect.IsPlaying);
+        Assert.InRange(effect.ParticleCount, 20, 30);
         Assert.Equal(0, counter.Stops);
     }
 
     [Fact]
-    public void Start_values_that_are_not_numbers_still_let_a_one_shot_effect_stop()
+    public void Launch_values_that_are_not_numbers_still_let_a_one_shot_effect_stop()
     {
         var (_, host, effect, counter) = Scene(e =>
         {
             OneBurst(e);
-            e.StartLifetime = float.NaN;
-            e.StartSpeed = float.NaN;
-            e.StartSize = float.PositiveInfinity;
+            e.Lifetime = float.NaN;
+            e.LaunchSpeed = float.NaN;
+            e.LaunchSize = float.PositiveInfinity;
         });
 
         host.Step();
@@ -153,8 +151,8 @@ public class ParticleEffectTests
         var (_, host) = TestEngine.Create(e =>
         {
             var root = e.Create("root");
-            parent = root.Add(new ParticleEffect { PlayOnStart = false });
-            child = e.Create("dust", root).Add(new ParticleEffect { PlayOnStart = false });
+            parent = root.Add(new ParticleEffect { AutoPlay = false });
+            child = e.Create("dust", root).Add(new ParticleEffect { AutoPlay = false });
         });
         host.Step();
         Assert.False(parent.IsPlaying || child.IsPlaying);
@@ -164,31 +162,31 @@ public class ParticleEffectTests
         Assert.False(child.IsPlaying);
 
         parent.Stop();
-        parent.Simulate(0);
+        parent.Restart();
         parent.Play();
         Assert.True(parent.IsPlaying && child.IsPlaying);
     }
 
     [Fact]
-    public void Particles_leave_their_shape_at_the_start_speed_and_change_over_their_life()
+    public void Particles_leave_their_shape_at_the_launch_speed_and_change_over_their_life()
     {
         var (engine, host, effect, _) = Scene(e =>
         {
             e.Shape = EmitterShape.Circle;
             e.Radius = 1;
-            e.StartSpeed = 3;
+            e.LaunchSpeed = 3;
             e.Rate = 0;
             e.Duration = 1;
             e.Bursts.Add(new ParticleBurst(0, 40));
-            e.StartLifetime = 1;
-            e.StartColor = Rgba.White;
+            e.Lifetime = 1;
+            e.LaunchColor = Rgba.White;
             e.EndColor = Rgba.Red.WithAlpha(0);
-            e.SizeOverLifetime = new KeyedCurve(new CurveKey(0, 1), new CurveKey(1, 0)) { Smooth = false };
+            e.SizeByAge = new KeyedCurve(new CurveKey(0, 1), new CurveKey(1, 0)) { Smooth = false };
         });
         effect.Owner.Transform.Position = new Vec3(5, 2, 0);
 
         host.Step();
-        Assert.Equal(3f, effect.StartSpeed.Max);
+        Assert.Equal(3f, effect.LaunchSpeed.Max);
         foreach (var p in effect.Particles)
         {
             Assert.Equal(2f, p.Position.Y, 4);
@@ -203,13 +201,13 @@ public class ParticleEffectTests
 
         var cone = engine.Create("cone");
         cone.Transform.Rotation = EulerMath.Yaw(90);
-        var jet = cone.Add(new ParticleEffect { Shape = EmitterShape.Cone, ConeAngle = 20, Rate = 100, GravityScale = 1, StartSpeed = 5 });
+        var jet = cone.Add(new ParticleEffect { Shape = EmitterShape.Cone, ConeAngle = 20, Rate = 100, GravityScale = 1, LaunchSpeed = 5 });
         host.Step();
         host.Step();
         Assert.NotEqual(0, jet.ParticleCount);
         foreach (var p in jet.Particles)
         {
-            var angle = MathF.Acos(Vec3.Dot(Vec3.Normalize(p.Velocity with { Y = 0 }), Vec3.UnitX)) * EulerMath.Rad2Deg;
+            var angle = float.RadiansToDegrees(MathF.Acos(Vec3.Dot(Vec3.Normalize(p.Velocity with { Y = 0 }), Vec3.UnitX)));
             Assert.True(angle <= 21f, $"{angle} degrees off the cone's axis");
         }
     }

@@ -37,21 +37,23 @@ public class CameraAndMaterialTests
         var shared = new Material(color: Rgba.Red);
         var a = engine.Create("A").Add<MeshRenderer>();
         var b = engine.Create("B").Add<MeshRenderer>();
-        a.SharedMaterial = shared;
-        b.SharedMaterial = shared;
-        var before = a.SharedMaterials;
+        a.Material = shared;
+        b.Material = shared;
+        Material[] before = [.. a.Materials];
 
-        var own = a.Materials;
+        var own = a.MakeMaterialsOwn();
         own[0].Shader = engine.Resources.Get<Shader>("OstraShader/OcclusionTransparent")!;
         own[0].SetColor("_Color", Rgba.Red.WithAlpha(0.1f));
 
-        Assert.Same(own[0], a.Materials[0]);
-        Assert.Same(shared, b.SharedMaterial);
+        Assert.Same(own[0], a.MakeMaterialsOwn()[0]);
+        Assert.True(a.Owns(a.Material));
+        Assert.Same(shared, b.Material);
+        Assert.False(b.Owns(b.Material));
         Assert.Equal(Rgba.Red, shared.Color);
         Assert.True(own[0].IsTransparent);
-        a.Materials = before;
-        Assert.Same(shared, a.SharedMaterial);
-        Assert.NotSame(own[0], a.Materials[0]); // occluding again starts from a fresh copy
+        a.SetMaterials(before);
+        Assert.Same(shared, a.Material);
+        Assert.NotSame(own[0], a.MakeMaterialOwn()); // occluding again starts from a fresh copy
     }
 
     [Fact]

@@ -8,7 +8,7 @@ internal static class TestEngine
         var engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false });
         if (scene is not null)
         {
-            engine.LoadNow(new ArenaBuilder("Test", scene));
+            engine.LoadNow(new SceneBuilder("Test", scene));
         }
         return (engine, new HeadlessHost(engine) { FailOnErrors = true });
     }

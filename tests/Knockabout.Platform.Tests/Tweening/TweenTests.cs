@@ -139,6 +139,35 @@ public class TweenTests
     }
 
     [Fact]
+    public void An_endless_yoyo_ends_each_leg_at_its_own_end_cycle_after_cycle()
+    {
+        var (engine, host, mover) = Scene();
+        var seen = new List<string>();
+        var tween = engine.Tweens.Path(mover.Transform, [new(0, 0, 0), new(1, 0, 0), new(2, 0, 0)], 2f);
+        tween.Apply(new TweenSettings
+        {
+            Ease = EaseKind.Linear,
+            Loops = -1,
+            LoopKind = LoopKind.Yoyo,
+            PointReached = i => seen.Add($"{i}@{mover.Transform.Position.X:F1}"),
+            CycleCompleted = () => seen.Add($"end@{mover.Transform.Position.X:F1}"),
+        });
+
+        host.RunFor(8.5);
+
+        Assert.Equal(
+            [
+                "0@0.0", "1@1.0", "2@2.0", "end@2.0",
+                "1@1.0", "0@0.0", "end@0.0",
+                "1@1.0", "2@2.0", "end@2.0",
+                "1@1.0", "0@0.0", "end@0.0",
+            ],
+            seen);
+        Assert.Equal(4, tween.CompletedCycles);
+        Assert.True(tween.IsActive);
+    }
+
+    [Fact]
     public void An_endless_restart_loop_reports_the_first_point_again_each_cycle()
     {
         var (engine, host, mover) = Scene();

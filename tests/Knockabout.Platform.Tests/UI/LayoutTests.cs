@@ -36,7 +36,7 @@ public class LayoutTests
 
         Assert.Equal(before + 1, probe.Reports);
         Assert.Equal(Vec2.Zero, bar.AnchoredPosition);
-        AssertRect(new RectF(0, 1080 - (40 * ui.Canvas.ScaleFactor), 2400, 40 * ui.Canvas.ScaleFactor), UiScene.ScreenRect(bar));
+        AssertRect(new RectF(0, 1080 - (40 * ui.Canvas.PixelsPerUnit), 2400, 40 * ui.Canvas.PixelsPerUnit), UiScene.ScreenRect(bar));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class LayoutTests
     [Fact]
     public void A_camera_facing_canvas_projects_where_it_lays_out()
     {
-        var ui = new UiScene(1280, 720, CanvasMode.CameraFacing);
+        var ui = new UiScene(1280, 720, CanvasMode.InFrontOfCamera);
         var knob = ui.Element("Knob", new Vec2(100, 100), new Vec2(0.25f, 0.25f), new Vec2(0.5f), new Vec2(30, -12));
         ui.Host.Step();
 

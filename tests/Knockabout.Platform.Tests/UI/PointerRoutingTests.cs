@@ -37,7 +37,7 @@ public class PointerRoutingTests
         Assert.Empty(target.Events);
         Assert.Null(ui.Engine.Pointer.Pressed);
 
-        panel.Owner.SetActive(false);
+        panel.Owner.Show(false);
         Tap(ui, new Vec2(960 + 150, 540));
         Assert.Equal(["press 1110,540", "release 1110,540 over"], target.Events);
     }
@@ -71,9 +71,9 @@ public class PointerRoutingTests
         var low = Recorder(ui, "Low", new Vec2(300, 300), Vec2.Zero);
         var topObj = ui.Engine.Create("Top Canvas");
         topObj.Add<UiRect>();
-        topObj.Add<Canvas>().SortOrder = 5;
+        topObj.Add<Canvas>().StackOrder = 5;
         var high = Recorder(ui, "High", new Vec2(300, 300), Vec2.Zero, topObj);
-        ui.CanvasObject.Get<Canvas>()!.SortOrder = 10;
+        ui.CanvasObject.Get<Canvas>()!.StackOrder = 10;
 
         Tap(ui, new Vec2(960, 540));
 

@@ -52,14 +52,14 @@ public class TextInputFieldTests
     {
         var (ui, field) = Field();
         PointerRoutingTests.Tap(ui, new Vec2(960, 540));
-        Assert.True(field.Placeholder!.Owner.ActiveSelf);
+        Assert.True(field.Placeholder!.Owner.Shown);
         ui.Host.Type("Kim");
         ui.Host.Tap(Key.Enter);
         ui.Host.Step();
         Assert.False(field.Focused);
-        Assert.False(field.Placeholder.Owner.ActiveSelf);
+        Assert.False(field.Placeholder.Owner.Shown);
         field.Text = "";
-        Assert.True(field.Placeholder.Owner.ActiveSelf);
+        Assert.True(field.Placeholder.Owner.Shown);
     }
 
     private static (UiScene Ui, TextInputField Field) Field()

@@ -4,13 +4,13 @@ namespace Knockabout.Platform.Tests.UI;
 /// <summary>A headless engine with one overlay canvas at a chosen screen size.</summary>
 internal sealed class UiScene
 {
-    public UiScene(float width = 1920, float height = 1080, CanvasMode mode = CanvasMode.ScreenOverlay)
+    public UiScene(float width = 1920, float height = 1080, CanvasMode mode = CanvasMode.Overlay)
     {
         Engine = new Engine(new EngineOptions { LogToConsole = false });
         Host = new HeadlessHost(Engine) { FailOnErrors = true };
         Host.Input.ScreenSize = new Vec2(width, height);
         Host.Step();
-        if (mode != CanvasMode.ScreenOverlay)
+        if (mode != CanvasMode.Overlay)
         {
             var camObj = Engine.Create("Main Camera");
             camObj.Tag = "MainCamera";

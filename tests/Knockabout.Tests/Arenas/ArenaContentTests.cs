@@ -27,7 +27,7 @@ public class ArenaContentTests
         {
             if (engine.Find(name) is null)
             {
-                problems.Add($"the arena \"{arena.Name}\" has no active object named \"{name}\"");
+                problems.Add($"the arena \"{arena.Name}\" has no shown object named \"{name}\"");
             }
         }
         if (engine.Find("StartScene")?.Child("Human") is null)

@@ -16,7 +16,7 @@ internal sealed class GameScene : IDisposable
         for (var i = 0; i < scenes; i++)
         {
             var index = i;
-            Engine.Scenes.AddToBuild(new ArenaBuilder($"Arena {i}", e =>
+            Engine.Scenes.AddToBuild(new SceneBuilder($"Arena {i}", e =>
             {
                 e.Create($"marker {index}");
                 MatchSet.Build(e);

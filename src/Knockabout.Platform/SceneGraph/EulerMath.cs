@@ -3,14 +3,11 @@ namespace Knockabout.Platform;
 /// <summary>Degrees, Euler angles and look rotations in the engine's convention (roll, then pitch, then yaw).</summary>
 public static class EulerMath
 {
-    public const float Deg2Rad = MathF.PI / 180f;
-    public const float Rad2Deg = 180f / MathF.PI;
-
     public static Quaternion FromEuler(Vec3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
+        Quaternion.CreateFromYawPitchRoll(float.DegreesToRadians(degrees.Y), float.DegreesToRadians(degrees.X), float.DegreesToRadians(degrees.Z));
 
     /// <summary>A rotation about world up by a yaw in degrees (positive: clockwise seen from above).</summary>
-    public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vec3.UnitY, degrees * Deg2Rad);
+    public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vec3.UnitY, float.DegreesToRadians(degrees));
 
     public static Vec3 ToEuler(Quaternion q)
     {
@@ -30,7 +27,7 @@ public static class EulerMath
             yaw = MathF.Atan2(-r.Z, r.X);
             roll = 0;
         }
-        return new Vec3(Wrap(pitch * Rad2Deg), Wrap(yaw * Rad2Deg), Wrap(roll * Rad2Deg));
+        return new Vec3(Wrap(float.RadiansToDegrees(pitch)), Wrap(float.RadiansToDegrees(yaw)), Wrap(float.RadiansToDegrees(roll)));
     }
 
     /// <summary>

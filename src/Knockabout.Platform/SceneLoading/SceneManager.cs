@@ -4,7 +4,7 @@ namespace Knockabout.Platform;
 public sealed class SceneManager
 {
     private readonly Engine _engine;
-    private readonly List<ArenaBuilder> _build = [];
+    private readonly List<SceneBuilder> _build = [];
 
     internal SceneManager(Engine engine) => _engine = engine;
 
@@ -16,14 +16,14 @@ public sealed class SceneManager
     /// <summary>Number of scenes in the build.</summary>
     public int Count => _build.Count;
 
-    public IReadOnlyList<ArenaBuilder> Build => _build;
+    public IReadOnlyList<SceneBuilder> Build => _build;
 
     /// <summary>The build index a load was requested for this frame, if any.</summary>
     public int? PendingIndex { get; private set; }
 
-    internal ArenaBuilder? PendingExtra { get; private set; }
+    internal SceneBuilder? PendingExtra { get; private set; }
 
-    public void AddToBuild(ArenaBuilder builder) => _build.Add(builder);
+    public void AddToBuild(SceneBuilder builder) => _build.Add(builder);
 
     /// <summary>Requests the scene with this build index; it replaces the active scene at the end of the frame.</summary>
     public void Load(int buildIndex)
@@ -38,13 +38,13 @@ public sealed class SceneManager
     }
 
     /// <summary>Requests a scene that is not in the build list (a gallery or a test scene).</summary>
-    public void Load(ArenaBuilder builder)
+    public void Load(SceneBuilder builder)
     {
         PendingIndex = null;
         PendingExtra = builder;
     }
 
-    internal bool TakePending(out ArenaBuilder builder, out int index)
+    internal bool TakePending(out SceneBuilder builder, out int index)
     {
         if (PendingIndex is { } i)
         {
@@ -65,7 +65,7 @@ public sealed class SceneManager
         return false;
     }
 
-    internal void SetActive(ArenaBuilder builder, int index)
+    internal void MarkLoaded(SceneBuilder builder, int index)
     {
         ActiveIndex = index;
         ActiveName = builder.Name;

@@ -6,11 +6,11 @@ namespace Knockabout.Platform;
 /// <remarks>
 /// Hook order. Loading a scene runs its builder, then <see cref="OnCreate"/> of every component in creation
 /// order. A component added later gets <see cref="OnCreate"/> at once (or, inside a template build, when the
-/// build ends); a component on an inactive object gets it when the object first becomes active.
+/// build ends); a component on a hidden object gets it when the object is first shown.
 /// Each frame then runs:
 /// <list type="number">
 /// <item>the input snapshot, then pointer events for the user interface;</item>
-/// <item><see cref="OnStart"/> of every component not yet started (active object, enabled component);</item>
+/// <item><see cref="OnStart"/> of every component not yet started (object shown in the scene, component enabled);</item>
 /// <item>zero or more physics steps of 0.02 s: <see cref="OnPhysicsStep"/>, the physics world, then contact,
 /// trigger hooks;</item>
 /// <item><see cref="OnFrame"/>;</item>
@@ -19,7 +19,7 @@ namespace Knockabout.Platform;
 /// <item>deferred destroys (<see cref="OnDestroyed"/>) and a requested scene load.</item>
 /// </list>
 /// Within a phase, objects run in creation order and an object's components in the order they were added.
-/// Components of inactive objects and disabled components get no start, frame or physics hooks.
+/// Components of hidden objects and disabled components get no start, frame or physics hooks.
 /// </remarks>
 public abstract class Component
 {
@@ -54,7 +54,7 @@ public abstract class Component
     public bool Alive => !Destroyed && _owner is { Alive: true };
 
     /// <summary>True when the component would get its frame hooks now.</summary>
-    public bool IsActiveAndEnabled => _enabled && !Destroyed && _owner is { ActiveInHierarchy: true };
+    public bool IsShownAndEnabled => _enabled && !Destroyed && _owner is { IsShownInScene: true };
 
     internal void Attach(SceneObject owner) => _owner = owner;
 

@@ -1,13 +1,13 @@
 namespace Knockabout.Platform;
 
 /// <summary>
-/// A node of the scene graph: name, tag, layer, active flag, transform and an ordered list of components.
+/// A node of the scene graph: name, tag, layer, shown flag, transform and an ordered list of components.
 /// Created through <see cref="Engine.Create(string, SceneObject?)"/>; destroyed at the end of the frame.
 /// </summary>
 public sealed class SceneObject
 {
     private readonly List<Component> _components = [];
-    private bool _activeSelf = true;
+    private bool _shown = true;
     private int _layer;
 
     internal SceneObject(Engine engine, string name, long sequence)
@@ -53,16 +53,16 @@ public sealed class SceneObject
 
     internal long Sequence { get; }
 
-    public bool ActiveSelf => _activeSelf;
+    public bool Shown => _shown;
 
-    /// <summary>Active itself and under active parents only.</summary>
-    public bool ActiveInHierarchy
+    /// <summary>Shown itself and under shown parents only.</summary>
+    public bool IsShownInScene
     {
         get
         {
             for (var t = Transform; t is not null; t = t.Parent)
             {
-                if (!t.Owner._activeSelf)
+                if (!t.Owner._shown)
                 {
                     return false;
                 }
@@ -74,16 +74,16 @@ public sealed class SceneObject
     public SceneObject? Parent => Transform.Parent?.Owner;
 
     /// <summary>Shows or hides the object; components waiting for their creation hook get it when first shown.</summary>
-    public void SetActive(bool active)
+    public void Show(bool shown)
     {
-        if (_activeSelf == active)
+        if (_shown == shown)
         {
             return;
         }
-        _activeSelf = active;
-        if (active && ActiveInHierarchy)
+        _shown = shown;
+        if (shown && IsShownInScene)
         {
-            Engine.ActivateSubtree(this);
+            Engine.ShowSubtree(this);
         }
     }
 
@@ -105,6 +105,7 @@ public sealed class SceneObject
     /// <summary>The first live component of the kind on this object, or none.</summary>
     public T? Get<T>() where T : class
     {
+        ComponentKind<T>.Check();
         foreach (var c in _components)
         {
             if (c is T t && !c.Destroyed)
@@ -121,6 +122,7 @@ public sealed class SceneObject
     /// <summary>Every live component of the kind on this object, appended to <paramref name="into"/>.</summary>
     public List<T> GetAll<T>(List<T>? into = null) where T : class
     {
+        ComponentKind<T>.Check();
         into ??= [];
         foreach (var c in _components)
         {
@@ -133,9 +135,10 @@ public sealed class SceneObject
     }
 
     /// <summary>The first component of the kind on this object or its descendants, parent before children, siblings in order.</summary>
-    public T? GetInDescendants<T>(bool includeInactive = false) where T : class
+    public T? GetInDescendants<T>(bool includeHidden = false) where T : class
     {
-        if (!includeInactive && !_activeSelf)
+        ComponentKind<T>.Check();
+        if (!includeHidden && !_shown)
         {
             return null;
         }
@@ -145,7 +148,7 @@ public sealed class SceneObject
         }
         foreach (var child in Transform.Children)
         {
-            if (child.Owner.Alive && child.Owner.GetInDescendants<T>(includeInactive) is { } found)
+            if (child.Owner.Alive && child.Owner.GetInDescendants<T>(includeHidden) is { } found)
             {
                 return found;
             }
@@ -154,10 +157,11 @@ public sealed class SceneObject
     }
 
     /// <summary>Every component of the kind on this object and its descendants, in hierarchy order.</summary>
-    public List<T> GetAllInDescendants<T>(bool includeInactive = false, List<T>? into = null) where T : class
+    public List<T> GetAllInDescendants<T>(bool includeHidden = false, List<T>? into = null) where T : class
     {
+        ComponentKind<T>.Check();
         into ??= [];
-        if (!includeInactive && !_activeSelf)
+        if (!includeHidden && !_shown)
         {
             return into;
         }
@@ -166,7 +170,7 @@ public sealed class SceneObject
         {
             if (child.Owner.Alive)
             {
-                child.Owner.GetAllInDescendants(includeInactive, into);
+                child.Owner.GetAllInDescendants(includeHidden, into);
             }
         }
         return into;
@@ -175,6 +179,7 @@ public sealed class SceneObject
     /// <summary>The first component of the kind on this object or its ancestors, nearest first.</summary>
     public T? GetInAncestors<T>() where T : class
     {
+        ComponentKind<T>.Check();
         for (var t = Transform; t is not null; t = t.Parent)
         {
             if (t.Owner.Get<T>() is { } found)
@@ -227,9 +232,9 @@ public sealed class SceneObject
 
     internal void ParentChanged()
     {
-        if (ActiveInHierarchy)
+        if (IsShownInScene)
         {
-            Engine.ActivateSubtree(this);
+            Engine.ShowSubtree(this);
         }
     }
 }

@@ -198,7 +198,7 @@ public partial class HumanBase
     }
 
     /// <summary>Shows the crown over this combatant.</summary>
-    public void No1Role() => roleInfo_UI_Script.OrNone()?._Icon.OrNone()?.SetActive(true);
+    public void No1Role() => roleInfo_UI_Script.OrNone()?._Icon.OrNone()?.Show(true);
 
     private void RaiseZoneAttack()
     {

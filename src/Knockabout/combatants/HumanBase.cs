@@ -286,7 +286,7 @@ public partial class HumanBase : Component
     {
         if (effect.OrNone() is { } e)
         {
-            e.Simulate(0);
+            e.Restart();
             e.Play();
         }
     }

@@ -11,7 +11,7 @@ public sealed class RoleInfo_UI_Script : Component
     protected override void OnStart()
     {
         _MainCamera = GameManager.instance.OrNone()?.cameraMoveControl.OrNone()?.Owner;
-        _Icon.OrNone()?.SetActive(false);
+        _Icon.OrNone()?.Show(false);
     }
 
     protected override void OnFrame()

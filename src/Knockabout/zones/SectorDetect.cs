@@ -56,7 +56,7 @@ public sealed class SectorDetect : Component
     {
         if (_Sector.OrNone() is { } sector)
         {
-            sector.SetActive(humanWeapon != HumanWeapon.RangedWeapon);
+            sector.Show(humanWeapon != HumanWeapon.RangedWeapon);
         }
         if (canRaycast)
         {
@@ -226,7 +226,7 @@ public sealed class SectorDetect : Component
         }
         if (mr.OrNone() is { } renderer && _SectorMaterial is { } material)
         {
-            renderer.SharedMaterial = material;
+            renderer.Material = material;
         }
         return sector;
     }

@@ -2,7 +2,7 @@ namespace Knockabout.Platform;
 
 /// <summary>
 /// A node of the scene graph: name, tag, layer, shown flag, transform and an ordered list of components.
-/// Created through <see cref="Engine.Create(string, SceneObject?)"/>; destroyed at the end of the frame.
+/// Created through <see cref="Engine.Create(string, SceneObject?, bool)"/>; destroyed at the end of the frame.
 /// </summary>
 public sealed class SceneObject
 {

@@ -74,11 +74,11 @@ public sealed class HumanSkins_Script : Component
     {
         for (var i = 0; i < bodies.Length; i++)
         {
-            bodies[i].OrNone()?.SetActive(i == n);
+            bodies[i].OrNone()?.Show(i == n);
         }
         for (var i = 0; i < heads.Length; i++)
         {
-            heads[i].OrNone()?.SetActive(i == n);
+            heads[i].OrNone()?.Show(i == n);
         }
     }
 }

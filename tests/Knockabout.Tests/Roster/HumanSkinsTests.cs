@@ -16,7 +16,7 @@ public class HumanSkinsTests
         return skins;
     }
 
-    private static int[] Shown(SceneObject?[] set) => [.. set.Select((s, i) => (s, i)).Where(p => p.s is { ActiveSelf: true }).Select(p => p.i)];
+    private static int[] Shown(SceneObject?[] set) => [.. set.Select((s, i) => (s, i)).Where(p => p.s is { Shown: true }).Select(p => p.i)];
 
     [Fact]
     public void A_player_model_wears_skin_0_and_no_enemy_skin_and_the_arrows_wrap_round()

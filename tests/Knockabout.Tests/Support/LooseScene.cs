@@ -6,7 +6,7 @@ internal sealed class LooseScene : IDisposable
     public LooseScene(Action<Engine> build, ulong seed = 1)
     {
         Engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false });
-        Engine.LoadNow(new ArenaBuilder("Loose", build));
+        Engine.LoadNow(new SceneBuilder("Loose", build));
         Host = new HeadlessHost(Engine) { FailOnErrors = true };
     }
 

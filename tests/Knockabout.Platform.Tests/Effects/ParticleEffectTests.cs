@@ -224,7 +224,7 @@ public class ParticleEffectTests
     {
         SceneObject fighter = null!;
         ParticleEffect spark = null!;
-        var (_, host) = TestEngine.Create(e =>
+        using var scene = new SceneFixture(e =>
         {
             fighter = e.Create("fighter");
             spark = e.Create("spark", fighter).Add(new ParticleEffect
@@ -239,13 +239,13 @@ public class ParticleEffectTests
             });
             spark.Bursts.Add(new ParticleBurst(0, 1));
         });
-        host.Step();
-        host.RunFor(0.5);
+        scene.Step();
+        scene.RunFor(0.5);
 
         // Knocked aside and turned to face +x.
         fighter.Transform.Position = new Vec3(5, 0, 0);
         fighter.Transform.EulerAngles = new Vec3(0, 90, 0);
-        host.RunFor(0.5);
+        scene.RunFor(0.5);
 
         var p = spark.Particles[0];
         var at = Vec3.Transform(p.Position, spark.ParticleFrame);

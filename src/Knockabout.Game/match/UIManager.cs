@@ -7,4 +7,9 @@ public sealed class UIManager : Component
     public void GameOver()
     {
     }
+
+    /// <summary>Shows one kill banner.</summary>
+    public void SetKillText()
+    {
+    }
 }

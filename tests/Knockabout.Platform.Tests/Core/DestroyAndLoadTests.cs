@@ -154,4 +154,30 @@ public class DestroyAndLoadTests
         Assert.Equal("root", root.Child("a")!.GetInAncestors<Recorder>()!.Label);
         Assert.Equal("a1", root.Child("a/a1")!.GetInAncestors<Recorder>()!.Label);
     }
+
+    [Fact]
+    public void The_transforms_below_an_object_come_in_hierarchy_order_without_hidden_ones()
+    {
+        SceneObject root = null!;
+        TestEngine.Create(e =>
+        {
+            root = e.Create("spawns");
+            var a = e.Create("a", root);
+            e.Create("a1", a);
+            e.Create("hidden", root).Show(false);
+            e.Create("b", root);
+            e.Create("under hidden", root.Child("hidden")!);
+        });
+
+        Assert.Equal(["spawns", "a", "a1", "b"], root.Transform.SelfAndDescendants().Select(t => t.Owner.Name));
+        Assert.Equal(6, root.Transform.SelfAndDescendants(includeHidden: true).Count);
+        root.Show(false);
+        Assert.Empty(root.Transform.SelfAndDescendants());
+
+        // A transform is no component: asking for it as one is a mistake, not an empty list.
+        var wrong = Assert.Throws<ArgumentException>(() => root.GetAllInDescendants<Transform>(includeHidden: true));
+        Assert.Contains("SelfAndDescendants", wrong.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => root.Get<SceneObject>());
+        Assert.Null(root.Get<IPointerPress>());
+    }
 }

@@ -79,4 +79,40 @@ public class TransformTests
         Assert.Equal(System.Numerics.Quaternion.Identity, EulerMath.LookRotation(new Vec3(float.PositiveInfinity, 0, 0), Vec3.UnitY));
         Near(Vec3.UnitX, Vec3.Transform(Vec3.UnitZ, EulerMath.LookRotation(Vec3.UnitX, new Vec3(float.NaN, 1, 0))));
     }
+
+    [Fact]
+    public void Made_under_a_parent_an_object_keeps_its_local_or_on_request_its_world_placement()
+    {
+        var (engine, _) = TestEngine.Create(_ => { });
+        var fighter = engine.Create("fighter");
+        fighter.Transform.Position = new Vec3(10, 0, 0);
+        fighter.Transform.EulerAngles = new Vec3(0, 90, 0);
+        fighter.Transform.LocalScale = new Vec3(2, 2, 2);
+        var spark = new Template("Spark", e =>
+        {
+            var o = e.Create("spark");
+            o.Transform.Position = new Vec3(1, 2, 3);
+            return o;
+        });
+
+        var attached = engine.Clone(spark, fighter);
+        Near(new Vec3(1, 2, 3), attached.Transform.LocalPosition);
+        Near(new Vec3(2, 2, 2), attached.Transform.WorldScale);
+
+        var kept = engine.Clone(spark, fighter, keepWorld: true);
+        Near(new Vec3(1, 2, 3), kept.Transform.Position);
+        Near(Vec3.One, kept.Transform.WorldScale);
+        Near(Vec3.UnitZ, kept.Transform.Forward);
+        var placed = engine.Clone(spark, fighter, position: new Vec3(10, 1, 0), keepWorld: true);
+        Near(new Vec3(10, 1, 0), placed.Transform.Position);
+
+        var created = engine.Create("sector", fighter, keepWorld: true);
+        Assert.Same(fighter.Transform, created.Transform.Parent);
+        Near(Vec3.Zero, created.Transform.Position);
+        Near(Vec3.One, created.Transform.WorldScale);
+
+        // It then moves with the parent.
+        fighter.Transform.Position += new Vec3(0, 0, 5);
+        Near(new Vec3(1, 2, 8), kept.Transform.Position);
+    }
 }

@@ -65,42 +65,36 @@ public class ProgressFileTests
     public void The_game_starts_on_any_progress_file_keeping_it_or_setting_it_aside_with_one_warning(string kind)
     {
         var hostile = Kinds[kind];
-        var outside = Directory.CreateTempSubdirectory("knockabout-outside-").FullName;
-        try
+        using var outsideFolder = new TempFolder();
+        var outside = outsideFolder.Path;
+        string[] before = [];
+        string[] theirs = [];
+        using var game = new GameScene(prepareFolder: folder =>
         {
-            string[] before = [];
-            string[] theirs = [];
-            using var game = new GameScene(prepareFolder: folder =>
-            {
-                hostile.Plant(folder, outside);
-                before = Snapshot(folder, Store);
-                theirs = Snapshot(outside, "theirs.json");
-            });
+            hostile.Plant(folder, outside);
+            before = Snapshot(folder, Store);
+            theirs = Snapshot(outside, "theirs.json");
+        });
 
-            game.Launch(0);
+        game.Launch(0);
 
-            Assert.Equal(hostile.PlaysScene, game.ActiveScene);
-            var warnings = game.Engine.Log.Lines.Where(l => l.StartsWith("Warning", StringComparison.Ordinal)).ToList();
-            Assert.Equal(hostile.SetAside ? 1 : 0, warnings.Count);
-            var asides = Directory.GetFileSystemEntries(game.Folder, Store + ".corrupt-*");
-            if (hostile.SetAside)
-            {
-                // Whatever was there is kept as it was, under the new name.
-                Assert.Equal(before, Snapshot(game.Folder, Path.GetFileName(Assert.Single(asides))));
-            }
-            else
-            {
-                Assert.Empty(asides);
-            }
-            Assert.Empty(Directory.GetFileSystemEntries(game.Folder, "*.tmp"));
-            Assert.True(File.Exists(Path.Combine(game.Folder, Store)) && new FileInfo(Path.Combine(game.Folder, Store)).LinkTarget is null);
-            Assert.Equal(hostile.PlaysScene, game.Stored("NowLevels"));
-            Assert.Equal(theirs, Snapshot(outside, "theirs.json")); // nothing outside the data folder is written
-        }
-        finally
+        Assert.Equal(hostile.PlaysScene, game.ActiveScene);
+        var warnings = game.Engine.Log.Lines.Where(l => l.StartsWith("Warning", StringComparison.Ordinal)).ToList();
+        Assert.Equal(hostile.SetAside ? 1 : 0, warnings.Count);
+        var asides = Directory.GetFileSystemEntries(game.Folder, Store + ".corrupt-*");
+        if (hostile.SetAside)
         {
-            Directory.Delete(outside, recursive: true);
+            // Whatever was there is kept as it was, under the new name.
+            Assert.Equal(before, Snapshot(game.Folder, Path.GetFileName(Assert.Single(asides))));
         }
+        else
+        {
+            Assert.Empty(asides);
+        }
+        Assert.Empty(Directory.GetFileSystemEntries(game.Folder, "*.tmp"));
+        Assert.True(File.Exists(Path.Combine(game.Folder, Store)) && new FileInfo(Path.Combine(game.Folder, Store)).LinkTarget is null);
+        Assert.Equal(hostile.PlaysScene, game.Stored("NowLevels"));
+        Assert.Equal(theirs, Snapshot(outside, "theirs.json")); // nothing outside the data folder is written
     }
 
     private static void Write(string folder, string name, string text) => Write(folder, name, Encoding.UTF8.GetBytes(text));

@@ -13,23 +13,28 @@ public sealed partial class Engine
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    /// <summary>Creates an empty object, at the root or under a parent (local placement at the origin).</summary>
-    public SceneObject Create(string name, SceneObject? parent = null)
+    /// <summary>
+    /// Creates an empty object, at the root or under a parent: at the parent's origin, or with
+    /// <paramref name="keepWorld"/> at the world origin, unrotated and unscaled.
+    /// </summary>
+    public SceneObject Create(string name, SceneObject? parent = null, bool keepWorld = false)
     {
         var obj = new SceneObject(this, name, _objectSequence++);
         _objects.Add(obj);
         if (parent is not null)
         {
-            obj.Transform.SetParent(parent.Transform, keepWorld: false);
+            obj.Transform.SetParent(parent.Transform, keepWorld);
         }
         return obj;
     }
 
     /// <summary>
     /// Builds a fresh object tree from a template. The creation hooks of its components run after the
-    /// template's factory returns, in creation order.
+    /// template's factory returns, in creation order. Under a parent the tree keeps the placement the factory gave
+    /// it as its local placement, or with <paramref name="keepWorld"/> as its world placement (an effect that must
+    /// keep its size under a grown combatant); a position and rotation given are world ones either way.
     /// </summary>
-    public SceneObject Clone(Template template, SceneObject? parent = null, Vec3? position = null, Quaternion? rotation = null)
+    public SceneObject Clone(Template template, SceneObject? parent = null, Vec3? position = null, Quaternion? rotation = null, bool keepWorld = false)
     {
         BeginBatch();
         SceneObject obj;
@@ -38,7 +43,7 @@ public sealed partial class Engine
             obj = template.Build(this);
             if (parent is not null)
             {
-                obj.Transform.SetParent(parent.Transform, keepWorld: false);
+                obj.Transform.SetParent(parent.Transform, keepWorld);
             }
             if (position is { } p)
             {

@@ -2,7 +2,7 @@ namespace Knockabout.Platform;
 
 /// <summary>
 /// A node of the scene graph: name, tag, layer, shown flag, transform and an ordered list of components.
-/// Created through <see cref="Engine.Create(string, SceneObject?)"/>; destroyed at the end of the frame.
+/// Created through <see cref="Engine.Create(string, SceneObject?, bool)"/>; destroyed at the end of the frame.
 /// </summary>
 public sealed class SceneObject
 {
@@ -105,6 +105,7 @@ public sealed class SceneObject
     /// <summary>The first live component of the kind on this object, or none.</summary>
     public T? Get<T>() where T : class
     {
+        ComponentKind<T>.Check();
         foreach (var c in _components)
         {
             if (c is T t && !c.Destroyed)
@@ -121,6 +122,7 @@ public sealed class SceneObject
     /// <summary>Every live component of the kind on this object, appended to <paramref name="into"/>.</summary>
     public List<T> GetAll<T>(List<T>? into = null) where T : class
     {
+        ComponentKind<T>.Check();
         into ??= [];
         foreach (var c in _components)
         {
@@ -135,6 +137,7 @@ public sealed class SceneObject
     /// <summary>The first component of the kind on this object or its descendants, parent before children, siblings in order.</summary>
     public T? GetInDescendants<T>(bool includeHidden = false) where T : class
     {
+        ComponentKind<T>.Check();
         if (!includeHidden && !_shown)
         {
             return null;
@@ -156,6 +159,7 @@ public sealed class SceneObject
     /// <summary>Every component of the kind on this object and its descendants, in hierarchy order.</summary>
     public List<T> GetAllInDescendants<T>(bool includeHidden = false, List<T>? into = null) where T : class
     {
+        ComponentKind<T>.Check();
         into ??= [];
         if (!includeHidden && !_shown)
         {
@@ -175,6 +179,7 @@ public sealed class SceneObject
     /// <summary>The first component of the kind on this object or its ancestors, nearest first.</summary>
     public T? GetInAncestors<T>() where T : class
     {
+        ComponentKind<T>.Check();
         for (var t = Transform; t is not null; t = t.Parent)
         {
             if (t.Owner.Get<T>() is { } found)

@@ -27,6 +27,25 @@ public sealed class Transform
 
     public Transform ChildAt(int index) => _children[index];
 
+    /// <summary>
+    /// This transform and those of its descendants, in hierarchy order (a parent before its children, siblings in
+    /// child order), appended to <paramref name="into"/>. Hidden objects and what lies below them are left out
+    /// unless <paramref name="includeHidden"/> is set; destroyed ones always are.
+    /// </summary>
+    public List<Transform> SelfAndDescendants(bool includeHidden = false, List<Transform>? into = null)
+    {
+        into ??= [];
+        if (Owner.Alive && (includeHidden || Owner.Shown))
+        {
+            into.Add(this);
+            foreach (var child in _children)
+            {
+                child.SelfAndDescendants(includeHidden, into);
+            }
+        }
+        return into;
+    }
+
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
 
     public Vec3 LocalPosition

@@ -1,6 +1,0 @@
-namespace Knockabout;
-
-/// <summary>Keeps the arena camera at its offset from the player and eases its field of view.</summary>
-public sealed class CameraMoveControl : Component
-{
-}

@@ -18,12 +18,12 @@ public class PoseTests
     }
 
     // A body with an arm and a leg under it; the arm rests at (0, 1, 0).
-    private static (HeadlessHost Host, AnimationController Anim, Transform Arm, Transform Leg, Feet Feet) Figure(MotionGraph graph, float frame)
+    private static (HeadlessHost Host, AnimationController Anim, Transform Arm, Transform Leg, Feet Feet) Figure(SceneFixture scene, MotionGraph graph, float frame)
     {
         AnimationController anim = null!;
         Transform arm = null!, leg = null!;
         Feet feet = null!;
-        var (_, host) = TestEngine.Create(e =>
+        scene.Load(e =>
         {
             var body = e.Create("figure");
             body.Transform.LocalScale = new Vec3(0.5f);
@@ -34,8 +34,8 @@ public class PoseTests
             arm.LocalPosition = new Vec3(0, 1, 0);
             leg = e.Create("Leg", hips).Transform;
         });
-        host.FrameSeconds = frame;
-        return (host, anim, arm, leg, feet);
+        scene.Host.FrameSeconds = frame;
+        return (scene.Host, anim, arm, leg, feet);
     }
 
     private static float YawDegrees(Quaternion q) => float.RadiansToDegrees(2 * MathF.Atan2(q.Y, q.W));
@@ -55,7 +55,8 @@ public class PoseTests
             .Scale("Arm", 1, new Vec3(2))
             .Move("Arm", 0.5f, new Vec3(float.NaN, 0, 0)));
         layer.AddTransition(null, reach).OnTrigger("Go").FadeOver(0);
-        var (host, anim, arm, leg, _) = Figure(graph, 0.25f);
+        using var scene = new SceneFixture();
+        var (host, anim, arm, leg, _) = Figure(scene, graph, 0.25f);
 
         host.Step();
         Assert.Equal(45, YawDegrees(leg.LocalRotation), 2);
@@ -84,7 +85,8 @@ public class PoseTests
         var stand = new MotionClip("Stand", 2, loops: true).Move("Arm", 0, Vec3.Zero).With(new ClipEvent(0.5f, nameof(Feet.Stand)));
         var run = new MotionClip("Run", 1, loops: true).Move("Arm", 0, new Vec3(4, 0, 0)).Rotate("Leg", 0, Quarter).With(new ClipEvent(0.5f, nameof(Feet.Step)));
         graph.AddLayer("Base").AddState("Move", new MotionBlend("Blend").Add(1, run).Add(0, stand));
-        var (host, anim, arm, leg, feet) = Figure(graph, 0.1f);
+        using var scene = new SceneFixture();
+        var (host, anim, arm, leg, feet) = Figure(scene, graph, 0.1f);
 
         anim.Set("Blend", 0.25f);
         host.Step();
@@ -111,7 +113,8 @@ public class PoseTests
         var swing = layer.AddState("Swing", new MotionClip("Swing", 1).Move("Arm", 0, new Vec3(1, 0, 0)).Rotate("Leg", 0, Quarter));
         layer.AddTransition(null, swing).OnTrigger("Swing").FadeOver(0.1f);
         layer.AddTransition(null, idle).OnTrigger("Back");
-        var (host, anim, arm, leg, _) = Figure(graph, 0.025f);
+        using var scene = new SceneFixture();
+        var (host, anim, arm, leg, _) = Figure(scene, graph, 0.025f);
 
         host.Step();
         anim.Raise("Swing");
@@ -140,7 +143,8 @@ public class PoseTests
     {
         var graph = new MotionGraph();
         graph.AddLayer("Base").AddState("Wave", new MotionClip("Wave", 1, loops: true).Move("Arm", 0, Vec3.One).Move("Tail", 0, Vec3.One).Move("figure", 0, Vec3.One));
-        var (host, anim, arm, _, _) = Figure(graph, 0.1f);
+        using var scene = new SceneFixture();
+        var (host, anim, arm, _, _) = Figure(scene, graph, 0.1f);
 
         host.StepFrames(3);
         Assert.Equal(Vec3.One, arm.LocalPosition);

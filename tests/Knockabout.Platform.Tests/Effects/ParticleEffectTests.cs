@@ -211,4 +211,43 @@ public class ParticleEffectTests
             Assert.True(angle <= 21f, $"{angle} degrees off the cone's axis");
         }
     }
+
+    [Theory]
+    [InlineData(ParticleSpace.World, 0f, 0f, 1f)]
+    [InlineData(ParticleSpace.Local, 6f, 0f, 0f)]
+    public void Local_space_particles_move_and_turn_with_their_object_world_ones_stay(ParticleSpace space, float x, float y, float z)
+    {
+        SceneObject fighter = null!;
+        ParticleEffect spark = null!;
+        var (_, host) = TestEngine.Create(e =>
+        {
+            fighter = e.Create("fighter");
+            spark = e.Create("spark", fighter).Add(new ParticleEffect
+            {
+                Space = space,
+                Shape = EmitterShape.Cone,
+                ConeAngle = 0,
+                Radius = 0,
+                Rate = 0,
+                LaunchSpeed = 1,
+                Lifetime = 5,
+            });
+            spark.Bursts.Add(new ParticleBurst(0, 1));
+        });
+        host.Step();
+        host.RunFor(0.5);
+
+        // Knocked aside and turned to face +x.
+        fighter.Transform.Position = new Vec3(5, 0, 0);
+        fighter.Transform.EulerAngles = new Vec3(0, 90, 0);
+        host.RunFor(0.5);
+
+        var p = spark.Particles[0];
+        var at = Vec3.Transform(p.Position, spark.ParticleFrame);
+        Assert.True(Vec3.Distance(new Vec3(x, y, z), at) < 0.03f, $"at {at}");
+
+        spark.Space = space == ParticleSpace.World ? ParticleSpace.Local : ParticleSpace.World;
+        var carried = spark.Particles[0];
+        Assert.True(Vec3.Distance(at, Vec3.Transform(carried.Position, spark.ParticleFrame)) < 1e-4f);
+    }
 }

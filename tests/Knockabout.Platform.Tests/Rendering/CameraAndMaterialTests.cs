@@ -31,6 +31,26 @@ public class CameraAndMaterialTests
     }
 
     [Fact]
+    public void A_camera_facing_panel_turns_its_forward_away_from_the_main_camera_each_frame()
+    {
+        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        var host = new HeadlessHost(engine) { FailOnErrors = true };
+        var cam = engine.Create("Main Camera").Add<Camera>();
+        cam.Owner.Tag = "MainCamera";
+        cam.Transform.Position = new Vec3(0, 0, -10);
+        var plate = engine.Create("Plate");
+        plate.Transform.Position = new Vec3(3, 2, 0);
+        plate.Add<FaceCamera>();
+
+        host.Step();
+        Assert.True(Vec3.Distance(Vec3.Normalize(new Vec3(3, 2, 10)), plate.Transform.Forward) < 1e-4f);
+
+        cam.Transform.Position = new Vec3(3, 2, 10); // walk round to the far side
+        host.Step();
+        Assert.True(Vec3.Distance(-Vec3.UnitZ, plate.Transform.Forward) < 1e-4f);
+    }
+
+    [Fact]
     public void Own_materials_are_copies_made_once_and_shared_ones_can_be_put_back()
     {
         using var engine = new Engine(new EngineOptions { LogToConsole = false });

@@ -1,4 +1,4 @@
-namespace Knockabout.Tests;
+namespace Knockabout.Launcher.Tests;
 
 /// <summary>The program as a player or CI starts it, run in-process.</summary>
 public class ProgramTests

@@ -127,12 +127,12 @@ public class DestroyAndLoadTests
     {
         var (engine, _) = TestEngine.Create();
         var crate = engine.Create("Crate");
-        crate.Layer = Layers.Weapon;
+        crate.Layer = Layers.UI;
 
-        crate.Layer = Layers.IndexOf("No such layer");
+        crate.Layer = engine.LayerNames.IndexOf("No such layer");
         crate.Layer = 32;
 
-        Assert.Equal(Layers.Weapon, crate.Layer);
+        Assert.Equal(Layers.UI, crate.Layer);
         Assert.Equal(2, engine.Log.Lines.Count(l => l.StartsWith("Warning: \"Crate\" cannot go on layer", StringComparison.Ordinal)));
     }
 

@@ -62,7 +62,7 @@ public class CameraAndMaterialTests
         Material[] before = [.. a.Materials];
 
         var own = a.MakeMaterialsOwn();
-        own[0].Shader = engine.Resources.Get<Shader>("OstraShader/OcclusionTransparent")!;
+        own[0].Shader = new Shader("Test/SeeThrough", lit: true, transparent: true);
         own[0].SetColor("_Color", Rgba.Red.WithAlpha(0.1f));
 
         Assert.Same(own[0], a.MakeMaterialsOwn()[0]);
@@ -81,7 +81,8 @@ public class CameraAndMaterialTests
     {
         using var engine = new Engine(new EngineOptions { LogToConsole = false });
         Assert.False(engine.Resources.Get<Shader>("Unlit/Color")!.Lit);
-        Assert.True(engine.Resources.Get<Shader>("OstraShader/OcclusionTransparent")!.Transparent);
+        engine.Resources.Add(new Shader("Test/SeeThrough", lit: true, transparent: true));
+        Assert.True(engine.Resources.Get<Shader>("Test/SeeThrough")!.Transparent);
         Assert.Null(engine.Resources.Get<Shader>("No/Such"));
     }
 }

@@ -1,5 +1,3 @@
-using Knockabout.Testing;
-
 namespace Knockabout.Platform.Tests;
 
 public class ArchitectureTests

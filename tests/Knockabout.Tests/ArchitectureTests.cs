@@ -1,5 +1,3 @@
-using Knockabout.Testing;
-
 namespace Knockabout.Tests;
 
 public class ArchitectureTests

@@ -65,7 +65,8 @@ public class QueryTests
         Assert.Throws<InvalidOperationException>(() => names.Name(Walkers + 1, "Walkers"));
         Assert.Throws<ArgumentOutOfRangeException>(() => names.Name(Layers.UI, "Overlay"));
         Assert.Throws<ArgumentOutOfRangeException>(() => names.Name(Layers.Max, "Beyond"));
-        Assert.Equal(-1, new Engine(new EngineOptions { LogToConsole = false }).LayerNames.IndexOf("Walkers")); // per engine
+        using var other = new Engine(new EngineOptions { LogToConsole = false });
+        Assert.Equal(-1, other.LayerNames.IndexOf("Walkers")); // names belong to one engine
     }
 
     [Fact]

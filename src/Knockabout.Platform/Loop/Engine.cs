@@ -21,6 +21,7 @@ public sealed partial class Engine : IDisposable
         SceneLoaded.Add(_ => Navigation.Bake());
         Tweens = new TweenRunner(this);
         Pointer = new PointerRouter(this);
+        RenderPipeline = new RenderPipeline(this);
         if (options.DataFolder is { } folder)
         {
             var writable = PrepareDataFolder(folder, options.LogToFile);
@@ -69,6 +70,9 @@ public sealed partial class Engine : IDisposable
     public TweenRunner Tweens { get; }
 
     public PointerRouter Pointer { get; }
+
+    /// <summary>The render features the game adds to every camera's drawing.</summary>
+    public RenderPipeline RenderPipeline { get; }
 
     /// <summary>Raised after a scene has been built and its creation hooks have run; carries the build index.</summary>
     public GameEvent<int> SceneLoaded { get; } = new();

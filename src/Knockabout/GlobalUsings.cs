@@ -1,2 +1,1 @@
 global using Knockabout.Platform;
-global using Vec3 = System.Numerics.Vector3;

@@ -1,0 +1,2 @@
+global using Knockabout.Platform;
+global using Vec3 = System.Numerics.Vector3;

@@ -51,7 +51,8 @@ public class RenderPipelineTests
     [Fact]
     public void A_feature_is_created_once_and_its_passes_run_after_the_opaque_meshes_of_every_camera()
     {
-        var (engine, _) = TestEngine.Create(_ => { });
+        using var scene = new SceneFixture(_ => { });
+        var engine = scene.Engine;
         var main = engine.Create("main").Add<Camera>();
         var map = engine.Create("map").Add<Camera>();
         var log = new List<string>();
@@ -78,7 +79,8 @@ public class RenderPipelineTests
     [Fact]
     public void A_pass_that_throws_is_reported_and_the_others_still_run()
     {
-        var (engine, _) = TestEngine.Create(_ => { });
+        using var scene = new SceneFixture(_ => { });
+        var engine = scene.Engine;
         var main = engine.Create("main").Add<Camera>();
         var log = new List<string>();
         engine.RenderPipeline.Add(new Feature(log, new LoggedPass("broken", log) { Throws = true }, new LoggedPass("after", log)));

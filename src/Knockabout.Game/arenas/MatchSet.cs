@@ -5,6 +5,9 @@ public static class MatchSet
 {
     public static void Build(Engine engine)
     {
+        GameLayers.Declare(engine);
+        GameShaders.Register(engine);
+
         var camera = engine.Create("Main Camera");
         camera.Tag = "MainCamera";
         camera.Transform.Position = new Vec3(0, 14, -12);

@@ -32,7 +32,7 @@ public sealed partial class Engine
     /// Builds a fresh object tree from a template. The creation hooks of its components run after the
     /// template's factory returns, in creation order. Under a parent the tree keeps the placement the factory gave
     /// it as its local placement, or with <paramref name="keepWorld"/> as its world placement (an effect that must
-    /// keep its size under a grown combatant); a position and rotation given are world ones either way.
+    /// keep its size under a scaled parent); a position and rotation given are world ones either way.
     /// </summary>
     public SceneObject Clone(Template template, SceneObject? parent = null, Vec3? position = null, Quaternion? rotation = null, bool keepWorld = false)
     {

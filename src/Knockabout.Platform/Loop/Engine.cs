@@ -56,6 +56,9 @@ public sealed partial class Engine : IDisposable
 
     public Resources Resources { get; } = new();
 
+    /// <summary>The physics layers by name: the engine's own, and those the game names.</summary>
+    public LayerNames LayerNames { get; } = new();
+
     public Analytics Analytics { get; }
 
     public Haptics Haptics { get; } = new();

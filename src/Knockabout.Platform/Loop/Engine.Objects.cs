@@ -32,7 +32,7 @@ public sealed partial class Engine
     /// Builds a fresh object tree from a template. The creation hooks of its components run after the
     /// template's factory returns, in creation order. Under a parent the tree keeps the placement the factory gave
     /// it as its local placement, or with <paramref name="keepWorld"/> as its world placement (an effect that must
-    /// keep its size under a grown combatant); a position and rotation given are world ones either way.
+    /// keep its size under a scaled parent); a position and rotation given are world ones either way.
     /// </summary>
     public SceneObject Clone(Template template, SceneObject? parent = null, Vec3? position = null, Quaternion? rotation = null, bool keepWorld = false)
     {
@@ -61,9 +61,19 @@ public sealed partial class Engine
         return obj;
     }
 
-    /// <summary>Clones a template registered in <see cref="Resources"/> by name; none when there is no such template.</summary>
-    public SceneObject? Clone(string templateName, SceneObject? parent = null) =>
-        Resources.Get<Template>(templateName) is { } t ? Clone(t, parent) : null;
+    /// <summary>
+    /// Clones a template registered in <see cref="Resources"/> by name, placed as <see cref="Clone(Template, SceneObject?, Vec3?, Quaternion?, bool)"/>
+    /// does; none, with a warning, when there is no such template.
+    /// </summary>
+    public SceneObject? Clone(string templateName, SceneObject? parent = null, Vec3? position = null, Quaternion? rotation = null, bool keepWorld = false)
+    {
+        if (Resources.Get<Template>(templateName) is { } t)
+        {
+            return Clone(t, parent, position, rotation, keepWorld);
+        }
+        Log.Warning($"there is no template named \"{templateName}\"; nothing was cloned");
+        return null;
+    }
 
     /// <summary>The first shown live object with this name, in creation order.</summary>
     public SceneObject? Find(string name)
@@ -185,7 +195,7 @@ public sealed partial class Engine
             var c = components[i];
             if ((c.Hooks & hook) != 0 && !c.Destroyed && c.Created)
             {
-                Invoke(c, call);
+                Invoke(c, HookSets.NameOf(hook), call);
             }
         }
     }
@@ -225,7 +235,7 @@ public sealed partial class Engine
             c.Created = true;
             if ((c.Hooks & HookSet.Create) != 0)
             {
-                Invoke(c, static x => x.OnCreate());
+                Invoke(c, nameof(Component.OnCreate), static x => x.OnCreate());
             }
         }
         _createQueue.Clear();
@@ -288,7 +298,7 @@ public sealed partial class Engine
         }
         if (c.Created && (c.Hooks & HookSet.Destroyed) != 0)
         {
-            Invoke(c, static x => x.OnDestroyed());
+            Invoke(c, nameof(Component.OnDestroyed), static x => x.OnDestroyed());
         }
         c.Destroyed = true;
         _phasesDirty = true;
@@ -320,8 +330,8 @@ public sealed partial class Engine
         Routines.Clear();
     }
 
-    /// <summary>Calls into a component; an exception is logged and kept in <see cref="Errors"/>, never thrown on.</summary>
-    internal void Invoke(Component c, Action<Component> call)
+    /// <summary>Calls into a component; an exception goes to <see cref="Faults"/>, never further.</summary>
+    internal void Invoke(Component c, string phase, Action<Component> call)
     {
         try
         {
@@ -329,8 +339,7 @@ public sealed partial class Engine
         }
         catch (Exception e)
         {
-            Errors.Add(e);
-            Log.Exception(e, $"{c.GetType().Name} on \"{c.Owner.Name}\"");
+            Faults.Report(e, phase, c);
         }
     }
 }

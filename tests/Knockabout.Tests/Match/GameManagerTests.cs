@@ -169,6 +169,6 @@ public class GameManagerTests
         Assert.Equal(expected, game.ActiveScene);
         var said = $"NowLevels {stored} is not a scene of this build; playing scene {expected}";
         Assert.Single(game.Engine.Log.Lines, l => l == said); // once per launch, not again by the scene it moved to
-        Assert.Empty(game.Engine.Errors);
+        Assert.Equal(0, game.Engine.Faults.Total);
     }
 }

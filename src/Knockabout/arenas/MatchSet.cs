@@ -25,5 +25,6 @@ public static class MatchSet
         controller.Add<GameManager>();
         controller.Add<LocalPersistence>();
         controller.Add<RandomName>();
+        MatchScreens.Build(engine);
     }
 }

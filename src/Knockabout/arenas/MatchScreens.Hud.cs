@@ -11,7 +11,7 @@ public static partial class MatchScreens
     {
         var clock = Rect(engine, course, "Clock", new Vec2(0.5f, 1), new Vec2(0, -24), new Vec2(240, 120));
         Panel(clock, PanelShade, 30);
-        ui._TimeDown_Text = Label(Rect(engine, clock.Owner, "Time", new Vec2(0.5f), Vec2.Zero, new Vec2(240, 110), new Vec2(0.5f)), "60", 84, bold: true);
+        ui._TimeDown_Text = Label(Rect(engine, clock.Owner, "Time", new Vec2(0.5f), Vec2.Zero, new Vec2(240, 110), new Vec2(0.5f)), "60", 84);
 
         ui._COURSE_RankingList_Script = Board(engine, course, "LiveBoard", new Vec2(0, 1), new Vec2(24, -24), LiveRows, 460, 50, 34, "Kills");
 

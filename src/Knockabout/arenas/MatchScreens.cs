@@ -4,9 +4,9 @@ namespace Knockabout;
 
 /// <summary>
 /// The screens of a match on the "UI" object, laid out for 1920 x 1080 and scaled to the window: the start
-/// screen, the in-match HUD, the end screen and the overlay shown with the first and the last, in that child
-/// order. Also gives the roster and the controller's object their random helpers, dresses the start set and
-/// adds the pause overlay.
+/// screen, the in-match HUD and the end screen, in that child order, and on a canvas of its own above them the
+/// overlay shown with the first and the last. Also gives the roster and the controller's object their random
+/// helpers, dresses the start set and adds the pause overlay.
 /// </summary>
 public static partial class MatchScreens
 {
@@ -42,7 +42,13 @@ public static partial class MatchScreens
         BuildStart(engine, Fill(engine, ui, "Start").Owner, manager);
         BuildCourse(engine, Fill(engine, ui, "Course").Owner, manager);
         BuildEnd(engine, Fill(engine, ui, "End").Owner, manager);
-        BuildGlobal(engine, Fill(engine, ui, "Global").Owner, manager);
+
+        // Not a child of "UI": its children are the panels that one step selects, and this one goes with two.
+        var global = engine.Create("GlobalPanel");
+        global.Layer = Layers.UI;
+        global.Add<UiRect>();
+        global.Add<Canvas>().StackOrder = 10;
+        BuildGlobal(engine, global, manager);
     }
 
     private static void BuildStart(Engine engine, SceneObject start, UIManager ui)
@@ -80,7 +86,7 @@ public static partial class MatchScreens
         Label(Rect(engine, global, "Title", new Vec2(0.5f, 1), new Vec2(0, -24), new Vec2(1400, 130)), "KNOCKABOUT", 112, bold: true, color: Yellow);
         var arena = engine.Scenes.ActiveName;
         Label(Rect(engine, global, "Arena", new Vec2(1, 1), new Vec2(-36, -36), new Vec2(500, 50)), arena, 36, alignment: TextAlignment.Right, color: Pale);
-        // Last, so the fade covers everything on this canvas.
+        // Last on the canvas above the screens, so the fade covers them all.
         var fade = Panel(Fill(engine, global, "Fade"), new Rgba(0.06f, 0.07f, 0.11f, 0f), 0);
         ui._ExcessiveAnimation_Image = fade;
     }

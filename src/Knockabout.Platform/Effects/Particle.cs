@@ -1,6 +1,6 @@
 namespace Knockabout.Platform;
 
-/// <summary>One live particle, in world space: what the window backend draws, and what moves it.</summary>
+/// <summary>One live particle, in its effect's particle frame: what the window backend draws, and what moves it.</summary>
 public struct Particle
 {
     public Vec3 Position;

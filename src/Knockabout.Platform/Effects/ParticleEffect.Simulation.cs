@@ -10,6 +10,7 @@ public sealed partial class ParticleEffect
     private bool _emitting = true;
     private bool _notified;
     private SharedRandom? _random;
+    private ParticleSpace _space;
 
     // Each effect draws from its own generator, seeded by its object, so effects never shift the game's draws.
     private SharedRandom Random01 => _random ??= new SharedRandom(0x9E3779B97F4A7C15UL ^ (ulong)Owner.Sequence);
@@ -40,6 +41,23 @@ public sealed partial class ParticleEffect
         _emitting = true;
     }
 
+    private void MoveParticlesInto(ParticleSpace space)
+    {
+        var convert = Transform.WorldMatrix;
+        if (space == ParticleSpace.Local && !Matrix4x4.Invert(convert, out convert))
+        {
+            // A flattened object has no inverse: its particles cannot be kept.
+            _count = 0;
+            return;
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Position = Vec3.Transform(p.Position, convert);
+            p.Velocity = Vec3.TransformNormal(p.Velocity, convert);
+        }
+    }
+
     private void CheckStopped()
     {
         if (!_playing || _emitting || _count > 0)
@@ -60,7 +78,12 @@ public sealed partial class ParticleEffect
         {
             return;
         }
-        var fall = (float.IsFinite(GravityScale) ? GravityScale : 0) * Gravity * dt;
+        var fall = new Vec3(0, -(float.IsFinite(GravityScale) ? GravityScale : 0) * Gravity * dt, 0);
+        if (_space == ParticleSpace.Local && fall != Vec3.Zero)
+        {
+            // Gravity pulls down in the world, whichever way the object is turned.
+            fall = Matrix4x4.Invert(Transform.WorldMatrix, out var toLocal) ? Vec3.TransformNormal(fall, toLocal) : Vec3.Zero;
+        }
         for (var i = 0; i < _count;)
         {
             ref var p = ref _particles[i];
@@ -71,7 +94,7 @@ public sealed partial class ParticleEffect
                 _particles[i] = _particles[--_count];
                 continue;
             }
-            p.Velocity.Y -= fall;
+            p.Velocity += fall;
             p.Position += p.Velocity * dt;
             Shade(ref p);
             i++;
@@ -137,14 +160,15 @@ public sealed partial class ParticleEffect
         {
             Array.Resize(ref _particles, Math.Min(max, Math.Max(Math.Max(16, _particles.Length * 2), _count + n)));
         }
-        var world = Transform.WorldMatrix;
-        var rotation = Transform.Rotation;
+        var local = _space == ParticleSpace.Local;
+        var world = local ? Matrix4x4.Identity : Transform.WorldMatrix;
+        var rotation = local ? Quaternion.Identity : Transform.Rotation;
         var random = Random01;
         for (var k = 0; k < n; k++)
         {
-            Place(random, out var local, out var direction);
+            Place(random, out var at, out var direction);
             ref var p = ref _particles[_count++];
-            p.Position = Vec3.Transform(local, world);
+            p.Position = Vec3.Transform(at, world);
             p.Velocity = Vec3.Transform(direction, rotation) * OrZero(LaunchSpeed.At(random.NextFloat()));
             p.Age = 0;
             // A lifetime that is not a number would never run out, and the effect would never stop.

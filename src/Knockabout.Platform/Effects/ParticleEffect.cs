@@ -1,7 +1,8 @@
 namespace Knockabout.Platform;
 
 /// <summary>
-/// A particle effect on a scene object, simulated on the CPU in world space in its frame hook. It emits by
+/// A particle effect on a scene object, simulated on the CPU in its frame hook, in world space or in the
+/// object's own frame (<see cref="Space"/>). It emits by
 /// rate and in bursts over a cycle of <see cref="Duration"/> seconds (repeated when looping), from a shape
 /// in the object's frame. The window backend draws <see cref="Particles"/>; nothing is drawn here.
 /// </summary>
@@ -62,6 +63,29 @@ public sealed partial class ParticleEffect : Component
 
     public EffectStopAction StopAction { get; set; }
 
+    /// <summary>
+    /// Whether live particles stay in the world or move with the object. Changing it carries the live particles
+    /// over where they stand.
+    /// </summary>
+    public ParticleSpace Space
+    {
+        get => _space;
+        set
+        {
+            if (value != _space)
+            {
+                if (_count > 0)
+                {
+                    MoveParticlesInto(value);
+                }
+                _space = value;
+            }
+        }
+    }
+
+    /// <summary>From the particles' frame to the world: identity in world space, the object's world matrix in local space.</summary>
+    public Matrix4x4 ParticleFrame => _space == ParticleSpace.Local ? Transform.WorldMatrix : Matrix4x4.Identity;
+
     /// <summary>True from <see cref="Play"/> until the effect has fully stopped.</summary>
     public bool IsPlaying => _playing;
 
@@ -73,7 +97,7 @@ public sealed partial class ParticleEffect : Component
 
     public int ParticleCount => _count;
 
-    /// <summary>The live particles, for drawing; valid until the effect next moves.</summary>
+    /// <summary>The live particles, for drawing (positions in <see cref="ParticleFrame"/>); valid until the effect next moves.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>

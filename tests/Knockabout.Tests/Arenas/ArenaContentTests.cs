@@ -18,7 +18,8 @@ public class ArenaContentTests
     public void The_arena_holds_the_objects_the_match_controller_looks_up(int index)
     {
         var arena = ArenaCatalog.All[index];
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        using var scene = new SceneFixture();
+        var engine = scene.Engine;
         ArenaCatalog.Install(engine);
         engine.LoadNow(index);
 

@@ -19,7 +19,7 @@ public class RankingBoardTests
     [Fact]
     public void The_kill_board_lists_names_and_kills_top_down_and_shows_only_its_rows()
     {
-        using var scene = new LooseScene(e => Board(e, 3));
+        using var scene = new SceneFixture(e => Board(e, 3));
         var board = scene.Get<RankingList_Script>();
         board.RefreshRanking(Ranking(scene.Engine, ("Ann", 3), ("Bob", 1), ("You", 0)));
         Assert.Equal(["Ann|3 Kills", "Bob|1 Kills", "You|0 Kills"], Rows(board));
@@ -32,7 +32,7 @@ public class RankingBoardTests
     [Fact]
     public void Rows_beyond_a_short_ranking_are_left_empty()
     {
-        using var scene = new LooseScene(e => Board(e, 5));
+        using var scene = new SceneFixture(e => Board(e, 5));
         var board = scene.Get<RankingList_Script>();
         board.RefreshRanking(Ranking(scene.Engine, ("Ann", 2), ("Bob", 1), ("Cy", 1)));
         board.RefreshRanking(Ranking(scene.Engine, ("You", 0), ("Ann", 0)));
@@ -40,7 +40,7 @@ public class RankingBoardTests
     }
 
     /// <summary>A placing list with the row template registered as the scene content does.</summary>
-    private static LooseScene Placings() => new(e =>
+    private static SceneFixture Placings() => new(e =>
     {
         e.Resources.Add(new Template(RankingList.RowTemplate, engine =>
         {
@@ -104,7 +104,7 @@ public class RankingBoardTests
     [Fact]
     public void Without_the_row_template_the_list_builds_no_rows()
     {
-        using var scene = new LooseScene(e => e.Create("Placings").Add<RankingList>());
+        using var scene = new SceneFixture(e => e.Create("Placings").Add<RankingList>());
         var list = scene.Get<RankingList>();
         list.CreateRankingListPanel(3);
         list.SetDictionaryValue("A");

@@ -21,7 +21,7 @@ public class HumanSkinsTests
     [Fact]
     public void A_player_model_wears_skin_0_and_no_enemy_skin_and_the_arrows_wrap_round()
     {
-        using var scene = new LooseScene(e => Model(e, "Human", HumanSkins_Script.HumanType.Player));
+        using var scene = new SceneFixture(e => Model(e, "Human", HumanSkins_Script.HumanType.Player));
         scene.Host.Step();
         var skins = scene.Get<HumanSkins_Script>();
         Assert.Equal([0], Shown(skins._PlayerSkins));
@@ -42,7 +42,7 @@ public class HumanSkinsTests
     [Fact]
     public void Empty_skin_entries_are_skipped()
     {
-        using var scene = new LooseScene(e => Model(e, "Human", HumanSkins_Script.HumanType.Player, gap: true));
+        using var scene = new SceneFixture(e => Model(e, "Human", HumanSkins_Script.HumanType.Player, gap: true));
         scene.Host.Step();
         var skins = scene.Get<HumanSkins_Script>();
         skins.SetPlayerSkin(true); // skin 1 is empty: nothing shows, nothing fails
@@ -54,7 +54,7 @@ public class HumanSkinsTests
     [Fact]
     public void An_enemy_wears_one_random_enemy_skin_and_no_player_skin()
     {
-        using var scene = new LooseScene(e =>
+        using var scene = new SceneFixture(e =>
         {
             for (var i = 0; i < 12; i++)
             {
@@ -76,7 +76,7 @@ public class HumanSkinsTests
     [Fact]
     public void With_one_enemy_skin_everyone_wears_it_and_a_model_of_no_kind_keeps_its_skins()
     {
-        using var scene = new LooseScene(e =>
+        using var scene = new SceneFixture(e =>
         {
             Model(e, "Enemy", HumanSkins_Script.HumanType.Enemy, enemySkins: 1);
             Model(e, "Prop", HumanSkins_Script.HumanType.None);

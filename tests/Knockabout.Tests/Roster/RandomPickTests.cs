@@ -5,7 +5,7 @@ namespace Knockabout.Tests;
 
 public class RandomPickTests
 {
-    private static LooseScene Picker(ulong seed = 1) => new(e => e.Create("Picks").Add<RandomVar_Script>(), seed);
+    private static SceneFixture Picker(ulong seed = 1) => new(e => e.Create("Picks").Add<RandomVar_Script>(), seed);
 
     [Fact]
     public void The_name_pool_holds_411_names_in_their_fixed_order()
@@ -25,7 +25,7 @@ public class RandomPickTests
     [Fact]
     public void Drawing_every_name_empties_the_pool_giving_each_entry_once_and_a_dry_pool_starts_again()
     {
-        using var scene = new LooseScene(e => e.Create("GameManager").Add<RandomName>());
+        using var scene = new SceneFixture(e => e.Create("GameManager").Add<RandomName>());
         var names = scene.Get<RandomName>();
         var drawn = Enumerable.Range(0, 411).Select(_ => names.RandomNameString()).ToList();
 
@@ -41,7 +41,7 @@ public class RandomPickTests
     [Fact]
     public void A_new_pool_is_full_whatever_an_earlier_one_gave_out()
     {
-        using var scene = new LooseScene(e =>
+        using var scene = new SceneFixture(e =>
         {
             e.Create("A").Add<RandomName>();
             e.Create("B").Add<RandomName>();
@@ -104,7 +104,7 @@ public class RandomPickTests
     public void The_first_live_picker_is_the_instance_and_one_of_a_destroyed_scene_counts_as_none()
     {
         RandomVar_Script first;
-        using (var scene = new LooseScene(e =>
+        using (var scene = new SceneFixture(e =>
         {
             e.Create("One").Add<RandomVar_Script>();
             e.Create("Two").Add<RandomVar_Script>();

@@ -1,7 +1,7 @@
-namespace Knockabout.Platform.Tests;
+namespace Knockabout.Testing;
 
-/// <summary>A fresh folder under the system's temporary folder, deleted afterwards.</summary>
-internal sealed class TempFolder : IDisposable
+/// <summary>A fresh folder under the system's temporary folder, deleted on dispose.</summary>
+public sealed class TempFolder : IDisposable
 {
     public TempFolder() => Directory.CreateDirectory(Path);
 
@@ -15,8 +15,9 @@ internal sealed class TempFolder : IDisposable
         {
             Directory.Delete(Path, recursive: true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A test that locked its folder down leaves it behind rather than failing on clean-up.
         }
     }
 }

@@ -1,7 +1,10 @@
-namespace Knockabout.Platform.Raylib;
+namespace Knockabout.Platform;
 
-/// <summary>Keeps a world panel turned face-on to the main camera.</summary>
-internal sealed class FaceCamera : Component
+/// <summary>
+/// Keeps its object turned face-on to the main camera every frame, as overhead name plates and other world
+/// panels need: the object's forward points from the camera to the object.
+/// </summary>
+public sealed class FaceCamera : Component
 {
     protected internal override void OnFrame()
     {

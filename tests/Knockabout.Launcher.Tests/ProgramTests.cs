@@ -1,4 +1,4 @@
-namespace Knockabout.Tests;
+namespace Knockabout.Launcher.Tests;
 
 /// <summary>The program as a player or CI starts it, run in-process.</summary>
 public class ProgramTests
@@ -26,20 +26,21 @@ public class ProgramTests
     [Fact]
     public void A_headless_run_on_an_empty_folder_exits_0_and_leaves_the_default_progress()
     {
-        var folder = Directory.CreateTempSubdirectory("knockabout-run-").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var (code, _, err) = Run("--headless", "--seconds", "2", "--data-dir", folder);
 
         Assert.Equal(0, code);
         Assert.Equal("", err);
         var store = new PreferencesStore(new Log { ToConsole = false }, folder);
         Assert.Equal([new("NowLevels", 1), new("NowGameLevel", 0), new("CoinCount", 0)], store.Entries);
-        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]
     public void A_corrupt_progress_file_is_set_aside_with_a_warning_and_the_run_still_exits_0()
     {
-        var folder = Directory.CreateTempSubdirectory("knockabout-run-").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         File.WriteAllBytes(Path.Combine(folder, PreferencesStore.FileName), [0x7b, 0x22, 0xff]);
 
         var (code, stdout, _) = Run("--headless", "--seconds", "1", "--data-dir", folder);
@@ -48,7 +49,6 @@ public class ProgramTests
         Assert.Contains("Warning: the progress file", stdout, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(folder, "progress.json.corrupt-*"));
         Assert.Equal(1, new PreferencesStore(new Log { ToConsole = false }, folder).GetInt("NowLevels"));
-        Directory.Delete(folder, recursive: true);
     }
 
     [Theory]

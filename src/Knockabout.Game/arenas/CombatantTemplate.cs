@@ -22,7 +22,7 @@ public static class CombatantTemplate
         HealthBarTextures.Register(engine);
         var root = engine.Create(name, parent);
         root.Tag = player ? Tags.Player : Tags.Enemy;
-        root.Layer = Layers.Human;
+        root.Layer = GameLayers.Human;
         root.Transform.LocalScale = new Vec3(StartScale);
 
         var capsule = root.Add<CharacterController>();

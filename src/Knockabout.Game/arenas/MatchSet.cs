@@ -5,6 +5,9 @@ public static class MatchSet
 {
     public static void Build(Engine engine)
     {
+        GameLayers.Declare(engine);
+        GameShaders.Register(engine);
+
         var camera = engine.Create("Main Camera");
         camera.Tag = "MainCamera";
         // Close enough that half-size fighters and their names read at 1280 x 720; the follow camera keeps this offset.

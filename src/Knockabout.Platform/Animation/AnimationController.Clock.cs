@@ -61,8 +61,7 @@ public sealed partial class AnimationController
             }
             catch (Exception e)
             {
-                Engine.Errors.Add(e);
-                Log.Exception(e, $"clip event {clipEvent.EntryPoint} on \"{Owner.Name}\"");
+                Engine.Faults.Report(e, $"clip event {clipEvent.EntryPoint}", c);
             }
         }
     }

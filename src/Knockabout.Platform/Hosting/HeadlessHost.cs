@@ -37,7 +37,7 @@ public sealed class HeadlessHost
     /// <summary>Called before every frame with the frame number, to script the input.</summary>
     public Action<long, InputFrame>? Script { get; set; }
 
-    /// <summary>Rethrow the first exception a component threw during a frame (on in tests).</summary>
+    /// <summary>Fail a frame in which game code threw (on in tests): every reported fault counts.</summary>
     public bool FailOnErrors { get; set; }
 
     /// <summary>Simulated seconds run by this host.</summary>
@@ -49,7 +49,7 @@ public sealed class HeadlessHost
     public void Step()
     {
         Script?.Invoke(Frames, _frame);
-        var errors = Engine.Errors.Count;
+        var faults = Engine.Faults.Total;
         Engine.RunFrame(FrameSeconds, _frame);
         // Presses and typed text are one-frame events; held state persists until changed.
         _frame.PressedKeys.Clear();
@@ -57,9 +57,10 @@ public sealed class HeadlessHost
         _frame.PointerTapped = false;
         Frames++;
         Seconds += FrameSeconds;
-        if (FailOnErrors && Engine.Errors.Count > errors)
+        if (FailOnErrors && Engine.Faults.Total > faults)
         {
-            throw new InvalidOperationException("A component threw during a frame.", Engine.Errors[errors]);
+            var first = Engine.Faults.FirstOfFrame ?? Engine.Faults.Latest;
+            throw new InvalidOperationException($"Game code threw during frame {Frames}: {first?.GetType().Name}: {first?.Message}", first);
         }
     }
 

@@ -95,8 +95,7 @@ public sealed class RenderPipeline
         }
         catch (Exception e)
         {
-            _engine.Errors.Add(e);
-            _engine.Log.Exception(e, $"{target.GetType().Name} in the render pipeline");
+            _engine.Faults.Report(e, $"{target.GetType().Name} in the render pipeline", component: null);
         }
     }
 }

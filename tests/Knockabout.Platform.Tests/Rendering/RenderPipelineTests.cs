@@ -89,7 +89,7 @@ public class RenderPipelineTests
 
         Assert.Contains("after execute main", log);
         Assert.Contains("after clean up", log);
-        Assert.IsType<InvalidOperationException>(Assert.Single(engine.Errors));
+        Assert.IsType<InvalidOperationException>(Assert.Single(engine.Faults.Distinct).First);
         Assert.Contains(engine.Log.Lines, l => l.Contains("LoggedPass in the render pipeline", StringComparison.Ordinal));
     }
 }

@@ -179,7 +179,7 @@ public class ScreenFlowTests
         ui._KillText = [];
         ui.SetKillText();
         game.Host.Step();
-        Assert.Empty(game.Engine.Errors);
+        Assert.Equal(0, game.Engine.Faults.Total);
     }
 
     [Fact]

@@ -84,7 +84,8 @@ public static partial class MatchScreens
     {
         ui.global_Panle = global;
         Label(Rect(engine, global, "Title", new Vec2(0.5f, 1), new Vec2(0, -24), new Vec2(1400, 130)), "KNOCKABOUT", 112, bold: true, color: Yellow);
-        var arena = engine.Scenes.ActiveName;
+        var scenes = engine.Scenes;
+        var arena = scenes.ActiveIndex >= 0 ? scenes.Build[scenes.ActiveIndex].Name : "";
         Label(Rect(engine, global, "Arena", new Vec2(1, 1), new Vec2(-36, -36), new Vec2(500, 50)), arena, 36, alignment: TextAlignment.Right, color: Pale);
         // Last on the canvas above the screens, so the fade covers them all.
         var fade = Panel(Fill(engine, global, "Fade"), new Rgba(0.06f, 0.07f, 0.11f, 0f), 0);

@@ -64,6 +64,7 @@ public static class WindowHost
                 {
                     ToggleFullscreen();
                 }
+                settings.InputHook?.Invoke(frame);
                 engine.RunFrame(dt, frame);
                 real += dt;
                 BeginDrawing();

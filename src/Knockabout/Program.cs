@@ -34,6 +34,7 @@ internal static class Program
         {
             Seed = line.Seed ?? (line.Headless ? 1UL : (ulong)Environment.TickCount64),
             DataFolder = DataFolder.Resolve(line.DataDir, Environment.GetEnvironmentVariable),
+            DeveloperKeys = line.Dev,
         };
         using var engine = new Engine(options);
         if (line.Gallery)
@@ -58,6 +59,7 @@ internal static class Program
             Fullscreen = line.Fullscreen,
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
+            InputHook = new DesktopControls(engine).Shape,
         };
         return WindowHost.Run(engine, settings, error);
     }

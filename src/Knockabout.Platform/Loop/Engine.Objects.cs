@@ -313,6 +313,7 @@ public sealed partial class Engine
         _pendingRegistrations.Clear();
         _phasesDirty = true;
         Routines.Clear();
+        Interpolation.Clear();
     }
 
     /// <summary>Calls into a component; an exception is logged and kept in <see cref="Errors"/>, never thrown on.</summary>

@@ -10,6 +10,7 @@ public static class MatchSet
         camera.Transform.Position = new Vec3(0, 14, -12);
         camera.Transform.EulerAngles = new Vec3(50, 0, 0);
         camera.Add<Camera>().FieldOfView = 60;
+        camera.Add<CameraMoveControl>();
 
         var sun = engine.Create("Directional Light");
         sun.Transform.EulerAngles = new Vec3(55, 25, 0);
@@ -25,5 +26,6 @@ public static class MatchSet
         controller.Add<GameManager>();
         controller.Add<LocalPersistence>();
         controller.Add<RandomName>();
+        JoystickSet.Build(engine);
     }
 }

@@ -8,11 +8,11 @@ internal sealed class GameScene : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "knockabout-game-" + Guid.NewGuid().ToString("N"));
 
-    public GameScene(int scenes = 3, ulong seed = 1, Action<string>? prepareFolder = null)
+    public GameScene(int scenes = 3, ulong seed = 1, Action<string>? prepareFolder = null, bool developerKeys = false)
     {
         Directory.CreateDirectory(_folder);
         prepareFolder?.Invoke(_folder);
-        Engine = new Engine(new EngineOptions { Seed = seed, DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        Engine = new Engine(new EngineOptions { Seed = seed, DataFolder = _folder, LogToConsole = false, LogToFile = false, DeveloperKeys = developerKeys });
         for (var i = 0; i < scenes; i++)
         {
             var index = i;

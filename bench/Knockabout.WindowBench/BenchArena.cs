@@ -63,7 +63,7 @@ public static class BenchArena
     public static (Vec3 Position, float Yaw) FigurePose(int i, float t) =>
         (FigureHome(i) + new Vec3(MathF.Sin(t + i) * 0.8f, MathF.Abs(MathF.Sin((t * 6) + i)) * 0.15f, MathF.Cos(t + i) * 0.8f), (t * 60f) + (i * 30f));
 
-    public static ArenaBuilder Builder { get; } = new("Bench arena", Build);
+    public static SceneBuilder Builder { get; } = new("Bench arena", Build);
 
     private static void Build(Engine engine)
     {
@@ -89,12 +89,12 @@ public static class BenchArena
                 var obj = engine.Create("part", root);
                 obj.Transform.LocalPosition = part.Position;
                 obj.Add<MeshFilter>().Mesh = part.Mesh;
-                obj.Add<MeshRenderer>().SharedMaterial = new Material(color: part.Color);
+                obj.Add<MeshRenderer>().Material = new Material(color: part.Color);
             }
             var blob = engine.Create("shadow", root);
             blob.Transform.LocalPosition = new Vec3(0, 0.02f, 0);
             blob.Add<MeshFilter>().Mesh = shadow;
-            blob.Add<MeshRenderer>().SharedMaterial = shadowMaterial;
+            blob.Add<MeshRenderer>().Material = shadowMaterial;
         }
 
         var sparks = engine.Create("Sparks");
@@ -102,13 +102,13 @@ public static class BenchArena
         var effect = sparks.Add<ParticleEffect>();
         effect.Looping = true;
         effect.Rate = ParticleCount;
-        effect.StartLifetime = 1f;
+        effect.Lifetime = 1f;
         effect.MaxParticles = ParticleCount;
         effect.Shape = EmitterShape.Sphere;
         effect.Radius = 3f;
-        effect.StartSpeed = 1f;
-        effect.StartSize = 0.3f;
-        effect.StartColor = new Rgba(1f, 0.6f, 0.2f, 0.9f);
+        effect.LaunchSpeed = 1f;
+        effect.LaunchSize = 0.3f;
+        effect.LaunchColor = new Rgba(1f, 0.6f, 0.2f, 0.9f);
 
         var ui = engine.Create("UI");
         ui.Add<UiRect>();

@@ -45,6 +45,8 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.Begin(Quads);
         foreach (var effect in _effects)
         {
+            var local = effect.Space == ParticleSpace.Local;
+            var frame = effect.ParticleFrame;
             foreach (ref readonly var p in effect.Particles)
             {
                 if (p.Size <= 0 || p.Color.A <= 0.002f)
@@ -60,7 +62,7 @@ internal sealed class ParticleRenderer : IDisposable
                     Rlgl.Begin(Quads);
                 }
                 var c = Colors.ToRl(p.Color);
-                var centre = SceneRenderer.Mirror(p.Position);
+                var centre = SceneRenderer.Mirror(local ? Vec3.Transform(p.Position, frame) : p.Position);
                 var r = right * (p.Size * 0.5f);
                 var u = up * (p.Size * 0.5f);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -108,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
-            var material = r.DrawMaterials[0];
+            var material = r.Materials[0];
             if (material.IsTransparent)
             {
                 var (min, max) = mesh.Bounds();

@@ -30,8 +30,8 @@ internal sealed class UiRenderer : IDisposable
         var main = Camera.FindMain(engine);
         foreach (var canvas in engine.Pointer.CanvasesInDrawOrder())
         {
-            var cam = canvas.Mode == CanvasMode.World ? canvas.WorldCamera.OrNone() ?? main : null;
-            if (canvas.Mode == CanvasMode.World && cam is null)
+            var cam = canvas.Mode == CanvasMode.InWorld ? canvas.SeenThrough.OrNone() ?? main : null;
+            if (canvas.Mode == CanvasMode.InWorld && cam is null)
             {
                 continue;
             }
@@ -49,7 +49,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawTree(Engine engine, SceneObject obj, Canvas root, Camera? cam)
     {
-        if (!obj.Alive || !obj.ActiveSelf)
+        if (!obj.Alive || !obj.Shown)
         {
             return;
         }
@@ -78,7 +78,7 @@ internal sealed class UiRenderer : IDisposable
         rect.WorldCorners(_world);
         var eye = Vec3.Zero;
         var facing = Quaternion.Identity;
-        if (root.Mode == CanvasMode.World)
+        if (root.Mode == CanvasMode.InWorld)
         {
             // World panels ride on what the steps move (an overhead bar on a walking figure).
             var motion = rect.Engine.Interpolation;
@@ -93,12 +93,12 @@ internal sealed class UiRenderer : IDisposable
             Vec2 p;
             switch (root.Mode)
             {
-                case CanvasMode.ScreenOverlay:
+                case CanvasMode.Overlay:
                     p = new Vec2(_world[i].X, _world[i].Y);
                     break;
-                case CanvasMode.CameraFacing:
+                case CanvasMode.InFrontOfCamera:
                     var local = root.Transform.InverseTransformPoint(_world[i]);
-                    p = (new Vec2(_width, _height) * 0.5f) + (new Vec2(local.X, local.Y) * root.ScaleFactor);
+                    p = (new Vec2(_width, _height) * 0.5f) + (new Vec2(local.X, local.Y) * root.PixelsPerUnit);
                     break;
                 default:
                     var s = cam!.WorldToScreen(_world[i], eye, facing);

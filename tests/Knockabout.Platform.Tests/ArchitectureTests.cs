@@ -2,10 +2,13 @@ namespace Knockabout.Platform.Tests;
 
 public class ArchitectureTests
 {
+    [Theory]
+    [InlineData("src/Knockabout.Platform")]
+    [InlineData("tests/Knockabout.Platform.Tests")]
+    public void The_platform_and_its_tests_never_reach_the_window_library(string project) =>
+        Assert.Empty(ProjectGraph.Read(project).WindowReferences);
+
     [Fact]
-    public void The_platform_never_references_the_window_library()
-    {
-        var references = typeof(SceneObject).Assembly.GetReferencedAssemblies().Select(a => a.Name);
-        Assert.DoesNotContain("Raylib-cs", references);
-    }
+    public void The_platform_depends_on_no_other_project_of_ours() =>
+        Assert.Empty(ProjectGraph.Read("src/Knockabout.Platform").Projects);
 }

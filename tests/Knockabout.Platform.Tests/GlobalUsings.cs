@@ -1,2 +1,3 @@
-global using Vec3 = System.Numerics.Vector3;
+global using Knockabout.Testing;
 global using Vec2 = System.Numerics.Vector2;
+global using Vec3 = System.Numerics.Vector3;

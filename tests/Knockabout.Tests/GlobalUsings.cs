@@ -1,3 +1,4 @@
 global using Knockabout.Platform;
+global using Knockabout.Testing;
 global using Vec2 = System.Numerics.Vector2;
 global using Vec3 = System.Numerics.Vector3;

@@ -14,9 +14,10 @@ public class GallerySmokeTests(ITestOutputHelper output)
         var shot = Path.Combine(AppContext.BaseDirectory, "artifacts", "gallery.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
+        using var data = new TempFolder();
         using (var x = XServer.Start())
         {
-            var (exit, text) = GameProcess.Run(x.Display, "--gallery", "--screenshot", shot, "--at", "2", "--data-dir", Path.Combine(Path.GetTempPath(), "knockabout-window-test"));
+            var (exit, text) = GameProcess.Run(x.Display, "--gallery", "--screenshot", shot, "--at", "2", "--data-dir", data.Path);
             output.WriteLine(text);
             Assert.True(exit == 0, $"the game exited with {exit}: {text}");
         }

@@ -11,10 +11,10 @@ public class GameSmokeTests(ITestOutputHelper output)
         var shot = Path.Combine(AppContext.BaseDirectory, "artifacts", "game.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
-        var data = Directory.CreateTempSubdirectory("knockabout-window-game-").FullName;
+        using var data = new TempFolder();
         using (var x = XServer.Start())
         {
-            var (exit, text) = GameProcess.Run(x.Display, "--screenshot", shot, "--at", "3", "--data-dir", data);
+            var (exit, text) = GameProcess.Run(x.Display, "--screenshot", shot, "--at", "3", "--data-dir", data.Path);
             output.WriteLine(text);
             Assert.True(exit == 0, $"the game exited with {exit}: {text}");
         }
@@ -31,14 +31,14 @@ public class GameSmokeTests(ITestOutputHelper output)
         }
         Assert.True(colours.Count > 50, $"only {colours.Count} colours: the window looks blank");
         Assert.NotEqual(png[640, 5], png[640, png.Height - 5]); // sky above, arena floor below
-        Assert.True(File.Exists(Path.Combine(data, "progress.json")), "the progress store was not written");
-        Directory.Delete(data, recursive: true);
+        Assert.True(File.Exists(data.File("progress.json")), "the progress store was not written");
     }
 
     [Fact]
     public void Without_a_display_the_window_mode_says_so_in_one_line_and_exits_2()
     {
-        var (exit, text) = GameProcess.Run(null, "--data-dir", Path.Combine(Path.GetTempPath(), "knockabout-no-display"));
+        using var data = new TempFolder();
+        var (exit, text) = GameProcess.Run(null, "--data-dir", data.Path);
         Assert.Equal(2, exit);
         var line = Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("--headless", line, StringComparison.Ordinal);

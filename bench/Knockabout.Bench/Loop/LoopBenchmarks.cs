@@ -16,7 +16,7 @@ public class LoopBenchmarks
     public void Setup()
     {
         _engine = new Engine(new EngineOptions { LogToConsole = false });
-        _engine.LoadNow(new ArenaBuilder("Bench", e =>
+        _engine.LoadNow(new SceneBuilder("Bench", e =>
         {
             for (var i = 0; i < Components; i++)
             {

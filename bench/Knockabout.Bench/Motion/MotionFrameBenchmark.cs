@@ -52,7 +52,7 @@ public class MotionFrameBenchmark
     private static Engine Build(bool tweens, bool controllers, bool effects)
     {
         var engine = new Engine(new EngineOptions { LogToConsole = false });
-        engine.LoadNow(new ArenaBuilder("Motion", e =>
+        engine.LoadNow(new SceneBuilder("Motion", e =>
         {
             if (tweens)
             {
@@ -137,11 +137,11 @@ public class MotionFrameBenchmark
             {
                 Looping = true,
                 Rate = 50,
-                StartLifetime = new ValueRange(0.9f, 1.1f),
+                Lifetime = new ValueRange(0.9f, 1.1f),
                 MaxParticles = 50,
                 GravityScale = 0.5f,
                 EndColor = Rgba.White.WithAlpha(0),
-                SizeOverLifetime = new KeyedCurve(new CurveKey(0, 0.5f), new CurveKey(0.3f, 1), new CurveKey(1, 0)),
+                SizeByAge = new KeyedCurve(new CurveKey(0, 0.5f), new CurveKey(0.3f, 1), new CurveKey(1, 0)),
             });
             effect.Bursts.Add(new ParticleBurst(0, 10));
         }

@@ -15,7 +15,7 @@ public class NavigationBenchmark
     public void Setup()
     {
         _engine = new Engine(new EngineOptions { LogToConsole = false, Seed = 7 });
-        _engine.Scenes.AddToBuild(new ArenaBuilder("Arena", e => BenchArena.Build(e, 40)));
+        _engine.Scenes.AddToBuild(new SceneBuilder("Arena", e => BenchArena.Build(e, 40)));
         _engine.LoadNow(0);
     }
 

@@ -22,7 +22,7 @@ public class PhysicsStepBenchmark
     {
         _engine = new Engine(new EngineOptions { LogToConsole = false, Seed = 7 });
         var side = MathF.Max(40, MathF.Sqrt(Characters * 32f));
-        _engine.Scenes.AddToBuild(new ArenaBuilder("Crowd", e =>
+        _engine.Scenes.AddToBuild(new SceneBuilder("Crowd", e =>
         {
             BenchArena.Build(e, side);
             for (var i = 0; i < Characters; i++)

@@ -13,7 +13,7 @@ public static class GalleryScene
     /// <summary>The unlit colour of a disc on the +x side, which must show right of centre.</summary>
     public static readonly Rgba RightMarkerColor = Rgba.FromBytes(0, 255, 255);
 
-    public static ArenaBuilder Builder { get; } = new("Gallery", Build);
+    public static SceneBuilder Builder { get; } = new("Gallery", Build);
 
     private static void Build(Engine engine)
     {
@@ -41,8 +41,8 @@ public static class GalleryScene
         glass.Transform.EulerAngles = new Vec3(0, -15, 0);
 
         var unlit = engine.Resources.Get<Shader>(Shader.UnlitColorName);
-        Shape(engine, root, "Fan", Fan(120f, 2.2f), new Vec3(0, 0.02f, -1.6f), FanColor).Get<MeshRenderer>()!.SharedMaterial = new Material(unlit, FanColor);
-        Shape(engine, root, "Right marker", PrimitiveMesh.Disc(0.5f), new Vec3(5.5f, 0.02f, -3.6f), RightMarkerColor).Get<MeshRenderer>()!.SharedMaterial = new Material(unlit, RightMarkerColor);
+        Shape(engine, root, "Fan", Fan(120f, 2.2f), new Vec3(0, 0.02f, -1.6f), FanColor).Get<MeshRenderer>()!.Material = new Material(unlit, FanColor);
+        Shape(engine, root, "Right marker", PrimitiveMesh.Disc(0.5f), new Vec3(5.5f, 0.02f, -3.6f), RightMarkerColor).Get<MeshRenderer>()!.Material = new Material(unlit, RightMarkerColor);
 
         var arc = engine.Create("Arc", root).Add<LineRenderer>();
         arc.Width = 0.14f;
@@ -69,11 +69,11 @@ public static class GalleryScene
         burst.Bursts.Add(new ParticleBurst(0.8f, 70));
         burst.Shape = EmitterShape.Cone;
         burst.ConeAngle = 35;
-        burst.StartSpeed = new ValueRange(3f, 5f);
-        burst.StartLifetime = new ValueRange(0.9f, 1.3f);
-        burst.StartSize = new ValueRange(0.35f, 0.6f);
+        burst.LaunchSpeed = new ValueRange(3f, 5f);
+        burst.Lifetime = new ValueRange(0.9f, 1.3f);
+        burst.LaunchSize = new ValueRange(0.35f, 0.6f);
         burst.GravityScale = 0.8f;
-        burst.StartColor = Rgba.FromHex(0xD55E00);
+        burst.LaunchColor = Rgba.FromHex(0xD55E00);
         burst.EndColor = Rgba.FromHex(0xE69F00).WithAlpha(0.15f);
 
         GalleryWidgets.NamePlate(engine, capsule);
@@ -85,7 +85,7 @@ public static class GalleryScene
         var obj = engine.Create(name, parent);
         obj.Transform.Position = position;
         obj.Add<MeshFilter>().Mesh = mesh;
-        obj.Add<MeshRenderer>().SharedMaterial = new Material(color: color);
+        obj.Add<MeshRenderer>().Material = new Material(color: color);
         return obj;
     }
 
@@ -97,7 +97,7 @@ public static class GalleryScene
         for (var k = 0; k < 100; k++)
         {
             var yaw = (angle * (k - 1) / 100f) - (angle * 0.5f);
-            vertices[k + 1] = Vec3.Transform(Vec3.UnitZ, Quaternion.CreateFromAxisAngle(Vec3.UnitY, yaw * MathF.PI / 180f)) * radius;
+            vertices[k + 1] = Vec3.Transform(Vec3.UnitZ, Quaternion.CreateFromAxisAngle(Vec3.UnitY, float.DegreesToRadians(yaw))) * radius;
         }
         var triangles = new int[3 * 99];
         for (var k = 2; k < 101; k++)

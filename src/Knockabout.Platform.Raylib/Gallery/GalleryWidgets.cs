@@ -76,7 +76,7 @@ internal static class GalleryWidgets
         plate.Transform.LocalPosition = new Vec3(0, 1.35f, 0);
         plate.Transform.LocalScale = new Vec3(0.01f);
         plate.Add<UiRect>().Size = new Vec2(220, 80);
-        plate.Add<Canvas>().Mode = CanvasMode.World;
+        plate.Add<Canvas>().Mode = CanvasMode.InWorld;
         plate.Add<FaceCamera>();
         var name = Label(Element(engine, plate, "Name", new Vec2(0.5f, 1), new Vec2(0.5f, 1), Vec2.Zero, new Vec2(220, 44)), "You", 36, TextAlignment.Center);
         name.Bold = true;

@@ -1,6 +1,6 @@
 namespace Knockabout.Platform;
 
-/// <summary>One live particle, in world space: what the window backend draws, and what moves it.</summary>
+/// <summary>One live particle, in its effect's particle frame: what the window backend draws, and what moves it.</summary>
 public struct Particle
 {
     public Vec3 Position;
@@ -17,7 +17,7 @@ public struct Particle
 
     public float Lifetime;
 
-    public float StartSize;
+    public float LaunchSize;
 
-    public Rgba StartColor;
+    public Rgba LaunchColor;
 }

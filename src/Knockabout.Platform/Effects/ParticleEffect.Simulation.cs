@@ -2,8 +2,6 @@ namespace Knockabout.Platform;
 
 public sealed partial class ParticleEffect
 {
-    // Simulating ahead takes steps no longer than a frame at 30 per second.
-    private const float SimulateStep = 1f / 30f;
     private Particle[] _particles = [];
     private int _count;
     private float _time;
@@ -12,6 +10,7 @@ public sealed partial class ParticleEffect
     private bool _emitting = true;
     private bool _notified;
     private SharedRandom? _random;
+    private ParticleSpace _space;
 
     // Each effect draws from its own generator, seeded by its object, so effects never shift the game's draws.
     private SharedRandom Random01 => _random ??= new SharedRandom(0x9E3779B97F4A7C15UL ^ (ulong)Owner.Sequence);
@@ -22,7 +21,7 @@ public sealed partial class ParticleEffect
         {
             if (_count == 0)
             {
-                Restart();
+                Rewind();
             }
             else if (_time < Duration)
             {
@@ -34,28 +33,29 @@ public sealed partial class ParticleEffect
         _notified = false;
     }
 
-    private void SimulateSelf(float seconds, bool restart)
-    {
-        _playing = false;
-        if (restart)
-        {
-            Restart();
-        }
-        var left = float.IsFinite(seconds) ? seconds : 0;
-        while (left > 1e-6f)
-        {
-            var dt = Math.Min(left, SimulateStep);
-            Step(dt);
-            left -= dt;
-        }
-    }
-
-    private void Restart()
+    private void Rewind()
     {
         _count = 0;
         _time = 0;
         _owed = 0;
         _emitting = true;
+    }
+
+    private void MoveParticlesInto(ParticleSpace space)
+    {
+        var convert = Transform.WorldMatrix;
+        if (space == ParticleSpace.Local && !Matrix4x4.Invert(convert, out convert))
+        {
+            // A flattened object has no inverse: its particles cannot be kept.
+            _count = 0;
+            return;
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Position = Vec3.Transform(p.Position, convert);
+            p.Velocity = Vec3.TransformNormal(p.Velocity, convert);
+        }
     }
 
     private void CheckStopped()
@@ -78,7 +78,12 @@ public sealed partial class ParticleEffect
         {
             return;
         }
-        var fall = (float.IsFinite(GravityScale) ? GravityScale : 0) * Gravity * dt;
+        var fall = new Vec3(0, -(float.IsFinite(GravityScale) ? GravityScale : 0) * Gravity * dt, 0);
+        if (_space == ParticleSpace.Local && fall != Vec3.Zero)
+        {
+            // Gravity pulls down in the world, whichever way the object is turned.
+            fall = Matrix4x4.Invert(Transform.WorldMatrix, out var toLocal) ? Vec3.TransformNormal(fall, toLocal) : Vec3.Zero;
+        }
         for (var i = 0; i < _count;)
         {
             ref var p = ref _particles[i];
@@ -89,7 +94,7 @@ public sealed partial class ParticleEffect
                 _particles[i] = _particles[--_count];
                 continue;
             }
-            p.Velocity.Y -= fall;
+            p.Velocity += fall;
             p.Position += p.Velocity * dt;
             Shade(ref p);
             i++;
@@ -155,20 +160,21 @@ public sealed partial class ParticleEffect
         {
             Array.Resize(ref _particles, Math.Min(max, Math.Max(Math.Max(16, _particles.Length * 2), _count + n)));
         }
-        var world = Transform.WorldMatrix;
-        var rotation = Transform.Rotation;
+        var local = _space == ParticleSpace.Local;
+        var world = local ? Matrix4x4.Identity : Transform.WorldMatrix;
+        var rotation = local ? Quaternion.Identity : Transform.Rotation;
         var random = Random01;
         for (var k = 0; k < n; k++)
         {
-            Place(random, out var local, out var direction);
+            Place(random, out var at, out var direction);
             ref var p = ref _particles[_count++];
-            p.Position = Vec3.Transform(local, world);
-            p.Velocity = Vec3.Transform(direction, rotation) * OrZero(StartSpeed.At(random.Value));
+            p.Position = Vec3.Transform(at, world);
+            p.Velocity = Vec3.Transform(direction, rotation) * OrZero(LaunchSpeed.At(random.NextFloat()));
             p.Age = 0;
             // A lifetime that is not a number would never run out, and the effect would never stop.
-            p.Lifetime = Math.Max(OrZero(StartLifetime.At(random.Value)), 1e-3f);
-            p.StartSize = OrZero(StartSize.At(random.Value));
-            p.StartColor = StartColor;
+            p.Lifetime = Math.Max(OrZero(Lifetime.At(random.NextFloat())), 1e-3f);
+            p.LaunchSize = OrZero(LaunchSize.At(random.NextFloat()));
+            p.LaunchColor = LaunchColor;
             Shade(ref p);
         }
     }
@@ -176,26 +182,26 @@ public sealed partial class ParticleEffect
     private void Place(SharedRandom random, out Vec3 position, out Vec3 direction)
     {
         var radius = float.IsFinite(Radius) ? Math.Max(Radius, 0) : 0;
-        var turn = random.Value * 2 * MathF.PI;
+        var turn = random.NextFloat() * 2 * MathF.PI;
         var (sin, cos) = MathF.SinCos(turn);
         switch (Shape)
         {
             case EmitterShape.Sphere:
                 direction = AnyDirection(random);
-                position = direction * radius * MathF.Cbrt(random.Value);
+                position = direction * radius * MathF.Cbrt(random.NextFloat());
                 break;
             case EmitterShape.Cone:
             {
-                var angle = Math.Clamp(float.IsFinite(ConeAngle) ? ConeAngle : 0, 0, 180) * EulerMath.Deg2Rad;
-                var z = 1 - (random.Value * (1 - MathF.Cos(angle)));
+                var angle = float.DegreesToRadians(Math.Clamp(float.IsFinite(ConeAngle) ? ConeAngle : 0, 0, 180));
+                var z = 1 - (random.NextFloat() * (1 - MathF.Cos(angle)));
                 var side = MathF.Sqrt(Math.Max(1 - (z * z), 0));
                 direction = new Vec3(side * cos, side * sin, z);
-                position = new Vec3(cos, sin, 0) * radius * MathF.Sqrt(random.Value);
+                position = new Vec3(cos, sin, 0) * radius * MathF.Sqrt(random.NextFloat());
                 break;
             }
             case EmitterShape.Circle:
                 direction = new Vec3(cos, 0, sin);
-                position = direction * radius * MathF.Sqrt(random.Value);
+                position = direction * radius * MathF.Sqrt(random.NextFloat());
                 break;
             default:
                 direction = AnyDirection(random);
@@ -208,8 +214,8 @@ public sealed partial class ParticleEffect
 
     private static Vec3 AnyDirection(SharedRandom random)
     {
-        var z = (random.Value * 2) - 1;
-        var (sin, cos) = MathF.SinCos(random.Value * 2 * MathF.PI);
+        var z = (random.NextFloat() * 2) - 1;
+        var (sin, cos) = MathF.SinCos(random.NextFloat() * 2 * MathF.PI);
         var r = MathF.Sqrt(Math.Max(1 - (z * z), 0));
         return new Vec3(r * cos, r * sin, z);
     }
@@ -217,7 +223,7 @@ public sealed partial class ParticleEffect
     private void Shade(ref Particle p)
     {
         var life = p.Age / p.Lifetime;
-        p.Size = p.StartSize * (SizeOverLifetime?.Evaluate(life) ?? 1);
-        p.Color = EndColor is { } end ? Rgba.Lerp(p.StartColor, end, life) : p.StartColor;
+        p.Size = p.LaunchSize * (SizeByAge?.Evaluate(life) ?? 1);
+        p.Color = EndColor is { } end ? Rgba.Lerp(p.LaunchColor, end, life) : p.LaunchColor;
     }
 }

@@ -1,12 +1,13 @@
 namespace Knockabout.Platform;
 
 /// <summary>
-/// A particle effect on a scene object, simulated on the CPU in world space in its frame hook. It emits by
+/// A particle effect on a scene object, simulated on the CPU in its frame hook, in world space or in the
+/// object's own frame (<see cref="Space"/>). It emits by
 /// rate and in bursts over a cycle of <see cref="Duration"/> seconds (repeated when looping), from a shape
 /// in the object's frame. The window backend draws <see cref="Particles"/>; nothing is drawn here.
 /// </summary>
 /// <remarks>
-/// To play an effect from its beginning: <c>Simulate(0)</c>, then <c>Play()</c>. Once stopped (emission
+/// To play an effect from its beginning: <c>Restart()</c>, then <c>Play()</c>. Once stopped (emission
 /// over and the last particle gone) with <see cref="EffectStopAction.Notify"/>, the object's components get
 /// their effect-stopped hook, once per play.
 /// </remarks>
@@ -21,24 +22,24 @@ public sealed partial class ParticleEffect : Component
     public bool Looping { get; set; }
 
     /// <summary>Plays (without children) on the object's first frame; the children decide for themselves.</summary>
-    public bool PlayOnStart { get; set; } = true;
+    public bool AutoPlay { get; set; } = true;
 
     /// <summary>Seconds each particle lives.</summary>
-    public ValueRange StartLifetime { get; set; } = 1;
+    public ValueRange Lifetime { get; set; } = 1;
 
     /// <summary>Units per second each particle starts with, along its shape's direction.</summary>
-    public ValueRange StartSpeed { get; set; } = 2;
+    public ValueRange LaunchSpeed { get; set; } = 2;
 
     /// <summary>Starting diameter in world units.</summary>
-    public ValueRange StartSize { get; set; } = 0.2f;
+    public ValueRange LaunchSize { get; set; } = 0.2f;
 
-    public Rgba StartColor { get; set; } = Rgba.White;
+    public Rgba LaunchColor { get; set; } = Rgba.White;
 
     /// <summary>When set, a particle's colour blends from its start colour to this one over its life.</summary>
     public Rgba? EndColor { get; set; }
 
     /// <summary>When set, the multiplier of a particle's start size over its life (0 at birth, 1 at death).</summary>
-    public KeyedCurve? SizeOverLifetime { get; set; }
+    public KeyedCurve? SizeByAge { get; set; }
 
     /// <summary>Multiple of world gravity (9.81 units per second squared, downward) pulling the particles.</summary>
     public float GravityScale { get; set; }
@@ -62,6 +63,29 @@ public sealed partial class ParticleEffect : Component
 
     public EffectStopAction StopAction { get; set; }
 
+    /// <summary>
+    /// Whether live particles stay in the world or move with the object. Changing it carries the live particles
+    /// over where they stand.
+    /// </summary>
+    public ParticleSpace Space
+    {
+        get => _space;
+        set
+        {
+            if (value != _space)
+            {
+                if (_count > 0)
+                {
+                    MoveParticlesInto(value);
+                }
+                _space = value;
+            }
+        }
+    }
+
+    /// <summary>From the particles' frame to the world: identity in world space, the object's world matrix in local space.</summary>
+    public Matrix4x4 ParticleFrame => _space == ParticleSpace.Local ? Transform.WorldMatrix : Matrix4x4.Identity;
+
     /// <summary>True from <see cref="Play"/> until the effect has fully stopped.</summary>
     public bool IsPlaying => _playing;
 
@@ -73,7 +97,7 @@ public sealed partial class ParticleEffect : Component
 
     public int ParticleCount => _count;
 
-    /// <summary>The live particles, for drawing; valid until the effect next moves.</summary>
+    /// <summary>The live particles, for drawing (positions in <see cref="ParticleFrame"/>); valid until the effect next moves.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>
@@ -99,14 +123,15 @@ public sealed partial class ParticleEffect : Component
     }
 
     /// <summary>
-    /// Runs the effect to <paramref name="seconds"/> at once (from its beginning when <paramref name="restart"/>
-    /// is set, clearing its particles) and holds it there, not playing; <see cref="Play"/> goes on from there.
+    /// Takes the effect back to its beginning (its particles cleared, its cycle at 0) and holds it there, not
+    /// playing, until <see cref="Play"/>; with children, their effects too.
     /// </summary>
-    public void Simulate(float seconds, bool withChildren = true, bool restart = true)
+    public void Restart(bool withChildren = true)
     {
         foreach (var e in Targets(withChildren))
         {
-            e.SimulateSelf(seconds, restart);
+            e._playing = false;
+            e.Rewind();
         }
     }
 
@@ -121,7 +146,7 @@ public sealed partial class ParticleEffect : Component
 
     protected internal override void OnStart()
     {
-        if (PlayOnStart)
+        if (AutoPlay)
         {
             PlaySelf();
         }

@@ -1,35 +1,13 @@
 namespace Knockabout.Platform;
 
-/// <summary>A small typed event: listeners are called in the order they were added.</summary>
-public sealed class GameEvent<T>
+/// <summary>An event without a payload, such as "this point of the path was reached". Open to named subclasses.</summary>
+public class GameEvent : EventListeners<Action>
 {
-    private readonly List<Action<T>> _listeners = [];
-
-    public int ListenerCount => _listeners.Count;
-
-    public void Add(Action<T> listener) => _listeners.Add(listener);
-
-    public void Remove(Action<T> listener) => _listeners.Remove(listener);
-
-    public void Clear() => _listeners.Clear();
-
-    public void Invoke(T value)
+    public void Invoke()
     {
-        // A listener may add or remove listeners; this call still reaches the ones present at its start.
-        var count = _listeners.Count;
-        if (count == 0)
+        foreach (var listener in Current)
         {
-            return;
-        }
-        var snapshot = count == 1 ? null : _listeners.ToArray();
-        if (snapshot is null)
-        {
-            _listeners[0](value);
-            return;
-        }
-        foreach (var listener in snapshot)
-        {
-            listener(value);
+            listener();
         }
     }
 }

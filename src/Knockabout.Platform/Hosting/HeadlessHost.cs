@@ -8,20 +8,29 @@ public sealed class HeadlessHost
 {
     private readonly InputFrame _frame = new();
     private readonly InputFrame _shaped = new();
+    private float _frameSeconds;
 
     public HeadlessHost(Engine engine, float frameSeconds = 1f / 60f)
     {
-        if (!(frameSeconds > 0) || !float.IsFinite(frameSeconds))
-        {
-            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts a positive number of seconds.");
-        }
         Engine = engine;
         FrameSeconds = frameSeconds;
     }
 
     public Engine Engine { get; }
 
-    public float FrameSeconds { get; set; }
+    /// <summary>The length of one frame: a positive, finite number of seconds (anything else would never end a run).</summary>
+    public float FrameSeconds
+    {
+        get => _frameSeconds;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A frame lasts a positive number of seconds.");
+            }
+            _frameSeconds = value;
+        }
+    }
 
     /// <summary>The input the next frames see; tests and the autoplay bot change it between frames.</summary>
     public InputFrame Input => _frame;

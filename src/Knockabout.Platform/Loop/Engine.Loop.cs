@@ -24,7 +24,7 @@ public sealed partial class Engine
     }
 
     /// <summary>Builds a scene that is not in the build list at once.</summary>
-    public void LoadNow(ArenaBuilder builder) => LoadScene(builder, -1);
+    public void LoadNow(SceneBuilder builder) => LoadScene(builder, -1);
 
     /// <summary>Runs one frame of the loop with the given frame duration (unscaled seconds) and input.</summary>
     public void RunFrame(float frameSeconds, InputFrame? input = null)
@@ -92,10 +92,10 @@ public sealed partial class Engine
         }
     }
 
-    private void LoadScene(ArenaBuilder builder, int index)
+    private void LoadScene(SceneBuilder builder, int index)
     {
         DestroyEverything();
-        Scenes.SetActive(builder, index);
+        Scenes.MarkLoaded(builder, index);
         Time.SinceSceneLoad = 0;
         _stepAccumulator = 0;
         BeginBatch();
@@ -151,7 +151,7 @@ public sealed partial class Engine
             for (var i = 0; i < _unstarted.Count; i++)
             {
                 var c = _unstarted[i];
-                if (c.Started || c.Destroyed || !c.Created || !c.IsActiveAndEnabled)
+                if (c.Started || c.Destroyed || !c.Created || !c.IsShownAndEnabled)
                 {
                     continue;
                 }
@@ -176,7 +176,7 @@ public sealed partial class Engine
         for (var i = 0; i < phase.Count; i++)
         {
             var c = phase[i];
-            if (c.Started && !c.Destroyed && c.IsActiveAndEnabled)
+            if (c.Started && !c.Destroyed && c.IsShownAndEnabled)
             {
                 Invoke(c, call);
             }

@@ -13,23 +13,28 @@ public sealed partial class Engine
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    /// <summary>Creates an empty object, at the root or under a parent (local placement at the origin).</summary>
-    public SceneObject Create(string name, SceneObject? parent = null)
+    /// <summary>
+    /// Creates an empty object, at the root or under a parent: at the parent's origin, or with
+    /// <paramref name="keepWorld"/> at the world origin, unrotated and unscaled.
+    /// </summary>
+    public SceneObject Create(string name, SceneObject? parent = null, bool keepWorld = false)
     {
         var obj = new SceneObject(this, name, _objectSequence++);
         _objects.Add(obj);
         if (parent is not null)
         {
-            obj.Transform.SetParent(parent.Transform, keepWorld: false);
+            obj.Transform.SetParent(parent.Transform, keepWorld);
         }
         return obj;
     }
 
     /// <summary>
     /// Builds a fresh object tree from a template. The creation hooks of its components run after the
-    /// template's factory returns, in creation order.
+    /// template's factory returns, in creation order. Under a parent the tree keeps the placement the factory gave
+    /// it as its local placement, or with <paramref name="keepWorld"/> as its world placement (an effect that must
+    /// keep its size under a grown combatant); a position and rotation given are world ones either way.
     /// </summary>
-    public SceneObject Clone(Template template, SceneObject? parent = null, Vec3? position = null, Quaternion? rotation = null)
+    public SceneObject Clone(Template template, SceneObject? parent = null, Vec3? position = null, Quaternion? rotation = null, bool keepWorld = false)
     {
         BeginBatch();
         SceneObject obj;
@@ -38,7 +43,7 @@ public sealed partial class Engine
             obj = template.Build(this);
             if (parent is not null)
             {
-                obj.Transform.SetParent(parent.Transform, keepWorld: false);
+                obj.Transform.SetParent(parent.Transform, keepWorld);
             }
             if (position is { } p)
             {
@@ -60,12 +65,12 @@ public sealed partial class Engine
     public SceneObject? Clone(string templateName, SceneObject? parent = null) =>
         Resources.Get<Template>(templateName) is { } t ? Clone(t, parent) : null;
 
-    /// <summary>The first active live object with this name, in creation order.</summary>
+    /// <summary>The first shown live object with this name, in creation order.</summary>
     public SceneObject? Find(string name)
     {
         foreach (var obj in _objects)
         {
-            if (obj.Alive && obj.Name == name && obj.ActiveInHierarchy)
+            if (obj.Alive && obj.Name == name && obj.IsShownInScene)
             {
                 return obj;
             }
@@ -73,12 +78,12 @@ public sealed partial class Engine
         return null;
     }
 
-    /// <summary>The first active live object with this tag, in creation order.</summary>
-    public SceneObject? FindWithTag(string tag)
+    /// <summary>The first shown live object with this tag, in creation order.</summary>
+    public SceneObject? FindTagged(string tag)
     {
         foreach (var obj in _objects)
         {
-            if (obj.Alive && obj.Tag == tag && obj.ActiveInHierarchy)
+            if (obj.Alive && obj.Tag == tag && obj.IsShownInScene)
             {
                 return obj;
             }
@@ -86,13 +91,13 @@ public sealed partial class Engine
         return null;
     }
 
-    /// <summary>Every active live object with this tag, in creation order.</summary>
-    public List<SceneObject> FindAllWithTag(string tag, List<SceneObject>? into = null)
+    /// <summary>Every shown live object with this tag, in creation order.</summary>
+    public List<SceneObject> FindAllTagged(string tag, List<SceneObject>? into = null)
     {
         into ??= [];
         foreach (var obj in _objects)
         {
-            if (obj.Alive && obj.Tag == tag && obj.ActiveInHierarchy)
+            if (obj.Alive && obj.Tag == tag && obj.IsShownInScene)
             {
                 into.Add(obj);
             }
@@ -100,13 +105,13 @@ public sealed partial class Engine
         return into;
     }
 
-    /// <summary>Every live component of the kind on active objects, in creation order.</summary>
+    /// <summary>Every live component of the kind on shown objects, in creation order.</summary>
     public List<T> FindAll<T>(List<T>? into = null) where T : class
     {
         into ??= [];
         foreach (var obj in _objects)
         {
-            if (obj.Alive && obj.ActiveInHierarchy)
+            if (obj.Alive && obj.IsShownInScene)
             {
                 obj.GetAll(into);
             }
@@ -114,12 +119,12 @@ public sealed partial class Engine
         return into;
     }
 
-    /// <summary>The first live component of the kind on an active object, in creation order.</summary>
+    /// <summary>The first live component of the kind on a shown object, in creation order.</summary>
     public T? FindFirst<T>() where T : class
     {
         foreach (var obj in _objects)
         {
-            if (obj.Alive && obj.ActiveInHierarchy && obj.Get<T>() is { } found)
+            if (obj.Alive && obj.IsShownInScene && obj.Get<T>() is { } found)
             {
                 return found;
             }
@@ -145,7 +150,7 @@ public sealed partial class Engine
         component.Sequence = _componentSequence++;
         component.Hooks = HookSets.Of(component.GetType());
         _pendingRegistrations.Add(component);
-        if (component.Owner.ActiveInHierarchy)
+        if (component.Owner.IsShownInScene)
         {
             component.CreateQueued = true;
             _createQueue.Add(component);
@@ -156,8 +161,8 @@ public sealed partial class Engine
         }
     }
 
-    /// <summary>Runs the creation hooks that waited for an object to become active.</summary>
-    internal void ActivateSubtree(SceneObject root)
+    /// <summary>Runs the creation hooks that waited for an object to be shown.</summary>
+    internal void ShowSubtree(SceneObject root)
     {
         var before = _createQueue.Count;
         CollectUncreated(root);
@@ -187,7 +192,7 @@ public sealed partial class Engine
 
     private void CollectUncreated(SceneObject obj)
     {
-        if (!obj.ActiveSelf || !obj.Alive)
+        if (!obj.Shown || !obj.Alive)
         {
             return;
         }
@@ -213,7 +218,7 @@ public sealed partial class Engine
             var c = _createQueue[i];
             c.CreateQueued = false;
             // An object moved under a hidden parent during a build waits until it is shown.
-            if (c.Created || c.Destroyed || !c.Owner.ActiveInHierarchy)
+            if (c.Created || c.Destroyed || !c.Owner.IsShownInScene)
             {
                 continue;
             }

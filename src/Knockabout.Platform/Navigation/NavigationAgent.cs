@@ -12,7 +12,7 @@ public sealed class NavigationAgent : Component
     /// </summary>
     public bool FindPath(Vec3 target, NavigationRoute route)
     {
-        if (!IsActiveAndEnabled)
+        if (!IsShownAndEnabled)
         {
             route.Clear();
             return false;

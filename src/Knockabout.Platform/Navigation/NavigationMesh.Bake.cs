@@ -70,7 +70,7 @@ public sealed partial class NavigationMesh
     private void SampleSurfaces(float bottom, float top)
     {
         var tree = _engine.Physics.Tree;
-        var minNormalY = MathF.Cos(Math.Clamp(MaxSlope, 0f, 89.9f) * MathF.PI / 180f);
+        var minNormalY = MathF.Cos(float.DegreesToRadians(Math.Clamp(MaxSlope, 0f, 89.9f)));
         var down = -JVector.UnitY;
         // Slightly inside the cell, so a wall face on the cell's edge belongs to the next cell only.
         var half = (_cell / 2) - 1e-3f;

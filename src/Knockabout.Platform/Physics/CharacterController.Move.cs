@@ -18,7 +18,7 @@ public sealed partial class CharacterController
     /// </summary>
     public void Move(Vec3 displacement)
     {
-        if (!IsActiveAndEnabled || !JitterMath.IsFinite(displacement))
+        if (!IsShownAndEnabled || !JitterMath.IsFinite(displacement))
         {
             return;
         }
@@ -38,7 +38,7 @@ public sealed partial class CharacterController
         var halfLength = ScaledHalfLength;
         // Tuning values that are not numbers fall back to the smallest gap and no stepping.
         var skin = Positive(SkinWidth) ? MathF.Max(SkinWidth, 1e-4f) : 1e-4f;
-        var minGroundY = MathF.Cos(Math.Clamp(MaxSlope, 0f, 89.9f) * MathF.PI / 180f);
+        var minGroundY = MathF.Cos(float.DegreesToRadians(Math.Clamp(MaxSlope, 0f, 89.9f)));
         var pivot = Transform.Position;
         var position = start;
         _touches.Clear();

@@ -8,7 +8,7 @@ namespace Knockabout.Platform;
 /// <summary>
 /// A collision shape on a scene object. It follows the object's world placement and scale every physics
 /// step and before every query, whether code, a tween or a parent moved it. The object's layer decides which
-/// queries see it. A disabled collider, or one on an inactive object, neither blocks nor is found.
+/// queries see it. A disabled collider, or one on a hidden object, neither blocks nor is found.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -47,7 +47,7 @@ public abstract class Collider : Component
     public Vec3 WorldCenter => Transform.TransformPoint(_center);
 
     /// <summary>True when queries and contacts can see this collider now.</summary>
-    internal bool Usable => Body is not null && IsActiveAndEnabled;
+    internal bool Usable => Body is not null && IsShownAndEnabled;
 
     /// <summary>Scenery: no rigid body or character controller on the object or above it.</summary>
     internal bool IsScenery => Carrier is null;
@@ -113,7 +113,7 @@ public abstract class Collider : Component
         {
             return BodyKind.Static;
         }
-        return !body.IsKinematic && body.Owner == Owner && body.Primary == this && IsActiveAndEnabled ? BodyKind.Dynamic : BodyKind.Kinematic;
+        return !body.IsKinematic && body.Owner == Owner && body.Primary == this && IsShownAndEnabled ? BodyKind.Dynamic : BodyKind.Kinematic;
     }
 
     /// <summary>Brings the body to the transform at once (shape, pose); a no-op when nothing changed.</summary>
@@ -209,7 +209,7 @@ public abstract class Collider : Component
         var scale = Transform.WorldScale;
         // The library filters a pair only when the two first meet, so a collider that starts or stops blocking
         // gets a fresh shape: that drops its old contacts, wakes what rested on it and has its pairs filtered again.
-        var solid = !IsTrigger && IsActiveAndEnabled;
+        var solid = !IsTrigger && IsShownAndEnabled;
         if (_shapeDirty || scale != _syncedScale || solid != _solid)
         {
             _solid = solid;

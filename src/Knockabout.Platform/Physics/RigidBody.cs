@@ -8,16 +8,16 @@ namespace Knockabout.Platform;
 /// </summary>
 public sealed class RigidBody : Component
 {
-    private bool _useGravity = true;
+    private bool _affectedByGravity = true;
 
     /// <summary>True: follows its transform and is never simulated. Takes effect on the next step.</summary>
     public bool IsKinematic { get; set; }
 
     /// <summary>Whether gravity pulls the body while it is simulated.</summary>
-    public bool UseGravity
+    public bool AffectedByGravity
     {
-        get => _useGravity;
-        set { _useGravity = value; Apply(); }
+        get => _affectedByGravity;
+        set { _affectedByGravity = value; Apply(); }
     }
 
     /// <summary>The collider that carries the simulation: the first live one on this object.</summary>
@@ -27,7 +27,7 @@ public sealed class RigidBody : Component
     {
         if (Primary?.Body is { } body)
         {
-            body.AffectedByGravity = _useGravity;
+            body.AffectedByGravity = _affectedByGravity;
         }
     }
 }

@@ -44,7 +44,7 @@ public sealed class Camera : Component
     {
         var size = ScreenSize;
         var local = Vec3.Transform(world - eye, Quaternion.Inverse(rotation));
-        var tan = MathF.Tan(_fieldOfView * MathF.PI / 360f);
+        var tan = MathF.Tan(float.DegreesToRadians(_fieldOfView * 0.5f));
         var aspect = size.Y > 0 ? size.X / size.Y : 1f;
         var depth = local.Z;
         if (MathF.Abs(depth) < 1e-6f)
@@ -60,7 +60,7 @@ public sealed class Camera : Component
     public ViewRay ScreenToRay(Vec2 screen)
     {
         var size = ScreenSize;
-        var tan = MathF.Tan(_fieldOfView * MathF.PI / 360f);
+        var tan = MathF.Tan(float.DegreesToRadians(_fieldOfView * 0.5f));
         var aspect = size.Y > 0 ? size.X / size.Y : 1f;
         var ndcX = size.X > 0 ? (screen.X / size.X * 2f) - 1f : 0f;
         var ndcY = size.Y > 0 ? (screen.Y / size.Y * 2f) - 1f : 0f;
@@ -71,13 +71,13 @@ public sealed class Camera : Component
     /// <summary>The camera the scene is drawn from: the first on an object tagged "MainCamera", else the first enabled.</summary>
     public static Camera? FindMain(Engine engine)
     {
-        if (engine.FindWithTag("MainCamera")?.Get<Camera>() is { Enabled: true } main)
+        if (engine.FindTagged("MainCamera")?.Get<Camera>() is { Enabled: true } main)
         {
             return main;
         }
         foreach (var obj in engine.Objects)
         {
-            if (obj.Alive && obj.ActiveInHierarchy && obj.Get<Camera>() is { Enabled: true } cam)
+            if (obj.Alive && obj.IsShownInScene && obj.Get<Camera>() is { Enabled: true } cam)
             {
                 return cam;
             }

@@ -1,60 +1,59 @@
 namespace Knockabout.Platform;
 
 /// <summary>
-/// Draws the mesh of the object's <see cref="MeshFilter"/> with its world placement. Materials are shared
-/// until <see cref="Materials"/> is read, which gives the renderer its own copies to change alone.
+/// Draws the mesh of the object's <see cref="MeshFilter"/> with its world placement. Its materials are
+/// shared with whoever else holds them until <see cref="MakeMaterialsOwn"/> gives the renderer copies of
+/// its own to change alone.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
     private Material[] _materials = [new Material()];
 
-    /// <summary>The materials as they are, shared or own, without copying. Setting replaces them.</summary>
-    public Material[] SharedMaterials
-    {
-        get => [.. _materials];
-        set => _materials = value is { Length: > 0 } ? [.. value] : [new Material()];
-    }
+    /// <summary>The materials as they are, shared or own, in slot order; reading copies nothing.</summary>
+    public IReadOnlyList<Material> Materials => _materials;
 
-    public Material SharedMaterial
+    /// <summary>The first material slot, shared or own, as it is. Setting it shares the given material.</summary>
+    public Material Material
     {
         get => _materials[0];
         set => _materials[0] = value ?? new Material();
     }
 
+    /// <summary>Replaces every slot with the given materials, shared as they are (one default material when none).</summary>
+    public void SetMaterials(IEnumerable<Material> materials)
+    {
+        Material[] given = [.. materials];
+        _materials = given.Length > 0 ? given : [new Material()];
+    }
+
     /// <summary>
-    /// The renderer's own material instances: reading them first replaces every shared material with a copy
-    /// owned by this renderer. Setting replaces them (shared materials set here are shared again).
+    /// Gives the renderer its own copy of every material it still shares and returns them; materials that are
+    /// already its own are kept, so calling again copies nothing.
     /// </summary>
-    public Material[] Materials
+    public IReadOnlyList<Material> MakeMaterialsOwn()
     {
-        get
+        for (var i = 0; i < _materials.Length; i++)
         {
-            for (var i = 0; i < _materials.Length; i++)
-            {
-                if (_materials[i].InstanceOwner != this)
-                {
-                    _materials[i] = new Material(_materials[i]) { InstanceOwner = this };
-                }
-            }
-            return [.. _materials];
+            MakeOwn(i);
         }
-        set => SharedMaterials = value;
+        return _materials;
     }
 
-    /// <summary>The first own material instance (see <see cref="Materials"/>).</summary>
-    public Material Material
+    /// <summary>Gives the first slot the renderer's own copy (see <see cref="MakeMaterialsOwn"/>) and returns it.</summary>
+    public Material MakeMaterialOwn()
     {
-        get
-        {
-            if (_materials[0].InstanceOwner != this)
-            {
-                _materials[0] = new Material(_materials[0]) { InstanceOwner = this };
-            }
-            return _materials[0];
-        }
-        set => SharedMaterial = value;
+        MakeOwn(0);
+        return _materials[0];
     }
 
-    /// <summary>The materials for drawing, without copying.</summary>
-    internal IReadOnlyList<Material> DrawMaterials => _materials;
+    /// <summary>True when the material is a copy this renderer made its own.</summary>
+    public bool Owns(Material material) => material.InstanceOwner == this;
+
+    private void MakeOwn(int slot)
+    {
+        if (_materials[slot].InstanceOwner != this)
+        {
+            _materials[slot] = new Material(_materials[slot]) { InstanceOwner = this };
+        }
+    }
 }

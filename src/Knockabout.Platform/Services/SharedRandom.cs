@@ -53,10 +53,10 @@ public sealed class SharedRandom
     }
 
     /// <summary>A uniform float in [a, b].</summary>
-    public float Range(float a, float b) => a + ((b - a) * Value);
+    public float Range(float a, float b) => a + ((b - a) * NextFloat());
 
     /// <summary>A uniform float in [0, 1].</summary>
-    public float Value => (NextUInt() >> 8) * (1f / 16_777_215f);
+    public float NextFloat() => (NextUInt() >> 8) * (1f / 16_777_215f);
 
     public uint NextUInt()
     {

@@ -217,7 +217,8 @@ public abstract class Tween
         }
         while (_cycle < target)
         {
-            ShowAt(Forward(_cycle) ? 1 : 0, fire: true);
+            // The end of the cycle's own run: ShowAt mirrors a backward cycle, so that is its start.
+            ShowAt(1, fire: true);
             if (!IsActive)
             {
                 return false;

@@ -13,7 +13,7 @@ public sealed class Button : Component, IPointerPress, IPointerRelease
     /// <summary>Counts as a click from code (a key binding, the autoplay bot); ignored when not interactable.</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled)
+        if (Interactable && IsShownAndEnabled)
         {
             Clicked.Invoke(this);
         }

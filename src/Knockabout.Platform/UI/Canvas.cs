@@ -8,27 +8,27 @@ public sealed class Canvas : Component
 {
     private Vec2 _lastSize = new(float.NaN);
 
-    public CanvasMode Mode { get; set; } = CanvasMode.ScreenOverlay;
+    public CanvasMode Mode { get; set; } = CanvasMode.Overlay;
 
     /// <summary>The screen size the layout was made for.</summary>
     public Vec2 ReferenceSize { get; set; } = new(1920, 1080);
 
     /// <summary>How the scale follows the screen: 0 matches the width, 1 the height, between blends them.</summary>
-    public float MatchHeight { get; set; } = 0.5f;
+    public float HeightWeight { get; set; } = 0.5f;
 
-    /// <summary>The camera a camera-facing or world canvas is seen through (the main camera when none).</summary>
-    public Camera? WorldCamera { get; set; }
+    /// <summary>The camera a canvas in front of a camera or in the world is seen through (the main camera when none).</summary>
+    public Camera? SeenThrough { get; set; }
 
-    /// <summary>How far in front of its camera a camera-facing canvas lies, in world units.</summary>
-    public float PlaneDistance { get; set; } = 1f;
+    /// <summary>How far in front of its camera an in-front-of-camera canvas lies, in world units.</summary>
+    public float DistanceFromCamera { get; set; } = 1f;
 
     /// <summary>Canvases with a higher order are drawn over and receive the pointer before lower ones.</summary>
-    public int SortOrder { get; set; }
+    public int StackOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit (1 for a world canvas).</summary>
-    public float ScaleFactor { get; private set; } = 1f;
+    public float PixelsPerUnit { get; private set; } = 1f;
 
-    public bool IsScreenSpace => Mode != CanvasMode.World;
+    public bool IsScreenSpace => Mode != CanvasMode.InWorld;
 
     /// <summary>True when no canvas lies above this one; nested canvases belong to their parent's tree.</summary>
     public bool IsRoot => Owner.Parent?.GetInAncestors<Canvas>() is null;
@@ -37,7 +37,7 @@ public sealed class Canvas : Component
     public Vec2 CanvasSize => Engine.Screen.Size / ComputeScale();
 
     /// <summary>The camera screen points are taken through, or none for an overlay.</summary>
-    public Camera? ViewCamera => Mode == CanvasMode.ScreenOverlay ? null : WorldCamera.OrNone() ?? Camera.FindMain(Engine);
+    public Camera? ViewCamera => Mode == CanvasMode.Overlay ? null : SeenThrough.OrNone() ?? Camera.FindMain(Engine);
 
     protected internal override void OnCreate()
     {
@@ -47,25 +47,25 @@ public sealed class Canvas : Component
 
     protected internal override void OnDestroyed() => Engine.Pointer.RemoveCanvas(this);
 
-    /// <summary>Follows the screen size and, for a camera-facing canvas, the camera. Runs at the start of every frame.</summary>
+    /// <summary>Follows the screen size and, for a canvas in front of a camera, that camera. Runs at the start of every frame.</summary>
     internal void Refresh()
     {
         if (!IsScreenSpace || !IsRoot)
         {
-            ScaleFactor = 1f;
+            PixelsPerUnit = 1f;
             return;
         }
-        ScaleFactor = ComputeScale();
+        PixelsPerUnit = ComputeScale();
         var screen = Engine.Screen.Size;
-        if (Mode == CanvasMode.CameraFacing && ViewCamera is { } cam)
+        if (Mode == CanvasMode.InFrontOfCamera && ViewCamera is { } cam)
         {
-            var distance = PlaneDistance > 0 ? PlaneDistance : 1f;
-            var worldPerPixel = 2f * distance * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) / Math.Max(screen.Y, 1f);
-            Place(cam.Transform.Position + (cam.Transform.Forward * distance), cam.Transform.Rotation, worldPerPixel * ScaleFactor);
+            var distance = DistanceFromCamera > 0 ? DistanceFromCamera : 1f;
+            var worldPerPixel = 2f * distance * MathF.Tan(float.DegreesToRadians(cam.FieldOfView * 0.5f)) / Math.Max(screen.Y, 1f);
+            Place(cam.Transform.Position + (cam.Transform.Forward * distance), cam.Transform.Rotation, worldPerPixel * PixelsPerUnit);
         }
         else
         {
-            Place(new Vec3(screen * 0.5f, 0), Quaternion.Identity, ScaleFactor);
+            Place(new Vec3(screen * 0.5f, 0), Quaternion.Identity, PixelsPerUnit);
         }
         var size = CanvasSize;
         if (size != _lastSize)
@@ -82,7 +82,7 @@ public sealed class Canvas : Component
         {
             return 1f;
         }
-        var m = Math.Clamp(MatchHeight, 0f, 1f);
+        var m = Math.Clamp(HeightWeight, 0f, 1f);
         var logW = MathF.Log(screen.X / ReferenceSize.X);
         var logH = MathF.Log(screen.Y / ReferenceSize.Y);
         return MathF.Exp(logW + ((logH - logW) * m));

@@ -4,11 +4,11 @@ namespace Knockabout.Platform;
 public enum CanvasMode
 {
     /// <summary>Over the whole screen; world positions of its elements are screen pixels (origin bottom-left).</summary>
-    ScreenOverlay,
+    Overlay,
 
     /// <summary>Over the whole screen, placed in the world in front of its camera, so camera projections of its elements land where they are drawn.</summary>
-    CameraFacing,
+    InFrontOfCamera,
 
     /// <summary>A panel in the world, placed by its transform (overhead name plates).</summary>
-    World,
+    InWorld,
 }

@@ -6,7 +6,7 @@ namespace Knockabout.Platform;
 /// Runs once per frame right after the input snapshot.
 /// </summary>
 /// <remarks>
-/// Topmost means drawn last: canvases by <see cref="Canvas.SortOrder"/> (then creation order), and within a
+/// Topmost means drawn last: canvases by <see cref="Canvas.StackOrder"/> (then creation order), and within a
 /// canvas later siblings over earlier ones and children over their parent. An element wants the pointer when
 /// it has an enabled press, drag or release component, or a graphic that blocks the pointer. The element that
 /// got a press gets the drags and the release of that press wherever the pointer goes.
@@ -33,13 +33,13 @@ public sealed class PointerRouter
     /// <summary>Gives the keyboard focus to a text field, or takes it away with none.</summary>
     public void Focus(TextInputField? field) => Focused = field.OrNone();
 
-    /// <summary>The root canvases of active objects in drawing order (bottom first).</summary>
+    /// <summary>The root canvases of shown objects in drawing order (bottom first).</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder()
     {
         _sorted.Clear();
         foreach (var c in _canvases)
         {
-            if (c.IsActiveAndEnabled && c.IsRoot)
+            if (c.IsShownAndEnabled && c.IsRoot)
             {
                 _sorted.Add(c);
             }
@@ -49,7 +49,7 @@ public sealed class PointerRouter
         {
             var c = _sorted[i];
             var j = i - 1;
-            while (j >= 0 && _sorted[j].SortOrder > c.SortOrder)
+            while (j >= 0 && _sorted[j].StackOrder > c.StackOrder)
             {
                 _sorted[j + 1] = _sorted[j];
                 j--;
@@ -67,7 +67,7 @@ public sealed class PointerRouter
         foreach (var canvas in CanvasesInDrawOrder())
         {
             var cam = canvas.ViewCamera;
-            if (canvas.Mode != CanvasMode.ScreenOverlay && cam is null)
+            if (canvas.Mode != CanvasMode.Overlay && cam is null)
             {
                 continue;
             }
@@ -124,7 +124,7 @@ public sealed class PointerRouter
         }
         if (Focused is { } field)
         {
-            if (!field.IsActiveAndEnabled || !field.Interactable)
+            if (!field.IsShownAndEnabled || !field.Interactable)
             {
                 Focused = null;
             }
@@ -170,7 +170,7 @@ public sealed class PointerRouter
 
     private void Send<T>(SceneObject target, Vec2 position, Vec2 delta, Action<T, PointerEvent> call, bool cancelled = false) where T : class
     {
-        if (!target.ActiveInHierarchy)
+        if (!target.IsShownInScene)
         {
             return;
         }
@@ -179,7 +179,7 @@ public sealed class PointerRouter
         _handlers.Clear();
         foreach (var c in target.Components)
         {
-            if (c is T && c.IsActiveAndEnabled)
+            if (c is T && c.IsShownAndEnabled)
             {
                 _handlers.Add(c);
             }
@@ -193,7 +193,7 @@ public sealed class PointerRouter
     // Depth first in drawing order; the last element hit is the topmost.
     private static SceneObject? Search(SceneObject obj, Vec2 point, Camera? camera)
     {
-        if (!obj.Alive || !obj.ActiveSelf)
+        if (!obj.Alive || !obj.Shown)
         {
             return null;
         }
@@ -216,7 +216,7 @@ public sealed class PointerRouter
     {
         foreach (var c in obj.Components)
         {
-            if (!c.IsActiveAndEnabled)
+            if (!c.IsShownAndEnabled)
             {
                 continue;
             }

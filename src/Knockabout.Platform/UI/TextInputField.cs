@@ -105,7 +105,7 @@ public sealed class TextInputField : Component, IPointerPress
         {
             label.Text = _text;
         }
-        _placeholder.OrNone()?.Owner.SetActive(_text.Length == 0);
+        _placeholder.OrNone()?.Owner.Show(_text.Length == 0);
     }
 
     private static string Clean(string text, int limit)

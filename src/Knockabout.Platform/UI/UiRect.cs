@@ -109,7 +109,7 @@ public sealed class UiRect : Component
             return false;
         }
         var canvas = RootCanvas();
-        if (canvas is null || canvas.Mode == CanvasMode.ScreenOverlay)
+        if (canvas is null || canvas.Mode == CanvasMode.Overlay)
         {
             var p = Transform.InverseTransformPoint(new Vec3(screenPoint, 0));
             localPoint = new Vec2(p.X, p.Y);

@@ -33,27 +33,28 @@ public class AnimationControllerTests
         return graph;
     }
 
-    private static (Engine Engine, HeadlessHost Host, AnimationController Anim, Fighter Fighter) Scene()
+    private static (AnimationController Anim, Fighter Fighter) Scene(SceneFixture scene)
     {
         AnimationController anim = null!;
         Fighter fighter = null!;
-        var (engine, host) = TestEngine.Create(e =>
+        scene.Load(e =>
         {
             var body = e.Create("fighter");
             anim = body.Add(new AnimationController { Graph = FighterGraph() });
             fighter = body.Add<Fighter>();
         });
-        return (engine, host, anim, fighter);
+        return (anim, fighter);
     }
 
     [Fact]
     public void A_damped_float_gets_there_in_about_the_damping_time_without_overshooting()
     {
-        var (_, host, anim, _) = Scene();
+        using var scene = new SceneFixture();
+        var (anim, _) = Scene(scene);
         var seen = new List<float>();
         for (var frame = 0; frame < 36; frame++)
         {
-            anim.Damp("Blend", 1, 0.3f, host.FrameSeconds);
+            anim.Damp("Blend", 1, 0.3f, scene.Host.FrameSeconds);
             seen.Add(anim.Float("Blend"));
         }
 
@@ -61,9 +62,9 @@ public class AnimationControllerTests
         Assert.InRange(seen[17], 0.97f, 0.99f);
         Assert.Equal(1f, seen[^1]);
 
-        anim.Damp("Blend", 0, 0.15f, host.FrameSeconds);
+        anim.Damp("Blend", 0, 0.15f, scene.Host.FrameSeconds);
         Assert.InRange(anim.Float("Blend"), 0.2f, 0.99f);
-        anim.Damp("Blend", 0.5f, 0, host.FrameSeconds);
+        anim.Damp("Blend", 0.5f, 0, scene.Host.FrameSeconds);
         Assert.Equal(0.5f, anim.Float("Blend"));
         anim.Damp("Blend", 0.9f, 0.3f, 0);
         Assert.Equal(0.5f, anim.Float("Blend"));
@@ -72,26 +73,27 @@ public class AnimationControllerTests
     [Fact]
     public void A_trigger_takes_one_transition_and_is_consumed_there()
     {
-        var (_, host, anim, fighter) = Scene();
-        host.Step();
+        using var scene = new SceneFixture();
+        var (anim, fighter) = Scene(scene);
+        scene.Step();
         Assert.Equal("Idle", anim.CurrentState()?.Name);
 
         anim.Raise("Attack1");
-        host.Step();
+        scene.Step();
         Assert.Equal("Attack1", anim.CurrentState()?.Name);
         Assert.False(anim.IsRaised("Attack1"));
 
-        host.RunFor(0.5);
+        scene.RunFor(0.5);
         Assert.Equal("Idle", anim.CurrentState()?.Name);
         Assert.Equal(["SetAttack(0)", "SetAttack(1)"], fighter.Calls);
 
         // No transition out of idle needs "Throw", so it stays raised until one does.
         anim.Set("Ranged", true);
         anim.Raise("Throw");
-        host.RunFor(0.2);
+        scene.RunFor(0.2);
         Assert.True(anim.IsRaised("Throw"));
         anim.Set("Blend", 1f);
-        host.StepFrames(2);
+        scene.Step(2);
         Assert.Equal("Aim", anim.CurrentState()?.Name);
         Assert.False(anim.IsRaised("Throw"));
     }
@@ -99,38 +101,40 @@ public class AnimationControllerTests
     [Fact]
     public void A_clip_event_fires_once_per_pass_even_when_one_step_jumps_over_it()
     {
-        var (_, host, anim, fighter) = Scene();
-        host.Step();
+        using var scene = new SceneFixture();
+        var (anim, fighter) = Scene(scene);
+        scene.Step();
         anim.Set("Blend", 1f);
         anim.JumpTo("Run");
-        host.FrameSeconds = 0.5f;
+        scene.Host.FrameSeconds = 0.5f;
 
-        host.StepFrames(4);
+        scene.Step(4);
         Assert.Equal(2, fighter.Calls.Count(c => c == "CreateRunVFX()"));
         Assert.Equal(2f, anim.NormalizedTime(), 4);
 
         fighter.Calls.Clear();
         anim.Set("Blend", 0f);
         anim.JumpTo("Attack1");
-        host.Step();
+        scene.Step();
         Assert.Equal(["SetAttack(0)", "SetAttack(1)"], fighter.Calls);
         Assert.Equal("Idle", anim.CurrentState()?.Name);
-        host.StepFrames(2);
+        scene.Step(2);
         Assert.Equal(2, fighter.Calls.Count);
     }
 
     [Fact]
     public void Jumping_to_the_current_state_restarts_its_clip()
     {
-        var (_, host, anim, fighter) = Scene();
-        host.Step();
+        using var scene = new SceneFixture();
+        var (anim, fighter) = Scene(scene);
+        scene.Step();
         anim.JumpTo("Attack1");
-        host.RunFor(0.2);
+        scene.RunFor(0.2);
         Assert.InRange(anim.NormalizedTime(), 0.4f, 0.6f);
 
         anim.JumpTo("Attack1");
         Assert.Equal(0f, anim.StateTime());
-        host.Step();
+        scene.Step();
         Assert.Equal(["SetAttack(0)", "SetAttack(0)"], fighter.Calls);
         Assert.Equal("Attack1", anim.CurrentState()?.Name);
     }
@@ -138,20 +142,22 @@ public class AnimationControllerTests
     [Fact]
     public void A_float_threshold_moves_between_idle_and_run()
     {
-        var (_, host, anim, _) = Scene();
-        host.Step();
+        using var scene = new SceneFixture();
+        var (anim, _) = Scene(scene);
+        scene.Step();
         anim.Set("Blend", 0.5f);
-        host.Step();
+        scene.Step();
         Assert.Equal("Run", anim.CurrentState()?.Name);
         anim.Set("Blend", 0.05f);
-        host.Step();
+        scene.Step();
         Assert.Equal("Idle", anim.CurrentState()?.Name);
     }
 
     [Fact]
     public void A_content_check_sees_which_events_name_real_entry_points()
     {
-        var (_, _, anim, _) = Scene();
+        using var scene = new SceneFixture();
+        var (anim, _) = Scene(scene);
         Assert.Empty(anim.UnboundEvents());
         Assert.Empty(anim.Graph!.Problems());
 
@@ -173,18 +179,19 @@ public class AnimationControllerTests
     [Fact]
     public void Unknown_names_warn_once_and_change_nothing()
     {
-        var (engine, host, anim, _) = Scene();
-        host.Step();
+        using var scene = new SceneFixture();
+        var (anim, _) = Scene(scene);
+        scene.Step();
         for (var i = 0; i < 3; i++)
         {
             anim.Set("Speed", 1f);
             anim.Raise("Blend");
             anim.JumpTo("Nowhere");
         }
-        host.Step();
+        scene.Step();
 
         Assert.Equal("Idle", anim.CurrentState()?.Name);
-        Assert.Equal(3, engine.Log.Lines.Count(l => l.StartsWith("Warning:", StringComparison.Ordinal)));
+        Assert.Equal(3, scene.Engine.Log.Lines.Count(l => l.StartsWith("Warning:", StringComparison.Ordinal)));
         Assert.Null(new AnimationController().CurrentState());
     }
 }

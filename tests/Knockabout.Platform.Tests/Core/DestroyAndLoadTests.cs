@@ -24,18 +24,18 @@ public class DestroyAndLoadTests
     [Fact]
     public void A_destroy_hook_that_creates_an_object_during_a_load_does_not_break_it()
     {
-        var engine = new Engine(new EngineOptions { LogToConsole = false });
-        engine.Scenes.AddToBuild(new ArenaBuilder("One", e => { e.Create("a").Add<Leaver>(); e.Create("b").Add<Leaver>(); }));
-        engine.Scenes.AddToBuild(new ArenaBuilder("Two", e => e.Create("two")));
-        var host = new HeadlessHost(engine) { FailOnErrors = true };
+        using var scene = new SceneFixture();
+        var engine = scene.Engine;
+        engine.Scenes.AddToBuild(new SceneBuilder("One", e => { e.Create("a").Add<Leaver>(); e.Create("b").Add<Leaver>(); }));
+        engine.Scenes.AddToBuild(new SceneBuilder("Two", e => e.Create("two")));
         engine.LoadNow(0);
-        host.Step();
+        scene.Step();
 
         engine.Scenes.Load(1);
-        host.Step();
+        scene.Step();
 
         Assert.Equal(["two"], engine.Objects.Select(o => o.Name)); // what the old scene left behind went with it
-        host.Step();
+        scene.Step();
     }
 
     [Fact]
@@ -44,46 +44,46 @@ public class DestroyAndLoadTests
         var journal = new List<string>();
         SceneObject parent = null!;
         SceneObject child = null!;
-        var (engine, host) = TestEngine.Create(e =>
+        using var scene = new SceneFixture(e =>
         {
             parent = e.Create("parent");
             child = e.Create("child", parent);
             child.Add(new Recorder { Journal = journal, Label = "child" });
         });
-        host.Step();
+        scene.Step();
 
         parent.Destroy();
         Assert.True(parent.IsAlive());
-        Assert.Same(parent, engine.Find("parent"));
+        Assert.Same(parent, scene.Engine.Find("parent"));
 
-        host.Step();
+        scene.Step();
         Assert.False(parent.IsAlive());
         Assert.False(child.IsAlive());
-        Assert.Null(engine.Find("parent"));
-        Assert.Null(engine.Find("child"));
+        Assert.Null(scene.Engine.Find("parent"));
+        Assert.Null(scene.Engine.Find("child"));
         Assert.Null(parent.OrNone());
         Assert.Contains("destroyed child", journal);
         var framesAfter = journal.Count(l => l == "frame child");
-        host.Step();
+        scene.Step();
         Assert.Equal(framesAfter, journal.Count(l => l == "frame child"));
     }
 
     [Fact]
     public void A_load_replaces_every_object_and_the_old_singleton_counts_as_none()
     {
-        var engine = new Engine(new EngineOptions { LogToConsole = false });
-        engine.Scenes.AddToBuild(new ArenaBuilder("One", e => { e.Create("only in one"); e.Create("keeper").Add<Singleton>(); }));
-        engine.Scenes.AddToBuild(new ArenaBuilder("Two", e => { e.Create("only in two"); e.Create("keeper").Add<Singleton>(); }));
-        var host = new HeadlessHost(engine) { FailOnErrors = true };
+        using var scene = new SceneFixture();
+        var engine = scene.Engine;
+        engine.Scenes.AddToBuild(new SceneBuilder("One", e => { e.Create("only in one"); e.Create("keeper").Add<Singleton>(); }));
+        engine.Scenes.AddToBuild(new SceneBuilder("Two", e => { e.Create("only in two"); e.Create("keeper").Add<Singleton>(); }));
         engine.LoadNow(0);
         var first = Singleton.Instance;
         var oldObject = engine.Find("only in one");
-        host.Step();
+        scene.Step();
 
         engine.Scenes.Load(1);
         Assert.Equal(0, engine.Scenes.ActiveIndex);
         Assert.NotNull(engine.Find("only in one")); // deferred to the end of the frame
-        host.Step();
+        scene.Step();
 
         Assert.Equal(1, engine.Scenes.ActiveIndex);
         Assert.False(oldObject.IsAlive());
@@ -98,25 +98,25 @@ public class DestroyAndLoadTests
     [Fact]
     public void A_load_of_a_missing_build_index_is_ignored_with_a_warning()
     {
-        var (engine, host) = TestEngine.Create(e => e.Create("stay"));
-        engine.Scenes.Load(7);
-        host.Step();
-        Assert.NotNull(engine.Find("stay"));
-        Assert.Contains(engine.Log.Lines, l => l.StartsWith("Warning: there is no scene with build index 7", StringComparison.Ordinal));
+        using var scene = new SceneFixture(e => e.Create("stay"));
+        scene.Engine.Scenes.Load(7);
+        scene.Step();
+        Assert.NotNull(scene.Engine.Find("stay"));
+        Assert.Contains(scene.Engine.Log.Lines, l => l.StartsWith("Warning: there is no scene with build index 7", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Find_sees_active_objects_only_and_children_resolve_by_path()
     {
         SceneObject joystick = null!;
-        var (engine, _) = TestEngine.Create(e =>
+        using var scene = new SceneFixture(e =>
         {
             joystick = e.Create("Joystick");
             var background = e.Create("BackGround", joystick);
             e.Create("Handle", background);
-            e.Create("Hidden").SetActive(false);
+            e.Create("Hidden").Show(false);
         });
-        Assert.Null(engine.Find("Hidden"));
+        Assert.Null(scene.Engine.Find("Hidden"));
         Assert.Equal("Handle", joystick.Child("BackGround/Handle")?.Name);
         Assert.Null(joystick.Child("Handle")); // not a direct child
         Assert.Null(joystick.Child("BackGround/Nothing"));
@@ -125,22 +125,22 @@ public class DestroyAndLoadTests
     [Fact]
     public void An_unknown_layer_leaves_the_object_where_it_was_with_a_warning()
     {
-        var (engine, _) = TestEngine.Create();
-        var crate = engine.Create("Crate");
+        using var scene = new SceneFixture();
+        var crate = scene.Engine.Create("Crate");
         crate.Layer = Layers.Weapon;
 
         crate.Layer = Layers.IndexOf("No such layer");
         crate.Layer = 32;
 
         Assert.Equal(Layers.Weapon, crate.Layer);
-        Assert.Equal(2, engine.Log.Lines.Count(l => l.StartsWith("Warning: \"Crate\" cannot go on layer", StringComparison.Ordinal)));
+        Assert.Equal(2, scene.Engine.Log.Lines.Count(l => l.StartsWith("Warning: \"Crate\" cannot go on layer", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void Components_by_kind_come_in_hierarchy_order()
     {
         SceneObject root = null!;
-        TestEngine.Create(e =>
+        using var scene = new SceneFixture(e =>
         {
             root = e.Create("root");
             var a = e.Create("a", root);
@@ -153,5 +153,31 @@ public class DestroyAndLoadTests
         Assert.Equal(["root", "a1", "b"], labels);
         Assert.Equal("root", root.Child("a")!.GetInAncestors<Recorder>()!.Label);
         Assert.Equal("a1", root.Child("a/a1")!.GetInAncestors<Recorder>()!.Label);
+    }
+
+    [Fact]
+    public void The_transforms_below_an_object_come_in_hierarchy_order_without_hidden_ones()
+    {
+        SceneObject root = null!;
+        using var scene = new SceneFixture(e =>
+        {
+            root = e.Create("spawns");
+            var a = e.Create("a", root);
+            e.Create("a1", a);
+            e.Create("hidden", root).Show(false);
+            e.Create("b", root);
+            e.Create("under hidden", root.Child("hidden")!);
+        });
+
+        Assert.Equal(["spawns", "a", "a1", "b"], root.Transform.SelfAndDescendants().Select(t => t.Owner.Name));
+        Assert.Equal(6, root.Transform.SelfAndDescendants(includeHidden: true).Count);
+        root.Show(false);
+        Assert.Empty(root.Transform.SelfAndDescendants());
+
+        // A transform is no component: asking for it as one is a mistake, not an empty list.
+        var wrong = Assert.Throws<ArgumentException>(() => root.GetAllInDescendants<Transform>(includeHidden: true));
+        Assert.Contains("SelfAndDescendants", wrong.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => root.Get<SceneObject>());
+        Assert.Null(root.Get<IPointerPress>());
     }
 }

@@ -6,7 +6,7 @@ public class HookOrderTests
     public void Every_creation_hook_runs_before_any_first_frame_hook_and_those_before_the_first_frame()
     {
         var journal = new List<string>();
-        var (_, host) = TestEngine.Create(e =>
+        using var scene = new SceneFixture(e =>
         {
             foreach (var name in new[] { "a", "b", "c" })
             {
@@ -18,7 +18,7 @@ public class HookOrderTests
         // The builder set the journal after Add, so the creation hooks must have waited for the builder.
         Assert.Equal(["create a", "create b", "create c"], journal);
 
-        host.Step();
+        scene.Step();
 
         Assert.Equal(["create a", "create b", "create c", "start a", "start b", "start c", "frame a", "frame b", "frame c"], journal);
     }
@@ -27,21 +27,21 @@ public class HookOrderTests
     public void A_component_added_at_run_time_starts_before_its_first_frame_and_never_updates_in_its_creation_frame()
     {
         var journal = new List<string>();
-        var (engine, host) = TestEngine.Create(e =>
+        using var scene = new SceneFixture(e =>
         {
             var r = e.Create("spawner").Add<Recorder>();
             r.Journal = journal;
             r.Label = "spawner";
         });
-        host.Step();
+        scene.Step();
         journal.Clear();
 
-        var late = engine.Create("late").Add<Recorder>();
+        var late = scene.Engine.Create("late").Add<Recorder>();
         late.Journal = journal;
         late.Label = "late";
         Assert.Empty(journal); // the journal was set after Add: the creation hook ran at once, before it
 
-        host.Step();
+        scene.Step();
         Assert.True(journal.IndexOf("start late") >= 0);
         Assert.True(journal.IndexOf("start late") < journal.IndexOf("frame late"));
     }
@@ -50,7 +50,7 @@ public class HookOrderTests
     public void Frame_hooks_follow_object_creation_order_then_component_order()
     {
         var journal = new List<string>();
-        var (_, host) = TestEngine.Create(e =>
+        using var scene = new SceneFixture(e =>
         {
             var first = e.Create("first");
             var second = e.Create("second");
@@ -58,7 +58,7 @@ public class HookOrderTests
             first.Add(new Recorder { Journal = journal, Label = "first.0" });
             first.Add(new Recorder { Journal = journal, Label = "first.1" });
         });
-        host.Step();
+        scene.Step();
         var frames = journal.Where(l => l.StartsWith("frame", StringComparison.Ordinal)).ToList();
         Assert.Equal(["frame first.0", "frame first.1", "frame second.0"], frames);
     }
@@ -72,30 +72,30 @@ public class HookOrderTests
     public void The_number_of_physics_steps_follows_the_accumulated_time(float frame, int frames, int expectedSteps)
     {
         var journal = new List<string>();
-        var (_, host) = TestEngine.Create(e => e.Create("r").Add(new Recorder { Journal = journal, Label = "r" }));
-        host.FrameSeconds = frame;
-        host.StepFrames(frames);
+        using var scene = new SceneFixture(e => e.Create("r").Add(new Recorder { Journal = journal, Label = "r" }));
+        scene.Host.FrameSeconds = frame;
+        scene.Step(frames);
         Assert.Equal(expectedSteps, journal.Count(l => l == "step r"));
         Assert.Equal(frames, journal.Count(l => l == "frame r"));
     }
 
     [Fact]
-    public void Components_on_an_inactive_object_are_created_when_it_is_first_shown()
+    public void Components_on_a_hidden_object_are_created_when_it_is_first_shown()
     {
         var journal = new List<string>();
         SceneObject hidden = null!;
-        var (_, host) = TestEngine.Create(e =>
+        using var scene = new SceneFixture(e =>
         {
             hidden = e.Create("hidden");
-            hidden.SetActive(false);
+            hidden.Show(false);
             hidden.Add(new Recorder { Journal = journal, Label = "h" });
         });
-        host.StepFrames(3);
+        scene.Step(3);
         Assert.Empty(journal);
 
-        hidden.SetActive(true);
+        hidden.Show(true);
         Assert.Equal(["create h"], journal);
-        host.Step();
+        scene.Step();
         Assert.Equal(["create h", "start h", "frame h"], journal.Where(l => !l.StartsWith("step", StringComparison.Ordinal)));
     }
 
@@ -103,7 +103,7 @@ public class HookOrderTests
     public void A_template_clone_runs_its_creation_hooks_after_the_factory_returns()
     {
         var journal = new List<string>();
-        var (engine, _) = TestEngine.Create(_ => { });
+        using var scene = new SceneFixture(_ => { });
         var template = new Template("Spark", e =>
         {
             var root = e.Create("Spark");
@@ -112,7 +112,7 @@ public class HookOrderTests
             r.Label = "spark";
             return root;
         });
-        var clone = engine.Clone(template, position: new Vec3(1, 2, 3));
+        var clone = scene.Engine.Clone(template, position: new Vec3(1, 2, 3));
         Assert.Equal(["create spark"], journal);
         Assert.Equal(new Vec3(1, 2, 3), clone.Transform.Position);
     }
@@ -122,10 +122,10 @@ public class HookOrderTests
     {
         var journal = new List<string>();
         SceneObject hidden = null!;
-        var (engine, _) = TestEngine.Create(e =>
+        using var scene = new SceneFixture(e =>
         {
             hidden = e.Create("hidden");
-            hidden.SetActive(false);
+            hidden.Show(false);
         });
         var template = new Template("Row", e =>
         {
@@ -133,9 +133,9 @@ public class HookOrderTests
             row.Add(new Recorder { Journal = journal, Label = "row" });
             return row;
         });
-        engine.Clone(template, parent: hidden);
+        scene.Engine.Clone(template, parent: hidden);
         Assert.Empty(journal);
-        hidden.SetActive(true);
+        hidden.Show(true);
         Assert.Equal(["create row"], journal);
     }
 }

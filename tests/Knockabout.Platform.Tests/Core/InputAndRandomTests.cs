@@ -5,50 +5,50 @@ public class InputAndRandomTests
     [Fact]
     public void Pointer_and_key_edges_last_one_frame()
     {
-        var (engine, host) = TestEngine.Create(_ => { });
-        host.PressAt(new Vec2(10, 20));
-        host.Hold(Key.A);
-        host.Step();
-        Assert.True(engine.Input.PointerDown);
-        Assert.True(engine.Input.PointerHeld);
-        Assert.True(engine.Input.KeyDown(Key.A));
-        Assert.Equal(new Vec2(10, 20), engine.Input.PointerPosition);
+        using var scene = new SceneFixture(_ => { });
+        scene.Host.PressAt(new Vec2(10, 20));
+        scene.Host.Hold(Key.A);
+        scene.Step();
+        Assert.True(scene.Engine.Input.PointerDown);
+        Assert.True(scene.Engine.Input.PointerHeld);
+        Assert.True(scene.Engine.Input.KeyDown(Key.A));
+        Assert.Equal(new Vec2(10, 20), scene.Engine.Input.PointerPosition);
 
-        host.Step();
-        Assert.False(engine.Input.PointerDown);
-        Assert.True(engine.Input.PointerHeld);
-        Assert.False(engine.Input.KeyDown(Key.A));
-        Assert.True(engine.Input.KeyHeld(Key.A));
+        scene.Step();
+        Assert.False(scene.Engine.Input.PointerDown);
+        Assert.True(scene.Engine.Input.PointerHeld);
+        Assert.False(scene.Engine.Input.KeyDown(Key.A));
+        Assert.True(scene.Engine.Input.KeyHeld(Key.A));
 
-        host.Release();
-        host.Lift(Key.A);
-        host.Step();
-        Assert.True(engine.Input.PointerUp);
-        Assert.True(engine.Input.KeyUp(Key.A));
-        Assert.False(engine.Input.PointerHeld);
+        scene.Host.Release();
+        scene.Host.Lift(Key.A);
+        scene.Step();
+        Assert.True(scene.Engine.Input.PointerUp);
+        Assert.True(scene.Engine.Input.KeyUp(Key.A));
+        Assert.False(scene.Engine.Input.PointerHeld);
     }
 
     [Fact]
     public void A_key_tapped_within_one_frame_is_seen_going_down_and_up()
     {
-        var (engine, host) = TestEngine.Create(_ => { });
-        host.Tap(Key.D);
-        host.Type("hi");
-        host.Step();
-        Assert.True(engine.Input.KeyDown(Key.D));
-        Assert.True(engine.Input.KeyUp(Key.D));
-        Assert.False(engine.Input.KeyHeld(Key.D));
-        Assert.Equal("hi", engine.Input.Typed);
-        host.Step();
-        Assert.False(engine.Input.KeyDown(Key.D));
-        Assert.Equal("", engine.Input.Typed);
+        using var scene = new SceneFixture(_ => { });
+        scene.Host.Tap(Key.D);
+        scene.Host.Type("hi");
+        scene.Step();
+        Assert.True(scene.Engine.Input.KeyDown(Key.D));
+        Assert.True(scene.Engine.Input.KeyUp(Key.D));
+        Assert.False(scene.Engine.Input.KeyHeld(Key.D));
+        Assert.Equal("hi", scene.Engine.Input.Typed);
+        scene.Step();
+        Assert.False(scene.Engine.Input.KeyDown(Key.D));
+        Assert.Equal("", scene.Engine.Input.Typed);
     }
 
     [Fact]
     public void A_script_sets_the_input_of_each_frame_before_it_runs()
     {
-        var (engine, host) = TestEngine.Create(_ => { });
-        host.Script = (frame, input) =>
+        using var scene = new SceneFixture(_ => { });
+        scene.Host.Script = (frame, input) =>
         {
             input.PointerPressed = frame is >= 2 and < 4;
             input.PointerPosition = new Vec2(frame, 0);
@@ -57,19 +57,19 @@ public class InputAndRandomTests
         var ups = new List<long>();
         for (var frame = 0L; frame < 6; frame++)
         {
-            host.Step();
-            if (engine.Input.PointerDown)
+            scene.Step();
+            if (scene.Engine.Input.PointerDown)
             {
                 downs.Add(frame);
             }
-            if (engine.Input.PointerUp)
+            if (scene.Engine.Input.PointerUp)
             {
                 ups.Add(frame);
             }
         }
         Assert.Equal([2L], downs);
         Assert.Equal([4L], ups);
-        Assert.Equal(new Vec2(5, 0), engine.Input.PointerPosition);
+        Assert.Equal(new Vec2(5, 0), scene.Engine.Input.PointerPosition);
     }
 
     [Fact]

@@ -47,15 +47,15 @@ public class RoutineTests
     {
         var journal = new List<string>();
         Host host = null!;
-        var (_, runner) = TestEngine.Create(e => host = e.Create("h").Add<Host>());
+        using var scene = new SceneFixture(e => host = e.Create("h").Add<Host>());
         host.StartRoutine(Ticks(journal, "t", 1f, 2));
         Assert.Equal(["t0"], journal);
 
-        runner.RunFor(0.95);
+        scene.RunFor(0.95);
         Assert.Equal(["t0"], journal);
-        runner.RunFor(0.1);
+        scene.RunFor(0.1);
         Assert.Equal(["t0", "t1"], journal);
-        runner.RunFor(1.0);
+        scene.RunFor(1.0);
         Assert.Equal(["t0", "t1", "t done"], journal);
     }
 
@@ -66,11 +66,11 @@ public class RoutineTests
     public void A_wait_asked_in_a_frame_hook_counts_from_that_frame(float wait, long resumedIn)
     {
         FrameStarter starter = null!;
-        var (_, runner) = TestEngine.Create(e => starter = e.Create("s").Add<FrameStarter>());
+        using var scene = new SceneFixture(e => starter = e.Create("s").Add<FrameStarter>());
         starter.WaitSeconds = wait;
-        runner.StepFrames(3);
+        scene.Step(3);
         starter.StartNow = true;
-        runner.StepFrames(70);
+        scene.Step(70);
         Assert.Equal([4L, resumedIn], starter.Frames);
     }
 
@@ -79,22 +79,22 @@ public class RoutineTests
     {
         var journal = new List<string>();
         Host host = null!;
-        var (engine, runner) = TestEngine.Create(e => host = e.Create("h").Add<Host>());
+        using var scene = new SceneFixture(e => host = e.Create("h").Add<Host>());
         var a = host.StartRoutine(Ticks(journal, "a", 0.5f, 10));
         host.StartRoutine(Ticks(journal, "b", 0.5f, 10));
-        Assert.Equal(2, engine.Routines.PendingCount);
+        Assert.Equal(2, scene.Engine.Routines.PendingCount);
 
-        runner.RunFor(0.5);
+        scene.RunFor(0.5);
         Assert.Equal(["a0", "b0", "a1", "b1"], journal);
 
         host.StopRoutine(a);
-        runner.RunFor(0.5);
+        scene.RunFor(0.5);
         Assert.Equal(["a0", "b0", "a1", "b1", "b2"], journal);
 
         host.StopAllRoutines();
-        runner.RunFor(2);
+        scene.RunFor(2);
         Assert.Equal(5, journal.Count);
-        Assert.Equal(0, engine.Routines.PendingCount);
+        Assert.Equal(0, scene.Engine.Routines.PendingCount);
     }
 
     [Fact]
@@ -102,10 +102,10 @@ public class RoutineTests
     {
         var journal = new List<string>();
         Host host = null!;
-        var (_, runner) = TestEngine.Create(e => host = e.Create("h").Add<Host>());
+        using var scene = new SceneFixture(e => host = e.Create("h").Add<Host>());
         var routine = host.StartRoutine(Ticks(journal, "t", 0.1f, 100));
         host.Owner.Destroy();
-        runner.RunFor(1);
+        scene.RunFor(1);
         Assert.False(routine.Running);
         Assert.Equal(["t0"], journal);
     }
@@ -115,12 +115,12 @@ public class RoutineTests
     {
         var journal = new List<string>();
         Host host = null!;
-        var (engine, runner) = TestEngine.Create(e => host = e.Create("h").Add<Host>());
-        engine.Time.Scale = 0.5f;
+        using var scene = new SceneFixture(e => host = e.Create("h").Add<Host>());
+        scene.Engine.Time.Scale = 0.5f;
         host.StartRoutine(Ticks(journal, "t", 1f, 1));
-        runner.RunFor(1.5);
+        scene.RunFor(1.5);
         Assert.Equal(["t0"], journal);
-        runner.RunFor(0.6);
+        scene.RunFor(0.6);
         Assert.Equal(["t0", "t done"], journal);
     }
 }

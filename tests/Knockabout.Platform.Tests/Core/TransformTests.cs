@@ -8,8 +8,8 @@ public class TransformTests
     [Fact]
     public void A_positive_yaw_turns_forward_toward_right()
     {
-        var (engine, _) = TestEngine.Create(_ => { });
-        var t = engine.Create("t").Transform;
+        using var scene = new SceneFixture(_ => { });
+        var t = scene.Engine.Create("t").Transform;
         Near(Vec3.UnitZ, t.Forward);
         Near(Vec3.UnitX, t.Right);
         Near(Vec3.Cross(t.Up, t.Forward), t.Right);
@@ -23,12 +23,12 @@ public class TransformTests
     [Fact]
     public void World_placement_composes_through_the_parent()
     {
-        var (engine, _) = TestEngine.Create(_ => { });
-        var parent = engine.Create("p").Transform;
+        using var scene = new SceneFixture(_ => { });
+        var parent = scene.Engine.Create("p").Transform;
         parent.Position = new Vec3(10, 0, 0);
         parent.EulerAngles = new Vec3(0, 90, 0);
         parent.LocalScale = new Vec3(2, 2, 2);
-        var child = engine.Create("c", parent.Owner).Transform;
+        var child = scene.Engine.Create("c", parent.Owner).Transform;
         child.LocalPosition = new Vec3(0, 0, 1);
 
         Near(new Vec3(12, 0, 0), child.Position);
@@ -42,18 +42,18 @@ public class TransformTests
     [Fact]
     public void Attaching_keeps_or_resets_the_world_placement()
     {
-        var (engine, _) = TestEngine.Create(_ => { });
-        var parent = engine.Create("p").Transform;
+        using var scene = new SceneFixture(_ => { });
+        var parent = scene.Engine.Create("p").Transform;
         parent.Position = new Vec3(5, 0, 0);
         parent.EulerAngles = new Vec3(0, 45, 0);
 
-        var kept = engine.Create("kept").Transform;
+        var kept = scene.Engine.Create("kept").Transform;
         kept.Position = new Vec3(1, 2, 3);
         kept.SetParent(parent, keepWorld: true);
         Near(new Vec3(1, 2, 3), kept.Position);
         Near(Vec3.UnitZ, kept.Forward);
 
-        var reset = engine.Create("reset").Transform;
+        var reset = scene.Engine.Create("reset").Transform;
         reset.Position = new Vec3(1, 0, 0);
         reset.SetParent(parent, keepWorld: false);
         Near(new Vec3(1, 0, 0), reset.LocalPosition);
@@ -78,5 +78,41 @@ public class TransformTests
         Assert.Equal(System.Numerics.Quaternion.Identity, EulerMath.LookRotation(new Vec3(float.NaN, 0, 1), Vec3.UnitY));
         Assert.Equal(System.Numerics.Quaternion.Identity, EulerMath.LookRotation(new Vec3(float.PositiveInfinity, 0, 0), Vec3.UnitY));
         Near(Vec3.UnitX, Vec3.Transform(Vec3.UnitZ, EulerMath.LookRotation(Vec3.UnitX, new Vec3(float.NaN, 1, 0))));
+    }
+
+    [Fact]
+    public void Made_under_a_parent_an_object_keeps_its_local_or_on_request_its_world_placement()
+    {
+        using var scene = new SceneFixture(_ => { });
+        var fighter = scene.Engine.Create("fighter");
+        fighter.Transform.Position = new Vec3(10, 0, 0);
+        fighter.Transform.EulerAngles = new Vec3(0, 90, 0);
+        fighter.Transform.LocalScale = new Vec3(2, 2, 2);
+        var spark = new Template("Spark", e =>
+        {
+            var o = e.Create("spark");
+            o.Transform.Position = new Vec3(1, 2, 3);
+            return o;
+        });
+
+        var attached = scene.Engine.Clone(spark, fighter);
+        Near(new Vec3(1, 2, 3), attached.Transform.LocalPosition);
+        Near(new Vec3(2, 2, 2), attached.Transform.WorldScale);
+
+        var kept = scene.Engine.Clone(spark, fighter, keepWorld: true);
+        Near(new Vec3(1, 2, 3), kept.Transform.Position);
+        Near(Vec3.One, kept.Transform.WorldScale);
+        Near(Vec3.UnitZ, kept.Transform.Forward);
+        var placed = scene.Engine.Clone(spark, fighter, position: new Vec3(10, 1, 0), keepWorld: true);
+        Near(new Vec3(10, 1, 0), placed.Transform.Position);
+
+        var created = scene.Engine.Create("sector", fighter, keepWorld: true);
+        Assert.Same(fighter.Transform, created.Transform.Parent);
+        Near(Vec3.Zero, created.Transform.Position);
+        Near(Vec3.One, created.Transform.WorldScale);
+
+        // It then moves with the parent.
+        fighter.Transform.Position += new Vec3(0, 0, 5);
+        Near(new Vec3(1, 2, 8), kept.Transform.Position);
     }
 }

@@ -10,18 +10,18 @@ public class ParticleEffectTests
         protected internal override void OnEffectStopped() => Stops++;
     }
 
-    private static (Engine Engine, HeadlessHost Host, ParticleEffect Effect, StopCounter Counter) Scene(Action<ParticleEffect> setUp)
+    private static (ParticleEffect Effect, StopCounter Counter) Scene(SceneFixture scene, Action<ParticleEffect> setUp)
     {
         ParticleEffect effect = null!;
         StopCounter counter = null!;
-        var (engine, host) = TestEngine.Create(e =>
+        scene.Load(e =>
         {
             var obj = e.Create("spark");
             effect = obj.Add(new ParticleEffect());
             setUp(effect);
             counter = obj.Add<StopCounter>();
         });
-        return (engine, host, effect, counter);
+        return (effect, counter);
     }
 
     private static void OneBurst(ParticleEffect e)
@@ -29,49 +29,51 @@ public class ParticleEffectTests
         e.Duration = 0.2f;
         e.Rate = 0;
         e.Bursts.Add(new ParticleBurst(0, 30));
-        e.StartLifetime = new ValueRange(0.3f, 0.5f);
+        e.Lifetime = new ValueRange(0.3f, 0.5f);
         e.StopAction = EffectStopAction.Notify;
     }
 
     [Fact]
     public void A_burst_of_particles_all_die_after_their_lifetime_and_the_stop_is_told_once()
     {
-        var (_, host, effect, counter) = Scene(OneBurst);
+        using var scene = new SceneFixture();
+        var (effect, counter) = Scene(scene, OneBurst);
 
-        host.Step();
+        scene.Step();
         Assert.True(effect.IsPlaying);
         Assert.Equal(30, effect.ParticleCount);
-        host.RunFor(0.4);
+        scene.RunFor(0.4);
         Assert.InRange(effect.ParticleCount, 1, 29);
         Assert.False(effect.IsEmitting);
-        host.RunFor(0.15);
+        scene.RunFor(0.15);
         Assert.Equal(0, effect.ParticleCount);
         Assert.False(effect.IsPlaying);
         Assert.Equal(1, counter.Stops);
 
-        host.RunFor(1);
+        scene.RunFor(1);
         Assert.Equal(1, counter.Stops);
 
-        effect.Simulate(0);
+        effect.Restart();
         effect.Play();
-        host.RunFor(0.6);
+        scene.RunFor(0.6);
         Assert.Equal(2, counter.Stops);
     }
 
     [Fact]
     public void A_looping_effect_stops_only_when_told_and_then_once_its_particles_are_gone()
     {
-        var (_, host, effect, counter) = Scene(e =>
+        using var scene = new SceneFixture();
+        var (effect, counter) = Scene(scene, e =>
         {
             e.Looping = true;
             e.Duration = 0.5f;
             e.Rate = 20;
             e.Bursts.Add(new ParticleBurst(0.25f, 5));
-            e.StartLifetime = 0.4f;
+            e.Lifetime = 0.4f;
             e.StopAction = EffectStopAction.Notify;
         });
 
-        host.RunFor(3);
+        scene.RunFor(3);
         Assert.True(effect.IsPlaying);
         Assert.Equal(0, counter.Stops);
         // 20 a second over their 0.4 s life, plus the last burst.
@@ -80,65 +82,65 @@ public class ParticleEffectTests
         effect.Stop();
         Assert.True(effect.IsPlaying);
         Assert.False(effect.IsEmitting);
-        host.RunFor(0.5);
+        scene.RunFor(0.5);
         Assert.False(effect.IsPlaying);
         Assert.Equal(1, counter.Stops);
 
         // Played again while the stopped particles still live, it emits on and is not stopped.
-        effect.Simulate(0);
+        effect.Restart();
         effect.Play();
-        host.RunFor(1);
+        scene.RunFor(1);
         effect.Stop();
-        host.Step();
+        scene.Step();
         effect.Play();
-        host.RunFor(1);
+        scene.RunFor(1);
         Assert.True(effect.IsEmitting);
         Assert.InRange(effect.ParticleCount, 8, 14);
         Assert.Equal(1, counter.Stops);
     }
 
     [Fact]
-    public void Simulate_with_restart_clears_the_particles_and_holds_at_the_start()
+    public void Restart_clears_the_particles_and_holds_at_the_start_until_played()
     {
-        var (_, host, effect, counter) = Scene(e =>
+        using var scene = new SceneFixture();
+        var (effect, counter) = Scene(scene, e =>
         {
             e.Looping = true;
             e.Rate = 50;
             e.StopAction = EffectStopAction.Notify;
         });
-        host.RunFor(0.5);
+        scene.RunFor(0.5);
         Assert.True(effect.ParticleCount > 0);
 
-        effect.Simulate(0);
+        effect.Restart();
         Assert.Equal(0, effect.ParticleCount);
         Assert.Equal(0f, effect.PlaybackTime);
         Assert.False(effect.IsPlaying);
-        host.RunFor(0.5);
+        scene.RunFor(0.5);
         Assert.Equal(0, effect.ParticleCount);
 
-        effect.Simulate(0.5f);
-        Assert.InRange(effect.ParticleCount, 20, 30);
-        Assert.Equal(0.5f, effect.PlaybackTime, 4);
         effect.Play();
-        host.Step();
+        scene.RunFor(0.5);
         Assert.True(effect.IsPlaying);
+        Assert.InRange(effect.ParticleCount, 20, 30);
         Assert.Equal(0, counter.Stops);
     }
 
     [Fact]
-    public void Start_values_that_are_not_numbers_still_let_a_one_shot_effect_stop()
+    public void Launch_values_that_are_not_numbers_still_let_a_one_shot_effect_stop()
     {
-        var (_, host, effect, counter) = Scene(e =>
+        using var scene = new SceneFixture();
+        var (effect, counter) = Scene(scene, e =>
         {
             OneBurst(e);
-            e.StartLifetime = float.NaN;
-            e.StartSpeed = float.NaN;
-            e.StartSize = float.PositiveInfinity;
+            e.Lifetime = float.NaN;
+            e.LaunchSpeed = float.NaN;
+            e.LaunchSize = float.PositiveInfinity;
         });
 
-        host.Step();
+        scene.Step();
         Assert.All(effect.Particles.ToArray(), p => Assert.True(float.IsFinite(p.Position.X) && float.IsFinite(p.Size)));
-        host.RunFor(0.3);
+        scene.RunFor(0.3);
 
         Assert.Equal(0, effect.ParticleCount);
         Assert.False(effect.IsPlaying);
@@ -150,13 +152,13 @@ public class ParticleEffectTests
     {
         ParticleEffect parent = null!;
         ParticleEffect child = null!;
-        var (_, host) = TestEngine.Create(e =>
+        using var scene = new SceneFixture(e =>
         {
             var root = e.Create("root");
-            parent = root.Add(new ParticleEffect { PlayOnStart = false });
-            child = e.Create("dust", root).Add(new ParticleEffect { PlayOnStart = false });
+            parent = root.Add(new ParticleEffect { AutoPlay = false });
+            child = e.Create("dust", root).Add(new ParticleEffect { AutoPlay = false });
         });
-        host.Step();
+        scene.Step();
         Assert.False(parent.IsPlaying || child.IsPlaying);
 
         parent.Play(withChildren: false);
@@ -164,31 +166,32 @@ public class ParticleEffectTests
         Assert.False(child.IsPlaying);
 
         parent.Stop();
-        parent.Simulate(0);
+        parent.Restart();
         parent.Play();
         Assert.True(parent.IsPlaying && child.IsPlaying);
     }
 
     [Fact]
-    public void Particles_leave_their_shape_at_the_start_speed_and_change_over_their_life()
+    public void Particles_leave_their_shape_at_the_launch_speed_and_change_over_their_life()
     {
-        var (engine, host, effect, _) = Scene(e =>
+        using var scene = new SceneFixture();
+        var (effect, _) = Scene(scene, e =>
         {
             e.Shape = EmitterShape.Circle;
             e.Radius = 1;
-            e.StartSpeed = 3;
+            e.LaunchSpeed = 3;
             e.Rate = 0;
             e.Duration = 1;
             e.Bursts.Add(new ParticleBurst(0, 40));
-            e.StartLifetime = 1;
-            e.StartColor = Rgba.White;
+            e.Lifetime = 1;
+            e.LaunchColor = Rgba.White;
             e.EndColor = Rgba.Red.WithAlpha(0);
-            e.SizeOverLifetime = new KeyedCurve(new CurveKey(0, 1), new CurveKey(1, 0)) { Smooth = false };
+            e.SizeByAge = new KeyedCurve(new CurveKey(0, 1), new CurveKey(1, 0)) { Smooth = false };
         });
         effect.Owner.Transform.Position = new Vec3(5, 2, 0);
 
-        host.Step();
-        Assert.Equal(3f, effect.StartSpeed.Max);
+        scene.Step();
+        Assert.Equal(3f, effect.LaunchSpeed.Max);
         foreach (var p in effect.Particles)
         {
             Assert.Equal(2f, p.Position.Y, 4);
@@ -196,21 +199,60 @@ public class ParticleEffectTests
             Assert.Equal(3f, p.Velocity.Length(), 3);
             Assert.Equal(0f, p.Velocity.Y, 4);
         }
-        host.RunFor(0.5);
+        scene.RunFor(0.5);
         var half = effect.Particles[0];
         Assert.Equal(0.1f, half.Size, 2);
         Assert.Equal(0.5f, half.Color.A, 1);
 
-        var cone = engine.Create("cone");
+        var cone = scene.Engine.Create("cone");
         cone.Transform.Rotation = EulerMath.Yaw(90);
-        var jet = cone.Add(new ParticleEffect { Shape = EmitterShape.Cone, ConeAngle = 20, Rate = 100, GravityScale = 1, StartSpeed = 5 });
-        host.Step();
-        host.Step();
+        var jet = cone.Add(new ParticleEffect { Shape = EmitterShape.Cone, ConeAngle = 20, Rate = 100, GravityScale = 1, LaunchSpeed = 5 });
+        scene.Step();
+        scene.Step();
         Assert.NotEqual(0, jet.ParticleCount);
         foreach (var p in jet.Particles)
         {
-            var angle = MathF.Acos(Vec3.Dot(Vec3.Normalize(p.Velocity with { Y = 0 }), Vec3.UnitX)) * EulerMath.Rad2Deg;
+            var angle = float.RadiansToDegrees(MathF.Acos(Vec3.Dot(Vec3.Normalize(p.Velocity with { Y = 0 }), Vec3.UnitX)));
             Assert.True(angle <= 21f, $"{angle} degrees off the cone's axis");
         }
+    }
+
+    [Theory]
+    [InlineData(ParticleSpace.World, 0f, 0f, 1f)]
+    [InlineData(ParticleSpace.Local, 6f, 0f, 0f)]
+    public void Local_space_particles_move_and_turn_with_their_object_world_ones_stay(ParticleSpace space, float x, float y, float z)
+    {
+        SceneObject fighter = null!;
+        ParticleEffect spark = null!;
+        using var scene = new SceneFixture(e =>
+        {
+            fighter = e.Create("fighter");
+            spark = e.Create("spark", fighter).Add(new ParticleEffect
+            {
+                Space = space,
+                Shape = EmitterShape.Cone,
+                ConeAngle = 0,
+                Radius = 0,
+                Rate = 0,
+                LaunchSpeed = 1,
+                Lifetime = 5,
+            });
+            spark.Bursts.Add(new ParticleBurst(0, 1));
+        });
+        scene.Step();
+        scene.RunFor(0.5);
+
+        // Knocked aside and turned to face +x.
+        fighter.Transform.Position = new Vec3(5, 0, 0);
+        fighter.Transform.EulerAngles = new Vec3(0, 90, 0);
+        scene.RunFor(0.5);
+
+        var p = spark.Particles[0];
+        var at = Vec3.Transform(p.Position, spark.ParticleFrame);
+        Assert.True(Vec3.Distance(new Vec3(x, y, z), at) < 0.03f, $"at {at}");
+
+        spark.Space = space == ParticleSpace.World ? ParticleSpace.Local : ParticleSpace.World;
+        var carried = spark.Particles[0];
+        Assert.True(Vec3.Distance(at, Vec3.Transform(carried.Position, spark.ParticleFrame)) < 1e-4f);
     }
 }

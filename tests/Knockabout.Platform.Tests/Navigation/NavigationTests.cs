@@ -10,7 +10,7 @@ public class NavigationTests
     private static PhysicsScene Arena(Action<PhysicsScene> build)
     {
         var scene = new PhysicsScene();
-        scene.Engine.Scenes.AddToBuild(new ArenaBuilder("Arena", _ =>
+        scene.Engine.Scenes.AddToBuild(new SceneBuilder("Arena", _ =>
         {
             scene.Floor(20);
             build(scene);

@@ -107,7 +107,7 @@ public class ContactTests
         var body = crate.Add<RigidBody>();
         var recorder = crate.Add<Recorder>();
         var balloon = scene.Box("Balloon", new Vec3(5, 3, 0), Vec3.One);
-        balloon.Add<RigidBody>().UseGravity = false;
+        balloon.Add<RigidBody>().AffectedByGravity = false;
 
         scene.Host.RunFor(3);
 
@@ -172,7 +172,7 @@ public class ContactTests
             {
                 case "disabled": collider.Enabled = solid; break;
                 case "trigger": collider.IsTrigger = !solid; break;
-                default: shelf.SetActive(solid); break;
+                default: shelf.Show(solid); break;
             }
         }
 
@@ -194,7 +194,7 @@ public class ContactTests
     public void Destroyed_objects_and_scene_loads_take_their_bodies_away()
     {
         using var scene = new PhysicsScene();
-        scene.Engine.Scenes.AddToBuild(new ArenaBuilder("Arena", e =>
+        scene.Engine.Scenes.AddToBuild(new SceneBuilder("Arena", e =>
         {
             var wall = e.Create("Wall");
             wall.Add<BoxCollider>().Size = new Vec3(1, 3, 6);

@@ -110,7 +110,7 @@ public class ControllerTests
         using var scene = new PhysicsScene();
         scene.Floor();
         // A long slab tilted about z, its lower end sunk into the floor just ahead of the character.
-        var tilt = degrees * MathF.PI / 180;
+        var tilt = float.DegreesToRadians(degrees);
         var ramp = scene.Box("Ramp", new Vec3(2 + (5 * MathF.Cos(tilt)), 5 * MathF.Sin(tilt), 0), new Vec3(10, 0.2f, 4));
         ramp.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vec3.UnitZ, tilt);
         var character = scene.Character("Hero", Vec3.Zero);

@@ -4,15 +4,11 @@ namespace Knockabout.Platform.Tests.Physics;
 /// <summary>A small arena for physics tests: an engine on a fixed clock and builders for solid shapes.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
-    public PhysicsScene()
-    {
-        Engine = new Engine(new EngineOptions { LogToConsole = false });
-        Host = new HeadlessHost(Engine, Time.DefaultStep) { FailOnErrors = true };
-    }
+    private readonly SceneFixture _scene = new(frameSeconds: Time.DefaultStep);
 
-    public Engine Engine { get; }
+    public Engine Engine => _scene.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _scene.Host;
 
     public PhysicsWorld Physics => Engine.Physics;
 
@@ -58,5 +54,5 @@ internal sealed class PhysicsScene : IDisposable
         }
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => _scene.Dispose();
 }

@@ -173,14 +173,14 @@ public class QueryTests
     }
 
     [Fact]
-    public void Disabled_colliders_and_inactive_objects_are_not_found()
+    public void Disabled_colliders_and_hidden_objects_are_not_found()
     {
         using var scene = new PhysicsScene();
         var ball = scene.Sphere("Ball", Vec3.Zero, 0.5f);
         var crate = scene.Box("Crate", Vec3.Zero, Vec3.One);
 
         ball.Get<SphereCollider>()!.Enabled = false;
-        crate.SetActive(false);
+        crate.Show(false);
 
         Assert.Empty(scene.Physics.SphereOverlap(Vec3.Zero, 1));
         Assert.False(scene.Physics.CastRay(new Vec3(0, 5, 0), -Vec3.UnitY, out _));

@@ -6,10 +6,10 @@ public class CameraAndMaterialTests
     [Fact]
     public void World_to_screen_has_its_origin_bottom_left_and_right_is_right()
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
-        var host = new HeadlessHost(engine);
-        host.Input.ScreenSize = new Vec2(800, 600);
-        host.Step();
+        using var scene = new SceneFixture();
+        var engine = scene.Engine;
+        scene.Host.Input.ScreenSize = new Vec2(800, 600);
+        scene.Step();
         var cam = engine.Create("Main Camera").Add<Camera>();
         cam.FieldOfView = 90;
         cam.Transform.Position = new Vec3(0, 0, -10);
@@ -31,33 +31,57 @@ public class CameraAndMaterialTests
     }
 
     [Fact]
-    public void Own_materials_are_copies_made_once_and_shared_ones_can_be_put_back()
+    public void A_camera_facing_panel_turns_its_forward_away_from_the_main_camera_each_frame()
     {
         using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        var host = new HeadlessHost(engine) { FailOnErrors = true };
+        var cam = engine.Create("Main Camera").Add<Camera>();
+        cam.Owner.Tag = "MainCamera";
+        cam.Transform.Position = new Vec3(0, 0, -10);
+        var plate = engine.Create("Plate");
+        plate.Transform.Position = new Vec3(3, 2, 0);
+        plate.Add<FaceCamera>();
+
+        host.Step();
+        Assert.True(Vec3.Distance(Vec3.Normalize(new Vec3(3, 2, 10)), plate.Transform.Forward) < 1e-4f);
+
+        cam.Transform.Position = new Vec3(3, 2, 10); // walk round to the far side
+        host.Step();
+        Assert.True(Vec3.Distance(-Vec3.UnitZ, plate.Transform.Forward) < 1e-4f);
+    }
+
+    [Fact]
+    public void Own_materials_are_copies_made_once_and_shared_ones_can_be_put_back()
+    {
+        using var scene = new SceneFixture();
+        var engine = scene.Engine;
         var shared = new Material(color: Rgba.Red);
         var a = engine.Create("A").Add<MeshRenderer>();
         var b = engine.Create("B").Add<MeshRenderer>();
-        a.SharedMaterial = shared;
-        b.SharedMaterial = shared;
-        var before = a.SharedMaterials;
+        a.Material = shared;
+        b.Material = shared;
+        Material[] before = [.. a.Materials];
 
-        var own = a.Materials;
+        var own = a.MakeMaterialsOwn();
         own[0].Shader = engine.Resources.Get<Shader>("OstraShader/OcclusionTransparent")!;
         own[0].SetColor("_Color", Rgba.Red.WithAlpha(0.1f));
 
-        Assert.Same(own[0], a.Materials[0]);
-        Assert.Same(shared, b.SharedMaterial);
+        Assert.Same(own[0], a.MakeMaterialsOwn()[0]);
+        Assert.True(a.Owns(a.Material));
+        Assert.Same(shared, b.Material);
+        Assert.False(b.Owns(b.Material));
         Assert.Equal(Rgba.Red, shared.Color);
         Assert.True(own[0].IsTransparent);
-        a.Materials = before;
-        Assert.Same(shared, a.SharedMaterial);
-        Assert.NotSame(own[0], a.Materials[0]); // occluding again starts from a fresh copy
+        a.SetMaterials(before);
+        Assert.Same(shared, a.Material);
+        Assert.NotSame(own[0], a.MakeMaterialOwn()); // occluding again starts from a fresh copy
     }
 
     [Fact]
     public void Shaders_are_found_by_name()
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        using var scene = new SceneFixture();
+        var engine = scene.Engine;
         Assert.False(engine.Resources.Get<Shader>("Unlit/Color")!.Lit);
         Assert.True(engine.Resources.Get<Shader>("OstraShader/OcclusionTransparent")!.Transparent);
         Assert.Null(engine.Resources.Get<Shader>("No/Such"));

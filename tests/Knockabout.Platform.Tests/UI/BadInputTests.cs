@@ -6,7 +6,7 @@ public class BadInputTests
     [Fact]
     public void Widgets_keep_sane_values_when_given_none_nan_or_negatives()
     {
-        var ui = new UiScene(1920, 1080);
+        using var ui = new UiScene(1920, 1080);
         var rect = ui.Element("Box", new Vec2(200, 100), new Vec2(0.5f), new Vec2(0.5f), new Vec2(10, 20));
         var label = rect.Owner.Add<TextLabel>();
         label.Text = "Ann";

@@ -10,7 +10,7 @@ public class LayoutTests
     [MemberData(nameof(Screens))]
     public void Anchors_and_pivot_place_a_corner_panel_and_a_stretched_bar(float width, float height, float scale)
     {
-        var ui = new UiScene(width, height);
+        using var ui = new UiScene(width, height);
         // Top right corner, 20 units in from both edges, 200 x 100.
         var corner = ui.Element("Corner", new Vec2(200, 100), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-20, -20));
         // Bottom edge, stretched across with 50 units left free at each side, 40 high.
@@ -25,7 +25,7 @@ public class LayoutTests
     [Fact]
     public void A_resized_screen_keeps_anchored_positions_and_reports_the_new_size()
     {
-        var ui = new UiScene(1920, 1080);
+        using var ui = new UiScene(1920, 1080);
         var bar = ui.Element("Bar", new Vec2(0, 40), new Vec2(0, 1), new Vec2(0, 1), new Vec2(0, 0));
         bar.AnchorMax = new Vec2(1, 1);
         var probe = bar.Owner.Add<SizeProbe>();
@@ -36,13 +36,13 @@ public class LayoutTests
 
         Assert.Equal(before + 1, probe.Reports);
         Assert.Equal(Vec2.Zero, bar.AnchoredPosition);
-        AssertRect(new RectF(0, 1080 - (40 * ui.Canvas.ScaleFactor), 2400, 40 * ui.Canvas.ScaleFactor), UiScene.ScreenRect(bar));
+        AssertRect(new RectF(0, 1080 - (40 * ui.Canvas.PixelsPerUnit), 2400, 40 * ui.Canvas.PixelsPerUnit), UiScene.ScreenRect(bar));
     }
 
     [Fact]
     public void Screen_point_to_local_point_on_an_overlay()
     {
-        var ui = new UiScene(1280, 720);
+        using var ui = new UiScene(1280, 720);
         var panel = ui.Element("Panel", new Vec2(300, 300), new Vec2(0.5f), new Vec2(0.5f), new Vec2(150, 0));
         panel.Pivot = new Vec2(0, 0.5f); // its left edge is now at the old centre, 150 units right of the screen's
 
@@ -58,7 +58,7 @@ public class LayoutTests
     [Fact]
     public void A_camera_facing_canvas_projects_where_it_lays_out()
     {
-        var ui = new UiScene(1280, 720, CanvasMode.CameraFacing);
+        using var ui = new UiScene(1280, 720, CanvasMode.InFrontOfCamera);
         var knob = ui.Element("Knob", new Vec2(100, 100), new Vec2(0.25f, 0.25f), new Vec2(0.5f), new Vec2(30, -12));
         ui.Host.Step();
 
@@ -73,7 +73,7 @@ public class LayoutTests
     [Fact]
     public void A_row_cloned_into_a_list_is_placed_in_the_list_and_a_move_keeping_the_world_place_stays_put()
     {
-        var ui = new UiScene(1920, 1080);
+        using var ui = new UiScene(1920, 1080);
         var list = ui.Element("List", new Vec2(400, 600), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero); // x 760..1160, y 240..840
         var template = new Template("Row", engine =>
         {

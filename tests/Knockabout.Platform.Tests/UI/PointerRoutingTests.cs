@@ -6,7 +6,7 @@ public class PointerRoutingTests
     [Fact]
     public void The_topmost_element_gets_the_press_and_keeps_the_drag_and_release()
     {
-        var ui = new UiScene(1920, 1080);
+        using var ui = new UiScene(1920, 1080);
         var under = Recorder(ui, "Under", new Vec2(600, 600), Vec2.Zero);
         var over = Recorder(ui, "Over", new Vec2(200, 200), Vec2.Zero);
         var onTop = ui.Element("Label", new Vec2(100, 100), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero);
@@ -27,7 +27,7 @@ public class PointerRoutingTests
     [Fact]
     public void A_press_outside_every_element_reaches_none_and_a_blocking_panel_swallows_it()
     {
-        var ui = new UiScene(1920, 1080);
+        using var ui = new UiScene(1920, 1080);
         var target = Recorder(ui, "Target", new Vec2(400, 400), Vec2.Zero);
         var panel = ui.Element("Panel", new Vec2(100, 100), new Vec2(0.5f), new Vec2(0.5f), new Vec2(150, 0));
         panel.Owner.Add<Image>().BlocksPointer = true;
@@ -37,7 +37,7 @@ public class PointerRoutingTests
         Assert.Empty(target.Events);
         Assert.Null(ui.Engine.Pointer.Pressed);
 
-        panel.Owner.SetActive(false);
+        panel.Owner.Show(false);
         Tap(ui, new Vec2(960 + 150, 540));
         Assert.Equal(["press 1110,540", "release 1110,540 over"], target.Events);
     }
@@ -45,7 +45,7 @@ public class PointerRoutingTests
     [Fact]
     public void A_button_clicks_only_when_released_over_it_and_interactable()
     {
-        var ui = new UiScene(1920, 1080);
+        using var ui = new UiScene(1920, 1080);
         var rect = ui.Element("Button", new Vec2(200, 80), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero);
         var button = rect.Owner.Add<Button>();
         var clicks = 0;
@@ -67,13 +67,13 @@ public class PointerRoutingTests
     [Fact]
     public void Canvases_with_a_higher_sort_order_are_on_top()
     {
-        var ui = new UiScene(1920, 1080);
+        using var ui = new UiScene(1920, 1080);
         var low = Recorder(ui, "Low", new Vec2(300, 300), Vec2.Zero);
         var topObj = ui.Engine.Create("Top Canvas");
         topObj.Add<UiRect>();
-        topObj.Add<Canvas>().SortOrder = 5;
+        topObj.Add<Canvas>().StackOrder = 5;
         var high = Recorder(ui, "High", new Vec2(300, 300), Vec2.Zero, topObj);
-        ui.CanvasObject.Get<Canvas>()!.SortOrder = 10;
+        ui.CanvasObject.Get<Canvas>()!.StackOrder = 10;
 
         Tap(ui, new Vec2(960, 540));
 

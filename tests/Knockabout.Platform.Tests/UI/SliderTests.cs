@@ -10,7 +10,8 @@ public class SliderTests
     [InlineData(10f, 12f, 1f)] // kept within the range
     public void The_fill_spans_value_over_maximum_of_the_bar(float max, float value, float fraction)
     {
-        var (slider, bar, fill) = Bar(new UiScene());
+        using var ui = new UiScene();
+        var (slider, bar, fill) = Bar(ui);
         slider.MaxValue = max;
         slider.Value = value;
 
@@ -22,7 +23,7 @@ public class SliderTests
     [Fact]
     public void A_value_change_reaches_the_fill_as_a_size_change()
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var (slider, _, fill) = Bar(ui);
         var probe = fill.Owner.Add<ValueProbe>();
         probe.Slider = slider;
@@ -38,7 +39,7 @@ public class SliderTests
     [Fact]
     public void Pressing_and_dragging_along_the_bar_sets_the_value()
     {
-        var ui = new UiScene(1920, 1080);
+        using var ui = new UiScene(1920, 1080);
         var (slider, _, _) = Bar(ui);
         slider.MaxValue = 10;
         slider.Value = 0;

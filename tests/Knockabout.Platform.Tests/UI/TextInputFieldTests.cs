@@ -6,7 +6,8 @@ public class TextInputFieldTests
     [Fact]
     public void Typing_reaches_the_field_only_while_it_has_the_focus()
     {
-        var (ui, field) = Field();
+        using var ui = new UiScene(1920, 1080);
+        var field = Field(ui);
         ui.Host.Type("ignored");
         ui.Host.Step();
         Assert.Equal("", field.Text);
@@ -34,7 +35,8 @@ public class TextInputFieldTests
     [InlineData("Zoë😀", 1, 0, "Zoë")] // one backspace removes a whole character beyond 16 bits
     public void Typing_rules(string typed, int backspaces, int limit, string expected)
     {
-        var (ui, field) = Field();
+        using var ui = new UiScene(1920, 1080);
+        var field = Field(ui);
         field.CharacterLimit = limit;
         PointerRoutingTests.Tap(ui, new Vec2(960, 540));
         ui.Host.Type(typed);
@@ -50,27 +52,27 @@ public class TextInputFieldTests
     [Fact]
     public void Enter_ends_the_entry_and_the_placeholder_shows_only_while_empty()
     {
-        var (ui, field) = Field();
+        using var ui = new UiScene(1920, 1080);
+        var field = Field(ui);
         PointerRoutingTests.Tap(ui, new Vec2(960, 540));
-        Assert.True(field.Placeholder!.Owner.ActiveSelf);
+        Assert.True(field.Placeholder!.Owner.Shown);
         ui.Host.Type("Kim");
         ui.Host.Tap(Key.Enter);
         ui.Host.Step();
         Assert.False(field.Focused);
-        Assert.False(field.Placeholder.Owner.ActiveSelf);
+        Assert.False(field.Placeholder.Owner.Shown);
         field.Text = "";
-        Assert.True(field.Placeholder.Owner.ActiveSelf);
+        Assert.True(field.Placeholder.Owner.Shown);
     }
 
-    private static (UiScene Ui, TextInputField Field) Field()
+    private static TextInputField Field(UiScene ui)
     {
-        var ui = new UiScene(1920, 1080);
         var rect = ui.Element("Name", new Vec2(400, 80), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero);
         var field = rect.Owner.Add<TextInputField>();
         var text = ui.Element("Text", new Vec2(380, 60), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero, rect.Owner);
         var hint = ui.Element("Placeholder", new Vec2(380, 60), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero, rect.Owner);
         field.Label = text.Owner.Add<TextLabel>();
         field.Placeholder = hint.Owner.Add<TextLabel>();
-        return (ui, field);
+        return field;
     }
 }

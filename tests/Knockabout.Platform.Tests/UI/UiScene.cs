@@ -2,15 +2,15 @@
 namespace Knockabout.Platform.Tests.UI;
 
 /// <summary>A headless engine with one overlay canvas at a chosen screen size.</summary>
-internal sealed class UiScene
+internal sealed class UiScene : IDisposable
 {
-    public UiScene(float width = 1920, float height = 1080, CanvasMode mode = CanvasMode.ScreenOverlay)
+    private readonly SceneFixture _scene = new();
+
+    public UiScene(float width = 1920, float height = 1080, CanvasMode mode = CanvasMode.Overlay)
     {
-        Engine = new Engine(new EngineOptions { LogToConsole = false });
-        Host = new HeadlessHost(Engine) { FailOnErrors = true };
         Host.Input.ScreenSize = new Vec2(width, height);
         Host.Step();
-        if (mode != CanvasMode.ScreenOverlay)
+        if (mode != CanvasMode.Overlay)
         {
             var camObj = Engine.Create("Main Camera");
             camObj.Tag = "MainCamera";
@@ -25,9 +25,9 @@ internal sealed class UiScene
         Host.Step();
     }
 
-    public Engine Engine { get; }
+    public Engine Engine => _scene.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _scene.Host;
 
     public Camera? Camera { get; }
 
@@ -60,4 +60,6 @@ internal sealed class UiScene
         Host.Input.ScreenSize = new Vec2(width, height);
         Host.Step();
     }
+
+    public void Dispose() => _scene.Dispose();
 }

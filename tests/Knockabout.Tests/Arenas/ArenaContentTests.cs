@@ -18,7 +18,8 @@ public class ArenaContentTests
     public void The_arena_holds_the_objects_the_match_controller_looks_up(int index)
     {
         var arena = ArenaCatalog.All[index];
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        using var scene = new SceneFixture();
+        var engine = scene.Engine;
         ArenaCatalog.Install(engine);
         engine.LoadNow(index);
 
@@ -27,7 +28,7 @@ public class ArenaContentTests
         {
             if (engine.Find(name) is null)
             {
-                problems.Add($"the arena \"{arena.Name}\" has no active object named \"{name}\"");
+                problems.Add($"the arena \"{arena.Name}\" has no shown object named \"{name}\"");
             }
         }
         if (engine.Find("StartScene")?.Child("Human") is null)

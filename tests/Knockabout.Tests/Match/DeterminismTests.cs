@@ -2,10 +2,21 @@ namespace Knockabout.Tests;
 
 public class DeterminismTests
 {
-    /// <summary>Plays several matches in a row with scripted input and returns what must repeat.</summary>
-    private static (string Log, List<int> Scenes, (uint, uint, uint, uint) Random) Play(ulong seed)
+    /// <summary>
+    /// Plays several matches in a row with scripted input and returns what must repeat, with the world hash
+    /// (every transform and the random state) at each simulated second.
+    /// </summary>
+    private static (string Log, List<int> Scenes, List<ulong> Worlds) Play(ulong seed)
     {
         using var game = new GameScene(scenes: 6, seed: seed);
+        var worlds = new List<ulong>();
+        game.Host.Script = (frame, _) =>
+        {
+            if (frame % 60 == 0)
+            {
+                worlds.Add(SceneFixture.WorldHash(game.Engine));
+            }
+        };
         game.Launch(0);
         var scenes = new List<int>();
         for (var match = 0; match < 8; match++)
@@ -22,7 +33,8 @@ public class DeterminismTests
             game.Host.StepFrames(2);
             scenes.Add(game.ActiveScene);
         }
-        return (string.Join("\n", game.Engine.Log.Lines), scenes, game.Engine.Random.State);
+        worlds.Add(SceneFixture.WorldHash(game.Engine));
+        return (string.Join("\n", game.Engine.Log.Lines), scenes, worlds);
     }
 
     [Fact]
@@ -32,9 +44,11 @@ public class DeterminismTests
         var second = Play(11);
         Assert.Equal(first.Log, second.Log);
         Assert.Equal(first.Scenes, second.Scenes);
-        Assert.Equal(first.Random, second.Random);
+        Assert.True(first.Worlds.Count >= 8, $"only {first.Worlds.Count} world hashes were taken");
+        Assert.Equal(first.Worlds, second.Worlds);
 
         var other = Play(12);
         Assert.NotEqual(first.Scenes, other.Scenes);
+        Assert.NotEqual(first.Worlds, other.Worlds);
     }
 }

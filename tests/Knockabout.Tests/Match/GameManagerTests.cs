@@ -120,7 +120,7 @@ public class GameManagerTests
             player.Transform.Position = new Vec3(3, 0, 4);
             var win = game.Engine.Create("Win", player);
             win.Transform.LocalPosition = new Vec3(0, 2, 0);
-            win.SetActive(false);
+            win.Show(false);
             player.Add<PlayerControl>()._WinPrefab = win;
             game.Controller.Player = player;
 
@@ -129,7 +129,7 @@ public class GameManagerTests
 
             Assert.True(game.Controller.isGameOver);
             Assert.False(game.Controller.isGameStart);
-            Assert.Equal(won, win.ActiveSelf);
+            Assert.Equal(won, win.Shown);
             Assert.Equal(won ? null : player, win.Parent);
             Assert.Equal(new Vec3(3, 2, 4), win.Transform.Position);
         }
@@ -150,7 +150,7 @@ public class GameManagerTests
     public void A_scene_outside_any_build_reads_the_progress_and_stays_without_a_word_about_scenes()
     {
         using var game = new GameScene(scenes: 0, prepareFolder: GameScene.WithProgress(Progress(2, coins: 7)));
-        game.Engine.LoadNow(new ArenaBuilder("Loose", MatchSet.Build));
+        game.Engine.LoadNow(new SceneBuilder("Loose", MatchSet.Build));
         game.Host.StepFrames(2);
 
         Assert.Equal((2, 7), (game.Controller.nowLevels, game.Controller.playerScore));

@@ -1,35 +1,32 @@
 namespace Knockabout.Tests;
 
 /// <summary>
-/// A game engine with a build list of match scenes (each holding the objects the match controller looks up),
-/// a progress store in a temporary folder and a headless host on the fixed clock.
+/// A scene fixture whose build list holds match scenes (each with the objects the match controller looks up),
+/// with a progress store in its temporary data folder.
 /// </summary>
 internal sealed class GameScene : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "knockabout-game-" + Guid.NewGuid().ToString("N"));
+    private readonly SceneFixture _scene;
 
     public GameScene(int scenes = 3, ulong seed = 1, Action<string>? prepareFolder = null, bool developerKeys = false)
     {
-        Directory.CreateDirectory(_folder);
-        prepareFolder?.Invoke(_folder);
-        Engine = new Engine(new EngineOptions { Seed = seed, DataFolder = _folder, LogToConsole = false, LogToFile = false, DeveloperKeys = developerKeys });
+        _scene = new SceneFixture(seed: seed, dataFolder: true, prepareFolder: prepareFolder, developerKeys: developerKeys);
         for (var i = 0; i < scenes; i++)
         {
             var index = i;
-            Engine.Scenes.AddToBuild(new ArenaBuilder($"Arena {i}", e =>
+            Engine.Scenes.AddToBuild(new SceneBuilder($"Arena {i}", e =>
             {
                 e.Create($"marker {index}");
                 MatchSet.Build(e);
             }));
         }
-        Host = new HeadlessHost(Engine) { FailOnErrors = true };
     }
 
-    public Engine Engine { get; }
+    public Engine Engine => _scene.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _scene.Host;
 
-    public string Folder => _folder;
+    public string Folder => _scene.DataFolder;
 
     public GameManager Controller => GameManager.instance ?? throw new InvalidOperationException("No live match controller.");
 
@@ -46,19 +43,9 @@ internal sealed class GameScene : IDisposable
         Host.StepFrames(2);
     }
 
-    public int Stored(string key) => new PreferencesStore(new Log { ToConsole = false }, _folder).GetInt(key, int.MinValue);
+    public int Stored(string key) => new PreferencesStore(new Log { ToConsole = false }, Folder).GetInt(key, int.MinValue);
 
-    public bool Logged(string line) => Engine.Log.Contains(line);
+    public bool Logged(string line) => _scene.Logged(line);
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _scene.Dispose();
 }

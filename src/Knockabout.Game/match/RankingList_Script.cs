@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Knockabout;
+
+/// <summary>A kill board: a fixed set of rows, each a name label and a kill label, top row first.</summary>
+public sealed class RankingList_Script : Component
+{
+    public TextLabel?[] _Name_Text = [];
+    public TextLabel?[] _Number_Text = [];
+
+    /// <summary>Writes the rows from a ranking, leader first; rows the ranking does not reach are left empty.</summary>
+    public void RefreshRanking(IReadOnlyList<KeyValuePair<SceneObject, int>> lst)
+    {
+        for (var j = 0; j < _Name_Text.Length; j++)
+        {
+            var filled = j < lst.Count;
+            if (_Name_Text[j].OrNone() is { } name)
+            {
+                name.Text = filled ? lst[j].Key.Name : "";
+            }
+            if (j < _Number_Text.Length && _Number_Text[j].OrNone() is { } kills)
+            {
+                kills.Text = filled ? lst[j].Value.ToString(CultureInfo.InvariantCulture) + " Kills" : "";
+            }
+        }
+    }
+}

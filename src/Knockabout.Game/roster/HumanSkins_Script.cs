@@ -1,0 +1,84 @@
+namespace Knockabout;
+
+/// <summary>
+/// The skin switch on a character model: shows one body skin and its head skin and hides the others. Every
+/// model carries the player and the enemy sets; empty entries are skipped.
+/// </summary>
+public sealed class HumanSkins_Script : Component
+{
+    public enum HumanType
+    {
+        Player = 0,
+        Enemy = 1,
+        None = 2,
+    }
+
+    public HumanType humanType = HumanType.None;
+    public SceneObject?[] _PlayerSkins = [];
+    public SceneObject?[] _PlayerHeadSkins = [];
+    public SceneObject?[] _EnemySkins = [];
+    public SceneObject?[] _EnemyHeadSkins = [];
+    public int nowPlayerSkin;
+
+    protected override void OnStart()
+    {
+        nowPlayerSkin = 0;
+        switch (humanType)
+        {
+            case HumanType.Player:
+                ApplyPlayerSkin(0);
+                ShowPair(_EnemySkins, _EnemyHeadSkins, -1);
+                break;
+            case HumanType.Enemy:
+                ShowPair(_PlayerSkins, _PlayerHeadSkins, -1);
+                RandomSetEnemySkin();
+                break;
+            case HumanType.None:
+                break;
+        }
+    }
+
+    /// <summary>The next (right) or previous player skin, wrapping round at either end.</summary>
+    public void SetPlayerSkin(bool right_Btn)
+    {
+        var count = _PlayerSkins.Length;
+        if (count == 0)
+        {
+            return;
+        }
+        if (right_Btn)
+        {
+            nowPlayerSkin = nowPlayerSkin >= count - 1 ? 0 : nowPlayerSkin + 1;
+        }
+        else
+        {
+            nowPlayerSkin = nowPlayerSkin <= 0 ? count - 1 : nowPlayerSkin - 1;
+        }
+        ApplyPlayerSkin(nowPlayerSkin);
+    }
+
+    /// <summary>A random enemy skin; the same one may come up again.</summary>
+    public void RandomSetEnemySkin()
+    {
+        if (_EnemySkins.Length == 0)
+        {
+            return;
+        }
+        ShowPair(_EnemySkins, _EnemyHeadSkins, Random.Range(0, _EnemySkins.Length));
+    }
+
+    private void ApplyPlayerSkin(int n) => ShowPair(_PlayerSkins, _PlayerHeadSkins, n);
+
+    // Shows body and head skin n of a set and hides every other; -1 hides them all.
+    private static void ShowPair(SceneObject?[] bodies, SceneObject?[] heads, int n)
+    {
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            bodies[i].OrNone()?.Show(i == n);
+        }
+        for (var i = 0; i < heads.Length; i++)
+        {
+            heads[i].OrNone()?.Show(i == n);
+        }
+    }
+}

@@ -1,4 +1,0 @@
-namespace Knockabout.Platform;
-
-/// <summary>One scene of the build list: a name and the code that builds its objects.</summary>
-public sealed record ArenaBuilder(string Name, Action<Engine> Build);

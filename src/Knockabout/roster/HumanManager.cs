@@ -1,6 +1,0 @@
-namespace Knockabout;
-
-/// <summary>The roster of an arena: the opponents' levels and spawn points, the kill tally and the crown.</summary>
-public sealed class HumanManager : Component
-{
-}

@@ -1,0 +1,70 @@
+namespace Knockabout.Launcher.Tests;
+
+/// <summary>The program as a player or CI starts it, run in-process.</summary>
+public class ProgramTests
+{
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            var code = Program.Main(args);
+            return (code, stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_on_an_empty_folder_exits_0_and_leaves_the_default_progress()
+    {
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        var (code, _, err) = Run("--headless", "--seconds", "2", "--data-dir", folder);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        var store = new PreferencesStore(new Log { ToConsole = false }, folder);
+        Assert.Equal([new("NowLevels", 1), new("NowGameLevel", 0), new("CoinCount", 0)], store.Entries);
+    }
+
+    [Fact]
+    public void A_corrupt_progress_file_is_set_aside_with_a_warning_and_the_run_still_exits_0()
+    {
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        File.WriteAllBytes(Path.Combine(folder, PreferencesStore.FileName), [0x7b, 0x22, 0xff]);
+
+        var (code, stdout, _) = Run("--headless", "--seconds", "1", "--data-dir", folder);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Warning: the progress file", stdout, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(folder, "progress.json.corrupt-*"));
+        Assert.Equal(1, new PreferencesStore(new Log { ToConsole = false }, folder).GetInt("NowLevels"));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--headless")]                    // no length of run
+    [InlineData("--headless", "--seconds", "-1")]
+    [InlineData("--headless", "--seconds", "NaN")]
+    [InlineData("--headless", "--seconds", "1", "--scene", "99")]
+    [InlineData("--seed", "x")]
+    [InlineData("--data-dir")]
+    [InlineData("--at", "2")]
+    public void Unknown_or_malformed_options_print_the_usage_to_standard_error_and_exit_2(params string[] args)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        Assert.StartsWith("knockabout: ", err, StringComparison.Ordinal);
+        Assert.Contains("usage: knockabout", err, StringComparison.Ordinal);
+    }
+}

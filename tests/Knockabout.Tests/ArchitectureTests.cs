@@ -1,0 +1,14 @@
+namespace Knockabout.Tests;
+
+public class ArchitectureTests
+{
+    [Theory]
+    [InlineData("src/Knockabout.Game")]
+    [InlineData("tests/Knockabout.Tests")]
+    public void The_game_and_its_tests_never_reach_the_window_library(string project) =>
+        Assert.Empty(ProjectGraph.Read(project).WindowReferences);
+
+    [Fact]
+    public void The_game_depends_on_the_platform_alone() =>
+        Assert.Equal(["Knockabout.Platform"], ProjectGraph.Read("src/Knockabout.Game").Projects);
+}

@@ -19,6 +19,7 @@ public sealed class DesktopControls
     private bool _liftNext;
     private bool _southBefore;
     private bool _startBefore;
+    private bool _mouseBefore;
     private Vec2 _last;
 
     public DesktopControls(Engine engine) => _engine = engine;
@@ -76,9 +77,12 @@ public sealed class DesktopControls
             steer = Vec2.Zero;
             strike = false;
         }
-        if (!_down && (frame.PointerPressed || frame.PointerTapped))
+        var mouse = frame.PointerPressed || frame.PointerTapped;
+        var mouseBefore = _mouseBefore;
+        _mouseBefore = mouse;
+        if (!_down && (mouse || mouseBefore))
         {
-            return; // the mouse has the finger
+            return; // the mouse has the finger, or lifts it this frame
         }
         Steer(frame, steer, strike, newKey);
     }

@@ -6,7 +6,8 @@ namespace Knockabout.Platform.Raylib;
 
 /// <summary>
 /// Draws the 3D scene the engine describes: the sky, lit meshes (opaque first, then see-through ones from
-/// far to near without depth writes), thick lines facing the camera, and particles.
+/// far to near without depth writes), thick lines facing the camera, and particles. The game's render passes
+/// run in their slots (after the opaque meshes).
 /// </summary>
 /// <remarks>
 /// The window library's world is the engine's mirrored along z, so every placement is followed by a mirror of
@@ -78,15 +79,19 @@ internal sealed class SceneRenderer : IDisposable
         var ambient = light is null ? new Vec3(0.35f) : Colors.ToVec3(light.Ambient);
         _shader.SetScene(Mirror(lightDir), lightColor, ambient, Mirror(eye), Colors.ToVec3(cam.SkyHorizon), new Vec2(cam.FogStart, cam.FogEnd));
 
+        var passes = engine.RenderPipeline;
+        passes.BeginCamera(cam);
         BeginMode3D(View);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFront);
         DrawOpaque(engine, eye);
         Rlgl.SetCullFace(CullBack);
+        passes.RunUpTo(RenderStage.AfterOpaque);
         DrawLines(engine, eye);
         DrawTransparent();
         _particles.Draw(engine, View);
         EndMode3D();
+        passes.EndCamera();
         _meshes.EndFrame();
     }
 

@@ -21,6 +21,7 @@ internal sealed class WindowRenderer : IDisposable
         ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(engine, shake);
         _ui.Draw(engine, seconds);
+        engine.RenderPipeline.EndFrame();
     }
 
     public void Dispose()

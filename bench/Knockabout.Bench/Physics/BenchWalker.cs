@@ -6,7 +6,7 @@ namespace Knockabout.Bench.Physics;
 /// <summary>What one combatant asks of physics each step: a move, a radius-10 look around and a ground probe.</summary>
 internal sealed class BenchWalker : Component
 {
-    private static readonly int HumanMask = Layers.Mask("Human");
+    private const int HumanMask = 1 << Knockabout.GameLayers.Human;
     private const int NotIgnored = Layers.DefaultRayMask;
     private readonly List<Collider> _near = [];
     private CharacterController? _controller;

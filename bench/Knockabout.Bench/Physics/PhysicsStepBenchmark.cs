@@ -28,7 +28,7 @@ public class PhysicsStepBenchmark
             for (var i = 0; i < Characters; i++)
             {
                 var obj = e.Create($"Character {i}");
-                obj.Layer = Layers.Human;
+                obj.Layer = Knockabout.GameLayers.Human;
                 obj.Transform.Position = new Vec3(BenchArena.Place(e.Random, (side / 2) - 2), 0.01f, BenchArena.Place(e.Random, (side / 2) - 2));
                 var controller = obj.Add<CharacterController>();
                 controller.Radius = 0.4f;

@@ -59,7 +59,7 @@ public sealed class ArenaLayout
             {
                 // Scenery that may hide the player is drawn on its own so it can fade.
                 var piece = engine.Create($"Block {index++}", root);
-                piece.Layer = Layers.OcclusionTran;
+                piece.Layer = GameLayers.OcclusionTran;
                 piece.Transform.Position = center;
                 piece.Transform.Rotation = EulerMath.Yaw(yaw);
                 piece.Add<BoxCollider>().Size = size;

@@ -5,9 +5,13 @@ public static class MatchSet
 {
     public static void Build(Engine engine)
     {
+        GameLayers.Declare(engine);
+        GameShaders.Register(engine);
+
         var camera = engine.Create("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vec3(0, 14, -12);
+        // Close enough that half-size fighters and their names read at 1280 x 720; the follow camera keeps this offset.
+        camera.Transform.Position = Combatants.PlayerStart + new Vec3(0, 8, -6.5f);
         camera.Transform.EulerAngles = new Vec3(50, 0, 0);
         camera.Add<Camera>().FieldOfView = 60;
         camera.Add<CameraMoveControl>();
@@ -16,14 +20,14 @@ public static class MatchSet
         sun.Transform.EulerAngles = new Vec3(55, 25, 0);
         sun.Add<DirectionalLight>();
 
-        engine.Create("HumanList");
+        Combatants.Build(engine, engine.Create("HumanList"));
         engine.Create("UI").Layer = Layers.UI;
 
         var startScene = engine.Create("StartScene");
         engine.Create("Human", startScene);
 
         var controller = engine.Create("GameManager");
-        controller.Add<GameManager>();
+        controller.Add<GameManager>().attack_ParticleSystems = CombatEffects.Templates;
         controller.Add<LocalPersistence>();
         controller.Add<RandomName>();
         JoystickSet.Build(engine);

@@ -197,7 +197,7 @@ public partial class HumanBase : Component
                 canAttack = true;
                 active = true;
                 canMove = true;
-                Owner.Layer = Layers.Human;
+                Owner.Layer = GameLayers.Human;
                 break;
             case HumanState.Attack:
                 canAttack = false;

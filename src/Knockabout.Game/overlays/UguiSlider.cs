@@ -15,11 +15,18 @@ public sealed class UguiSlider : RawImage
         base.OnCreate();
         redTexture = Engine.Resources.Get<Texture>(RedTextureName);
         greenTextre = Engine.Resources.Get<Texture>(GreenTextureName);
+        // The fill may have been sized before the textures were here: style it once for the value it starts with.
+        Restyle();
     }
 
     protected override void OnRectSizeChanged()
     {
         base.OnRectSizeChanged();
+        Restyle();
+    }
+
+    private void Restyle()
+    {
         _BloodSlider ??= Owner.Parent?.Parent?.Get<Slider>();
         if (_BloodSlider.OrNone() is not { } slider)
         {

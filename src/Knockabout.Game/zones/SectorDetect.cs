@@ -60,7 +60,7 @@ public sealed class SectorDetect : Component
         }
         if (canRaycast)
         {
-            Engine.Physics.SphereOverlap(Transform.Position, raycastRadius, 1 << Layers.Human, TriggerFilter.WorldDefault, attackRadiusObjColliders);
+            Engine.Physics.SphereOverlap(Transform.Position, raycastRadius, 1 << GameLayers.Human, TriggerFilter.WorldDefault, attackRadiusObjColliders);
             var many = attackRadiusObjColliders.Count >= 2;
             if (humanType == HumanType.Player && Owner.Get<PlayerControl>() is { } player)
             {

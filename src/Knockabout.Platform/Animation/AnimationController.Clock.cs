@@ -5,9 +5,8 @@ public sealed partial class AnimationController
     // A looping clip that is far too short for the frame fires at most this many passes of events.
     private const int MaxPassesPerFrame = 64;
 
-    private void FireEvents(LayerClock clock, float from, float to, int entries)
+    private void FireEvents(LayerClock clock, MotionClip clip, float from, float to, int entries)
     {
-        var clip = clock.State!.Clip;
         var events = clip.Events;
         if (events.Count == 0 || !(to > from))
         {
@@ -62,8 +61,7 @@ public sealed partial class AnimationController
             }
             catch (Exception e)
             {
-                Engine.Errors.Add(e);
-                Log.Exception(e, $"clip event {clipEvent.EntryPoint} on \"{Owner.Name}\"");
+                Engine.Faults.Report(e, $"clip event {clipEvent.EntryPoint}", c);
             }
         }
     }
@@ -134,6 +132,13 @@ public sealed partial class AnimationController
                 _values[slot] = 0;
             }
         }
+        if (t.FadeSeconds > 0 && _posed)
+        {
+            clock.Snapshot(_position, _rotation, _scale);
+            clock.Enter(t.To);
+            clock.FadeSeconds = t.FadeSeconds;
+            return;
+        }
         clock.Enter(t.To);
     }
 
@@ -151,6 +156,18 @@ public sealed partial class AnimationController
         /// <summary>Counts entries, so a caller can tell that the state changed under it.</summary>
         public int Entries { get; private set; }
 
+        /// <summary>Length of the cross-fade under way, or 0 when there is none.</summary>
+        public float FadeSeconds { get; set; }
+
+        public float FadeElapsed { get; private set; }
+
+        /// <summary>The pose the cross-fade starts from, one entry per joint.</summary>
+        public Vec3[] FromPosition { get; private set; } = [];
+
+        public Quaternion[] FromRotation { get; private set; } = [];
+
+        public Vec3[] FromScale { get; private set; } = [];
+
         public void Enter(MotionState state)
         {
             State = state;
@@ -158,16 +175,52 @@ public sealed partial class AnimationController
             Normalized = 0;
             _fresh = true;
             Entries++;
+            FadeSeconds = 0;
+            FadeElapsed = 0;
         }
 
-        /// <summary>Moves the clock on; events lie in (from, to] of normalised time, and a fresh state includes 0.</summary>
-        public void Move(float dt, out float from, out float to)
+        public void Snapshot(Vec3[] position, Quaternion[] rotation, Vec3[] scale)
         {
-            var clip = State!.Clip;
+            if (FromPosition.Length != position.Length)
+            {
+                FromPosition = new Vec3[position.Length];
+                FromRotation = new Quaternion[position.Length];
+                FromScale = new Vec3[position.Length];
+            }
+            position.CopyTo(FromPosition, 0);
+            rotation.CopyTo(FromRotation, 0);
+            scale.CopyTo(FromScale, 0);
+        }
+
+        /// <summary>
+        /// Moves the clock on; events lie in (from, to] of normalised time, and a fresh state includes 0. A
+        /// blend's length changes with its weights, so its clock adds up normalised steps instead.
+        /// </summary>
+        public void Move(float dt, float fadeDt, float length, bool loops, bool blended, out float from, out float to)
+        {
             from = _fresh ? -1e-6f : Normalized;
             _fresh = false;
             Time += dt;
-            Normalized = clip.Length <= 0 ? 1 : clip.Loops ? Time / clip.Length : Math.Min(Time / clip.Length, 1);
+            if (FadeSeconds > 0)
+            {
+                FadeElapsed += fadeDt;
+                if (FadeElapsed >= FadeSeconds)
+                {
+                    FadeSeconds = 0;
+                }
+            }
+            if (length <= 0)
+            {
+                Normalized = 1;
+            }
+            else if (blended)
+            {
+                Normalized = loops ? Normalized + (dt / length) : Math.Min(Normalized + (dt / length), 1);
+            }
+            else
+            {
+                Normalized = loops ? Time / length : Math.Min(Time / length, 1);
+            }
             to = Normalized;
         }
     }

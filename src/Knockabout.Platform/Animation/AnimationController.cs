@@ -121,11 +121,14 @@ public sealed partial class AnimationController : Component
         {
             foreach (var state in layer.States)
             {
-                foreach (var e in state.Clip.Events)
+                foreach (var clip in state.Clips)
                 {
-                    if (!Owner.Components.Any(c => !c.Destroyed && e.IsHandledBy(c.GetType())))
+                    foreach (var e in clip.Events)
                     {
-                        missing.Add($"clip \"{state.Clip.Name}\" of state \"{state.Name}\" calls {e.EntryPoint}, which no component of \"{Owner.Name}\" has");
+                        if (!Owner.Components.Any(c => !c.Destroyed && e.IsHandledBy(c.GetType())))
+                        {
+                            missing.Add($"clip \"{clip.Name}\" of state \"{state.Name}\" calls {e.EntryPoint}, which no component of \"{Owner.Name}\" has");
+                        }
                     }
                 }
             }
@@ -155,14 +158,38 @@ public sealed partial class AnimationController : Component
                 continue;
             }
             var entries = clock.Entries;
-            clock.Move(dt * scale * Math.Max(clock.State.Speed, 0), out var from, out var to);
-            FireEvents(clock, from, to, entries);
+            var state = clock.State;
+            var clip = Playing(state, out var length);
+            clock.Move(dt * scale * Math.Max(state.Speed, 0), dt * scale, length, clip.Loops, state.Blend is not null, out var from, out var to);
+            FireEvents(clock, clip, from, to, entries);
             if (clock.Entries == entries)
             {
                 TakeTransition(_built!.Layers[i], clock);
             }
         }
+        Pose();
     }
+
+    /// <summary>
+    /// The clip whose events a state fires now (for a blend, the one weighing most) and the length its
+    /// clock runs at (for a blend, its clips' lengths mixed by weight).
+    /// </summary>
+    private MotionClip Playing(MotionState state, out float length)
+    {
+        if (state.Blend is not { Count: > 0 } blend)
+        {
+            length = state.Clip.Length;
+            return state.Clip;
+        }
+        blend.Weigh(BlendValue(blend), out var first, out var second, out var weight);
+        var a = blend.ClipAt(first);
+        var b = blend.ClipAt(second);
+        length = a.Length + ((b.Length - a.Length) * weight);
+        return weight > 0.5f ? b : a;
+    }
+
+    private float BlendValue(MotionBlend blend) =>
+        _built!.TryFind(blend.Parameter, out var slot, out var kind) && kind == ParameterKind.Float ? _values[slot] : 0;
 
     private bool Ready()
     {
@@ -185,6 +212,8 @@ public sealed partial class AnimationController : Component
         {
             _values[i] = graph.Initial(i);
         }
+        _jointsBound = false;
+        _posed = false;
         _layers = new LayerClock[graph.Layers.Count];
         for (var i = 0; i < _layers.Length; i++)
         {

@@ -30,6 +30,15 @@ public sealed class MotionLayer
         return state;
     }
 
+    /// <summary>A state that plays a blend of clips along a float parameter.</summary>
+    public MotionState AddState(string name, MotionBlend blend)
+    {
+        var state = new MotionState(name, blend);
+        _states.Add(state);
+        Entry ??= state;
+        return state;
+    }
+
     public MotionState? State(string name) => _states.Find(s => s.Name == name);
 
     /// <summary>A transition from <paramref name="from"/>, or from any state when it is none.</summary>

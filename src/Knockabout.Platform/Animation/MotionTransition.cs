@@ -6,6 +6,9 @@ namespace Knockabout.Platform;
 /// </summary>
 public sealed class MotionTransition
 {
+    /// <summary>A short cross-fade: long enough to hide the cut, short enough to keep a strike snappy.</summary>
+    public const float DefaultFade = 0.1f;
+
     private readonly List<TransitionCondition> _conditions = [];
 
     internal MotionTransition(MotionState? from, MotionState to)
@@ -23,6 +26,12 @@ public sealed class MotionTransition
 
     public bool AtClipEnd { get; private set; }
 
+    /// <summary>
+    /// Seconds over which the pose of the state it leaves fades into the new state's; 0 cuts at once. The
+    /// state itself changes at once, events and all: only the drawn pose lags.
+    /// </summary>
+    public float FadeSeconds { get; private set; } = DefaultFade;
+
     /// <summary>A transition from any state may restart the state it leads to; otherwise it skips it.</summary>
     public bool CanRestart { get; set; }
 
@@ -39,6 +48,12 @@ public sealed class MotionTransition
     public MotionTransition AtEnd()
     {
         AtClipEnd = true;
+        return this;
+    }
+
+    public MotionTransition FadeOver(float seconds)
+    {
+        FadeSeconds = float.IsFinite(seconds) && seconds > 0 ? seconds : 0;
         return this;
     }
 

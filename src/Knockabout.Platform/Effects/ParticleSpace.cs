@@ -6,6 +6,6 @@ public enum ParticleSpace
     /// <summary>Particles stay where they were emitted when the effect's object moves on.</summary>
     World,
 
-    /// <summary>Particles move, turn and scale with the effect's object, as sparks on a fighter being knocked back.</summary>
+    /// <summary>Particles move, turn and scale with the effect's object, as sparks that must stay on a moving object.</summary>
     Local,
 }

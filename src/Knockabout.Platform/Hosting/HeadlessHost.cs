@@ -44,7 +44,7 @@ public sealed class HeadlessHost
     /// </summary>
     public Action<InputFrame>? InputHook { get; set; }
 
-    /// <summary>Rethrow the first exception a component threw during a frame (on in tests).</summary>
+    /// <summary>Fail a frame in which game code threw (on in tests): every reported fault counts.</summary>
     public bool FailOnErrors { get; set; }
 
     /// <summary>Simulated seconds run by this host.</summary>
@@ -56,7 +56,7 @@ public sealed class HeadlessHost
     public void Step()
     {
         Script?.Invoke(Frames, _frame);
-        var errors = Engine.Errors.Count;
+        var faults = Engine.Faults.Total;
         var frame = _frame;
         if (InputHook is { } hook)
         {
@@ -73,9 +73,10 @@ public sealed class HeadlessHost
         _frame.PointerPressPosition = null;
         Frames++;
         Seconds += FrameSeconds;
-        if (FailOnErrors && Engine.Errors.Count > errors)
+        if (FailOnErrors && Engine.Faults.Total > faults)
         {
-            throw new InvalidOperationException("A component threw during a frame.", Engine.Errors[errors]);
+            var first = Engine.Faults.FirstOfFrame ?? Engine.Faults.Latest;
+            throw new InvalidOperationException($"Game code threw during frame {Frames}: {first?.GetType().Name}: {first?.Message}", first);
         }
     }
 

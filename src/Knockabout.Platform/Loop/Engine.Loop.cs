@@ -38,6 +38,7 @@ public sealed partial class Engine
         Time.Elapsed += Time.FrameDuration;
         Time.SinceSceneLoad += Time.FrameDuration;
         Time.FrameCount++;
+        Faults.BeginFrame();
         Routines.BeginFrame(Time.FrameDuration);
 
         Input.Apply(input ?? _noInput);
@@ -55,7 +56,7 @@ public sealed partial class Engine
             Time.InPhysicsStep = true;
             try
             {
-                RunPhase(_physicsHooks, static c => c.OnPhysicsStep());
+                RunPhase(_physicsHooks, nameof(Component.OnPhysicsStep), static c => c.OnPhysicsStep());
                 Physics.Step(step);
             }
             finally
@@ -74,7 +75,7 @@ public sealed partial class Engine
             Interpolation.EndFrame(_stepAccumulator / step);
         }
 
-        RunPhase(_frameHooks, static c => c.OnFrame());
+        RunPhase(_frameHooks, nameof(Component.OnFrame), static c => c.OnFrame());
         Routines.Tick();
         Tweens.Advance(Time.FrameDuration);
         EndOfFrame();
@@ -159,7 +160,7 @@ public sealed partial class Engine
                 any = true;
                 if ((c.Hooks & HookSet.Start) != 0)
                 {
-                    Invoke(c, static x => x.OnStart());
+                    Invoke(c, nameof(Component.OnStart), static x => x.OnStart());
                 }
             }
             _unstarted.RemoveAll(static c => c.Started || c.Destroyed);
@@ -171,14 +172,14 @@ public sealed partial class Engine
         }
     }
 
-    private void RunPhase(List<Component> phase, Action<Component> call)
+    private void RunPhase(List<Component> components, string phase, Action<Component> call)
     {
-        for (var i = 0; i < phase.Count; i++)
+        for (var i = 0; i < components.Count; i++)
         {
-            var c = phase[i];
+            var c = components[i];
             if (c.Started && !c.Destroyed && c.IsShownAndEnabled)
             {
-                Invoke(c, call);
+                Invoke(c, phase, call);
             }
         }
     }

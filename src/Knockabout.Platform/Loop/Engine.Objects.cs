@@ -32,7 +32,7 @@ public sealed partial class Engine
     /// Builds a fresh object tree from a template. The creation hooks of its components run after the
     /// template's factory returns, in creation order. Under a parent the tree keeps the placement the factory gave
     /// it as its local placement, or with <paramref name="keepWorld"/> as its world placement (an effect that must
-    /// keep its size under a grown combatant); a position and rotation given are world ones either way.
+    /// keep its size under a scaled parent); a position and rotation given are world ones either way.
     /// </summary>
     public SceneObject Clone(Template template, SceneObject? parent = null, Vec3? position = null, Quaternion? rotation = null, bool keepWorld = false)
     {
@@ -185,7 +185,7 @@ public sealed partial class Engine
             var c = components[i];
             if ((c.Hooks & hook) != 0 && !c.Destroyed && c.Created)
             {
-                Invoke(c, call);
+                Invoke(c, HookSets.NameOf(hook), call);
             }
         }
     }
@@ -225,7 +225,7 @@ public sealed partial class Engine
             c.Created = true;
             if ((c.Hooks & HookSet.Create) != 0)
             {
-                Invoke(c, static x => x.OnCreate());
+                Invoke(c, nameof(Component.OnCreate), static x => x.OnCreate());
             }
         }
         _createQueue.Clear();
@@ -288,7 +288,7 @@ public sealed partial class Engine
         }
         if (c.Created && (c.Hooks & HookSet.Destroyed) != 0)
         {
-            Invoke(c, static x => x.OnDestroyed());
+            Invoke(c, nameof(Component.OnDestroyed), static x => x.OnDestroyed());
         }
         c.Destroyed = true;
         _phasesDirty = true;
@@ -321,8 +321,8 @@ public sealed partial class Engine
         Interpolation.Clear();
     }
 
-    /// <summary>Calls into a component; an exception is logged and kept in <see cref="Errors"/>, never thrown on.</summary>
-    internal void Invoke(Component c, Action<Component> call)
+    /// <summary>Calls into a component; an exception goes to <see cref="Faults"/>, never further.</summary>
+    internal void Invoke(Component c, string phase, Action<Component> call)
     {
         try
         {
@@ -330,8 +330,7 @@ public sealed partial class Engine
         }
         catch (Exception e)
         {
-            Errors.Add(e);
-            Log.Exception(e, $"{c.GetType().Name} on \"{c.Owner.Name}\"");
+            Faults.Report(e, phase, c);
         }
     }
 }

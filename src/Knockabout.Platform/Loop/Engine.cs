@@ -10,6 +10,7 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         Options = options;
         Log = new Log { ToConsole = options.LogToConsole };
+        Faults = new Faults(Log);
         Input = new InputState();
         Screen = new Screen(Input);
         Random = new SharedRandom(options.Seed);
@@ -22,6 +23,7 @@ public sealed partial class Engine : IDisposable
         Tweens = new TweenRunner(this);
         Interpolation = new StepInterpolation(this);
         Pointer = new PointerRouter(this);
+        RenderPipeline = new RenderPipeline(this);
         if (options.DataFolder is { } folder)
         {
             var writable = PrepareDataFolder(folder, options.LogToFile);
@@ -56,6 +58,9 @@ public sealed partial class Engine : IDisposable
 
     public Resources Resources { get; } = new();
 
+    /// <summary>The physics layers by name: the engine's own, and those the game names.</summary>
+    public LayerNames LayerNames { get; } = new();
+
     public Analytics Analytics { get; }
 
     public Haptics Haptics { get; } = new();
@@ -74,11 +79,14 @@ public sealed partial class Engine : IDisposable
 
     public PointerRouter Pointer { get; }
 
+    /// <summary>The render features the game adds to every camera's drawing.</summary>
+    public RenderPipeline RenderPipeline { get; }
+
     /// <summary>Raised after a scene has been built and its creation hooks have run; carries the build index.</summary>
     public GameEvent<int> SceneLoaded { get; } = new();
 
-    /// <summary>Exceptions thrown by components and caught by the loop (each is also logged).</summary>
-    public List<Exception> Errors { get; } = [];
+    /// <summary>What game code threw into the loop: logged, counted per distinct fault, never thrown on.</summary>
+    public Faults Faults { get; }
 
     /// <summary>Destroys the scene (so its singletons count as none), frees the physics world and closes the log file.</summary>
     public void Dispose()

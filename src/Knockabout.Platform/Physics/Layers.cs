@@ -1,7 +1,8 @@
 namespace Knockabout.Platform;
 
 /// <summary>
-/// The physics layers by name, each with a stable index; a mask has bit <c>1 &lt;&lt; index</c> set per layer.
+/// The engine's own physics layers and mask helpers. A mask has bit <c>1 &lt;&lt; index</c> set per layer;
+/// the game names its further layers per engine through <see cref="LayerNames"/>.
 /// </summary>
 public static class Layers
 {
@@ -9,20 +10,12 @@ public static class Layers
     public const int Max = 32;
     public const int Default = 0;
 
-    /// <summary>Objects on this layer are left out of rays whose mask leaves it out (the ground probe's does).</summary>
+    /// <summary>Objects on this layer are left out of rays whose mask leaves it out (the default ray mask does).</summary>
     public const int IgnoreRaycast = 1;
     public const int UI = 2;
 
-    /// <summary>Live combatants: the attack zones and perception query this layer.</summary>
-    public const int Human = 3;
-
-    /// <summary>Ranged weapons lying ready to be picked up.</summary>
-    public const int Weapon = 4;
-
-    /// <summary>Scenery that fades when it stands between the camera and the player.</summary>
-    public const int OcclusionTran = 5;
-
-    private static readonly string[] Names = BuildNames();
+    /// <summary>The first index free for the game's own layers.</summary>
+    public const int FirstFree = 3;
 
     /// <summary>Every layer.</summary>
     public const int AllMask = -1;
@@ -30,40 +23,6 @@ public static class Layers
     /// <summary>Every layer but <see cref="IgnoreRaycast"/>: the mask of a ray that should see all it normally sees.</summary>
     public const int DefaultRayMask = ~(1 << IgnoreRaycast);
 
-    /// <summary>The index of a layer by name, or -1 for an unknown name.</summary>
-    public static int IndexOf(string name) => string.IsNullOrEmpty(name) ? -1 : Array.IndexOf(Names, name);
-
-    /// <summary>The name of a layer by index; empty for an unnamed or unknown index.</summary>
-    public static string NameOf(int index) => index is >= 0 and < Max ? Names[index] : "";
-
-    /// <summary>A mask of the named layers; unknown names add nothing.</summary>
-    public static int Mask(params string[] names)
-    {
-        var mask = 0;
-        foreach (var name in names)
-        {
-            var index = IndexOf(name);
-            if (index >= 0)
-            {
-                mask |= 1 << index;
-            }
-        }
-        return mask;
-    }
-
     /// <summary>True when the mask has the layer's bit.</summary>
     public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;
-
-    private static string[] BuildNames()
-    {
-        var names = new string[Max];
-        Array.Fill(names, "");
-        names[Default] = "Default";
-        names[IgnoreRaycast] = "Ignore Raycast";
-        names[UI] = "UI";
-        names[Human] = "Human";
-        names[Weapon] = "Weapon";
-        names[OcclusionTran] = "OcclusionTran";
-        return names;
-    }
 }

@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _engine = engine;
         _world = new World
         {
-            // The same inputs must give the same match, in any process.
+            // The same inputs must give the same simulation, in any process.
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new PairFilter(),
         };

@@ -1,14 +1,14 @@
 namespace Knockabout.Platform;
 
 /// <summary>
-/// How a material is drawn, looked up by name in <see cref="Resources"/>. The backend knows the built-in ones:
-/// lit (the default), unlit colour, and a lit see-through shader for scenery that fades.
+/// How a material is drawn, looked up by name in <see cref="Resources"/>. Every engine has the built-in lit
+/// (the default) and unlit colour shaders; the game registers more by name, with the same two switches the
+/// backend draws by: lit or flat, and always see-through or not.
 /// </summary>
 public sealed class Shader
 {
     public const string LitName = "Knockabout/Lit";
     public const string UnlitColorName = "Unlit/Color";
-    public const string OcclusionTransparentName = "OstraShader/OcclusionTransparent";
 
     public Shader(string name, bool lit, bool transparent)
     {
@@ -33,7 +33,6 @@ public sealed class Shader
     [
         Default,
         new(UnlitColorName, lit: false, transparent: false),
-        new(OcclusionTransparentName, lit: true, transparent: true),
     ];
 
     public override string ToString() => Name;

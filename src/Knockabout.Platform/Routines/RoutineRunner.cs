@@ -87,7 +87,7 @@ public sealed class RoutineRunner
         }
         catch (Exception e)
         {
-            _engine.Log.Exception(e, $"routine of {routine.Owner.GetType().Name} on \"{routine.Owner.Owner.Name}\"");
+            _engine.Faults.Report(e, "routine", routine.Owner);
         }
     }
 }

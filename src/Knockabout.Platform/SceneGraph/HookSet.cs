@@ -39,6 +39,19 @@ internal static class HookSets
         (nameof(Component.OnRectSizeChanged), HookSet.RectSizeChanged),
     ];
 
+    /// <summary>The hook method's name, e.g. "OnFrame", for fault reports.</summary>
+    public static string NameOf(HookSet hook)
+    {
+        foreach (var (name, h) in Hooks)
+        {
+            if (h == hook)
+            {
+                return name;
+            }
+        }
+        return hook.ToString();
+    }
+
     public static HookSet Of(Type type) => Cache.GetOrAdd(type, static t =>
     {
         var set = HookSet.None;

@@ -18,6 +18,9 @@ public sealed class Resources
 
     public void Add(Template template) => _assets[template.Name] = template;
 
+    /// <summary>Registers a shader under its own name, so materials can look it up like a built-in one.</summary>
+    public void Add(Shader shader) => _assets[shader.Name] = shader;
+
     /// <summary>The asset of that name and kind, or none.</summary>
     public T? Get<T>(string name) where T : class => _assets.TryGetValue(name, out var asset) ? asset as T : null;
 

@@ -73,8 +73,5 @@ public sealed class Log : IDisposable
     /// <summary>Writes a warning line, marked as such.</summary>
     public void Warning(string message) => Write("Warning: " + message);
 
-    /// <summary>Reports an exception thrown by a component without stopping the loop.</summary>
-    public void Exception(Exception e, string where) => Write($"Error: {where}: {e.GetType().Name}: {e.Message}");
-
     public bool Contains(string line) => _lines.Contains(line);
 }

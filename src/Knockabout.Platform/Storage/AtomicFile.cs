@@ -8,16 +8,70 @@ namespace Knockabout.Platform;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>The suffix of the temporary files <see cref="Replace"/> writes next to <c>path</c>.</summary>
+    public const string TemporarySuffix = ".tmp";
+
     public static void Replace(string path, string content, Action? beforeRename = null)
     {
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var full = Path.GetFullPath(path);
+        // A fresh name created exclusively: an existing file or link of that name makes the create fail instead
+        // of being followed, so the write can never land outside this folder or in a file someone else holds.
+        var temp = $"{full}.{Path.GetRandomFileName()}{TemporarySuffix}";
+        var created = false;
+        var moved = false;
+        try
         {
-            var bytes = Encoding.UTF8.GetBytes(content);
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                created = true;
+                var bytes = Encoding.UTF8.GetBytes(content);
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            beforeRename?.Invoke();
+            File.Move(temp, full, overwrite: true);
+            moved = true;
         }
-        beforeRename?.Invoke();
-        File.Move(temp, path, overwrite: true);
+        finally
+        {
+            if (created && !moved)
+            {
+                TryDelete(temp);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Deletes temporary files a replace of <paramref name="path"/> left when the process was killed mid-write
+    /// (links are removed themselves, never followed).
+    /// </summary>
+    public static void RemoveLeftovers(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var name = Path.GetFileName(full);
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, name + "*" + TemporarySuffix))
+            {
+                TryDelete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed has nothing we could remove either.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start to remove.
+        }
     }
 }

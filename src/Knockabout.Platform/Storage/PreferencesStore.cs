@@ -6,15 +6,22 @@ namespace Knockabout.Platform;
 /// <summary>
 /// The persistent preferences store: integers under case-sensitive string keys, kept in one JSON file.
 /// Every write replaces the file atomically. A file that cannot be read as a store is set aside and the store
-/// starts empty; a folder that cannot be written keeps the values in memory after one warning.
+/// starts empty; when it cannot even be set aside, or the folder cannot be written, the values stay in memory
+/// after one warning, so a file we could not read is never replaced.
 /// </summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "progress.json";
 
+    /// <summary>The store holds a few integers; a file bigger than this is not one of ours.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly List<KeyValuePair<string, int>> _values = [];
+    private readonly Dictionary<string, int> _positions = new(StringComparer.Ordinal);
     private readonly Log _log;
-    private readonly bool _writable = true;
+    private bool _writable = true;
     private bool _writeWarned;
 
     /// <summary>A store in memory only (no file).</summary>
@@ -39,101 +46,160 @@ public sealed class PreferencesStore
 
     public IReadOnlyList<KeyValuePair<string, int>> Entries => _values;
 
-    public bool HasKey(string key) => IndexOf(key) >= 0;
+    public bool HasKey(string key) => _positions.ContainsKey(key);
 
     /// <summary>The stored value, or <paramref name="fallback"/> when the key is missing.</summary>
-    public int GetInt(string key, int fallback = 0)
-    {
-        var i = IndexOf(key);
-        return i >= 0 ? _values[i].Value : fallback;
-    }
+    public int GetInt(string key, int fallback = 0) => _positions.TryGetValue(key, out var i) ? _values[i].Value : fallback;
 
     public void SetInt(string key, int value)
     {
-        var i = IndexOf(key);
-        if (i >= 0)
-        {
-            _values[i] = new(key, value);
-        }
-        else
-        {
-            _values.Add(new(key, value));
-        }
+        Put(key, value);
         Save();
     }
 
     public void DeleteAll()
     {
         _values.Clear();
+        _positions.Clear();
         Save();
     }
 
-    private int IndexOf(string key) => _values.FindIndex(kv => kv.Key == key);
-
-    private void Load()
+    private void Put(string key, int value)
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (_positions.TryGetValue(key, out var i))
         {
-            return;
+            _values[i] = new(key, value);
         }
-        try
+        else
         {
-            var text = File.ReadAllText(FilePath, Encoding.UTF8);
-            _values.AddRange(Parse(text));
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or DecoderFallbackException)
-        {
-            SetAside(e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"cannot read the progress file {FilePath}: {e.Message}; starting with an empty store");
+            _positions.Add(key, _values.Count);
+            _values.Add(new(key, value));
         }
     }
 
-    private static List<KeyValuePair<string, int>> Parse(string text)
+    private void Load()
     {
+        if (FilePath is null)
+        {
+            return;
+        }
+        if (_writable)
+        {
+            AtomicFile.RemoveLeftovers(FilePath);
+        }
+        try
+        {
+            if (ReadFile(FilePath) is { } bytes)
+            {
+                Parse(bytes);
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException or InvalidOperationException
+                                      or IOException or UnauthorizedAccessException)
+        {
+            _values.Clear();
+            _positions.Clear();
+            SetAside(e.Message);
+        }
+    }
+
+    /// <summary>The bytes of the store file, or none when there is none; throws when the entry is anything but a small regular file.</summary>
+    private static byte[]? ReadFile(string path)
+    {
+        var entry = new FileInfo(path);
+        if (entry.LinkTarget is not null)
+        {
+            throw new InvalidDataException("it is a symbolic link, not a file");
+        }
+        if (entry.Attributes != (FileAttributes)(-1) && entry.Attributes.HasFlag(FileAttributes.Directory))
+        {
+            throw new InvalidDataException("it is a folder, not a file");
+        }
+        if (!entry.Exists)
+        {
+            return null;
+        }
+        // A pipe or a device reports no length: opening or reading one could block or never end.
+        if (entry.Length == 0)
+        {
+            throw new InvalidDataException("it is empty or not a regular file");
+        }
+        if (entry.Length > MaxFileBytes)
+        {
+            throw new InvalidDataException($"it holds {entry.Length} bytes, more than a store ever does");
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var bytes = new byte[entry.Length];
+        stream.ReadExactly(bytes);
+        if (stream.ReadByte() >= 0)
+        {
+            throw new InvalidDataException("it grew while it was read");
+        }
+        return bytes;
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        // Strict decoding: a flipped bit in a key must not quietly turn it into another key.
+        var bom = Encoding.UTF8.Preamble;
+        var text = StrictUtf8.GetString(bytes.AsSpan().StartsWith(bom) ? bytes.AsSpan(bom.Length) : bytes);
         using var doc = JsonDocument.Parse(text);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException("the file does not hold an object of keys");
         }
-        var values = new List<KeyValuePair<string, int>>();
         foreach (var property in doc.RootElement.EnumerateObject())
         {
+            // A key that is not valid text (a lone surrogate) throws InvalidOperationException here.
+            var key = property.Name;
             if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
             {
-                throw new InvalidDataException($"the value of \"{property.Name}\" is not a 32-bit integer");
+                throw new InvalidDataException($"the value of \"{key}\" is not a 32-bit integer");
             }
-            if (values.Exists(kv => kv.Key == property.Name))
+            if (_positions.ContainsKey(key))
             {
-                throw new InvalidDataException($"the key \"{property.Name}\" appears twice");
+                throw new InvalidDataException($"the key \"{key}\" appears twice");
             }
-            values.Add(new(property.Name, value));
+            Put(key, value);
         }
-        return values;
     }
 
     private void SetAside(string reason)
     {
+        if (!_writable)
+        {
+            _log.Warning($"the progress file {FilePath} could not be read ({reason}); it is left as it is and the store starts empty in memory");
+            return;
+        }
 #pragma warning disable RS0030 // a file name stamp, not game logic
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
         var aside = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside); n++)
+        for (var n = 1; Taken(aside); n++)
         {
             aside = $"{FilePath}.corrupt-{stamp}-{n}";
         }
         try
         {
-            File.Move(FilePath!, aside);
+            if (Directory.Exists(FilePath) && new FileInfo(FilePath!).LinkTarget is null)
+            {
+                Directory.Move(FilePath!, aside);
+            }
+            else
+            {
+                File.Move(FilePath!, aside);
+            }
             _log.Warning($"the progress file {FilePath} could not be read ({reason}); kept it as {aside} and started with an empty store");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"the progress file {FilePath} could not be read ({reason}) nor set aside ({e.Message}); starting with an empty store");
+            // Never write over what could not be read: this run keeps its progress in memory.
+            _writable = false;
+            _log.Warning($"the progress file {FilePath} could not be read ({reason}) nor set aside ({e.Message}); it is left as it is and progress is kept in memory only");
         }
     }
+
+    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     private void Save()
     {

@@ -14,7 +14,7 @@ internal sealed class AlphaTween : Tween
         _to = float.IsFinite(to) ? Math.Clamp(to, 0, 1) : 1;
     }
 
-    private protected override bool OwnerAlive => _target is { } t && t.Owner.Alive;
+    private protected override SceneObject? TargetObject => _target?.Owner;
 
     private protected override void Capture() => _from = _target!.Alpha;
 

@@ -82,7 +82,7 @@ public sealed class PathTween : Tween
 
     private protected override float Length => _path?.Length ?? 0;
 
-    private protected override bool OwnerAlive => _transform is { } t && t.Owner.Alive;
+    private protected override SceneObject? TargetObject => _transform?.Owner;
 
     /// <summary>Jumps to the point of that index (see the remarks) and plays on from there.</summary>
     public void JumpToPoint(int index)
@@ -209,7 +209,7 @@ public sealed class PathTween : Tween
             {
                 if (distances[k] > from && distances[k] <= to)
                 {
-                    Runner.Call(PointReached!, k == wrap ? 0 : k);
+                    Runner.Call(this, nameof(PointReached), PointReached!, k == wrap ? 0 : k);
                 }
             }
         }
@@ -219,7 +219,7 @@ public sealed class PathTween : Tween
             {
                 if (distances[k] >= to && distances[k] < from)
                 {
-                    Runner.Call(PointReached!, k == wrap ? 0 : k);
+                    Runner.Call(this, nameof(PointReached), PointReached!, k == wrap ? 0 : k);
                 }
             }
         }

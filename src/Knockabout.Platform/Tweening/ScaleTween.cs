@@ -16,7 +16,7 @@ internal sealed class ScaleTween : Tween
         _axes = axes;
     }
 
-    private protected override bool OwnerAlive => _transform is { } t && t.Owner.Alive;
+    private protected override SceneObject? TargetObject => _transform?.Owner;
 
     private protected override void Capture() => _from = _transform!.LocalScale;
 

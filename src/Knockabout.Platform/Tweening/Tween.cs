@@ -162,8 +162,13 @@ public abstract class Tween
         Show(d, fire: false);
     }
 
+    /// <summary>The object the tween moves or fades; none when it was given no target.</summary>
+    private protected abstract SceneObject? TargetObject { get; }
+
     /// <summary>False once the target is gone (or when there never was one).</summary>
-    private protected abstract bool OwnerAlive { get; }
+    private bool OwnerAlive => TargetObject is { Alive: true };
+
+    internal SceneObject? Target => TargetObject;
 
     private int Cycles => Loops == -1 ? int.MaxValue : Math.Max(Loops, 1);
 
@@ -224,7 +229,7 @@ public abstract class Tween
                 return false;
             }
             _cycle++;
-            Call(CycleCompleted);
+            Call(nameof(CycleCompleted), CycleCompleted);
             if (!IsActive)
             {
                 return false;
@@ -315,16 +320,16 @@ public abstract class Tween
         {
             _cycle = Math.Min(_cycle + 1, Cycles);
         }
-        Call(CycleCompleted);
-        Call(Completed);
+        Call(nameof(CycleCompleted), CycleCompleted);
+        Call(nameof(Completed), Completed);
         return false;
     }
 
-    private void Call(Action? callback)
+    private void Call(string phase, Action? callback)
     {
         if (callback is not null)
         {
-            Runner.Call(callback);
+            Runner.Call(this, phase, callback);
         }
     }
 }

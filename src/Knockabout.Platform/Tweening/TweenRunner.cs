@@ -60,7 +60,7 @@ public sealed class TweenRunner
 
     internal void Warn(string message) => _engine.Log.Warning(message);
 
-    internal void Call(Action callback)
+    internal void Call(Tween tween, string phase, Action callback)
     {
         try
         {
@@ -68,11 +68,11 @@ public sealed class TweenRunner
         }
         catch (Exception e)
         {
-            Report(e);
+            Report(e, tween, phase, callback);
         }
     }
 
-    internal void Call(Action<int> callback, int index)
+    internal void Call(Tween tween, string phase, Action<int> callback, int index)
     {
         try
         {
@@ -80,7 +80,7 @@ public sealed class TweenRunner
         }
         catch (Exception e)
         {
-            Report(e);
+            Report(e, tween, phase, callback);
         }
     }
 
@@ -98,9 +98,7 @@ public sealed class TweenRunner
         return tween;
     }
 
-    private void Report(Exception e)
-    {
-        _engine.Errors.Add(e);
-        _engine.Log.Exception(e, "tween callback");
-    }
+    // The callback's component when it is a method of one, else the tween's kind; the object is the tween's target.
+    private void Report(Exception e, Tween tween, string phase, Delegate callback) =>
+        _engine.Faults.Report(e, $"{tween.GetType().Name} {phase}", callback.Target as Component, tween.Target);
 }

@@ -9,6 +9,6 @@ public enum CanvasMode
     /// <summary>Over the whole screen, placed in the world in front of its camera, so camera projections of its elements land where they are drawn.</summary>
     InFrontOfCamera,
 
-    /// <summary>A panel in the world, placed by its transform (overhead name plates).</summary>
+    /// <summary>A panel in the world, placed by its transform (a label over an object, say).</summary>
     InWorld,
 }

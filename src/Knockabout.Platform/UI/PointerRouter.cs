@@ -137,7 +137,7 @@ public sealed class PointerRouter
 
     // Kept apart so the closure over the input is only made on frames with a focused field.
     private void Type(TextInputField field, InputState input) =>
-        _engine.Invoke(field, c => ((TextInputField)c).ApplyTyping(input));
+        _engine.Invoke(field, "typing", c => ((TextInputField)c).ApplyTyping(input));
 
     private void Press(Vec2 position)
     {
@@ -186,7 +186,7 @@ public sealed class PointerRouter
         }
         foreach (var c in _handlers)
         {
-            _engine.Invoke(c, x => call((T)(object)x, e));
+            _engine.Invoke(c, typeof(T).Name, x => call((T)(object)x, e));
         }
     }
 

@@ -127,12 +127,12 @@ public class DestroyAndLoadTests
     {
         using var scene = new SceneFixture();
         var crate = scene.Engine.Create("Crate");
-        crate.Layer = Layers.Weapon;
+        crate.Layer = Layers.UI;
 
-        crate.Layer = Layers.IndexOf("No such layer");
+        crate.Layer = scene.Engine.LayerNames.IndexOf("No such layer");
         crate.Layer = 32;
 
-        Assert.Equal(Layers.Weapon, crate.Layer);
+        Assert.Equal(Layers.UI, crate.Layer);
         Assert.Equal(2, scene.Engine.Log.Lines.Count(l => l.StartsWith("Warning: \"Crate\" cannot go on layer", StringComparison.Ordinal)));
     }
 

@@ -3,6 +3,8 @@ namespace Knockabout.Platform.Tests.Physics;
 
 public class QueryTests
 {
+    private const int Walkers = Layers.FirstFree;
+
     private static SceneObject Capsule(PhysicsScene scene, string name, Vec3 position)
     {
         var obj = scene.Engine.Create(name);
@@ -46,23 +48,46 @@ public class QueryTests
     }
 
     [Fact]
+    public void An_engine_names_its_own_layers_and_each_further_layer_once()
+    {
+        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        var names = engine.LayerNames;
+        Assert.Equal([0, 1, 2], new[] { "Default", "Ignore Raycast", "UI" }.Select(names.IndexOf));
+        Assert.Equal(-1, names.IndexOf("Walkers"));
+
+        names.Name(Walkers, "Walkers");
+        names.Name(Walkers, "Walkers"); // every scene may declare what it uses
+        Assert.Equal(Walkers, names.IndexOf("Walkers"));
+        Assert.Equal("Walkers", names.NameOf(Walkers));
+        Assert.Equal((1 << Walkers) | 1, names.Mask("Walkers", "Default", "Nowhere"));
+
+        Assert.Throws<InvalidOperationException>(() => names.Name(Walkers, "Runners"));
+        Assert.Throws<InvalidOperationException>(() => names.Name(Walkers + 1, "Walkers"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => names.Name(Layers.UI, "Overlay"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => names.Name(Layers.Max, "Beyond"));
+        using var other = new Engine(new EngineOptions { LogToConsole = false });
+        Assert.Equal(-1, other.LayerNames.IndexOf("Walkers")); // names belong to one engine
+    }
+
+    [Fact]
     public void Masks_pick_layers_and_a_layer_change_counts_for_the_next_query()
     {
         using var scene = new PhysicsScene();
         var floor = scene.Floor();
-        var human = Capsule(scene, "Human", new Vec3(1, 1, 0));
-        human.Layer = Layers.Human;
+        scene.Engine.LayerNames.Name(Walkers, "Walkers");
+        var walker = Capsule(scene, "Walker", new Vec3(1, 1, 0));
+        walker.Layer = Walkers;
         var crate = scene.Box("Crate", new Vec3(-1, 0.5f, 0), Vec3.One);
-        var human2 = Layers.Mask("Human");
+        var walkers = scene.Engine.LayerNames.Mask("Walkers");
 
-        Assert.Equal([human], scene.Physics.SphereOverlap(Vec3.Zero, 3, human2).Select(c => c.Owner));
+        Assert.Equal([walker], scene.Physics.SphereOverlap(Vec3.Zero, 3, walkers).Select(c => c.Owner));
         Assert.Equal(3, scene.Physics.SphereOverlap(Vec3.Zero, 3).Count);
 
-        human.Layer = Layers.Default;
-        crate.Layer = Layers.Human;
+        walker.Layer = Layers.Default;
+        crate.Layer = Walkers;
 
-        Assert.Equal([crate], scene.Physics.SphereOverlap(Vec3.Zero, 3, human2).Select(c => c.Owner));
-        Assert.Equal(floor, scene.Physics.SphereOverlap(Vec3.Zero, 3, Layers.Mask("Default"))[0].Owner);
+        Assert.Equal([crate], scene.Physics.SphereOverlap(Vec3.Zero, 3, walkers).Select(c => c.Owner));
+        Assert.Equal(floor, scene.Physics.SphereOverlap(Vec3.Zero, 3, scene.Engine.LayerNames.Mask("Default"))[0].Owner);
     }
 
     [Fact]
@@ -73,7 +98,7 @@ public class QueryTests
         var plate = scene.Box("Plate", new Vec3(0, 0.1f, 0), new Vec3(2, 0.2f, 2));
         plate.Layer = Layers.IgnoreRaycast;
         var notIgnored = Layers.DefaultRayMask;
-        Assert.Equal(0, Layers.Mask("", "Nowhere"));
+        Assert.Equal(0, scene.Engine.LayerNames.Mask("", "Nowhere"));
 
         Assert.True(scene.Physics.CastRay(new Vec3(0, 0.45f, 0), -Vec3.UnitY, out var hit, 0.5f, notIgnored));
         Assert.Equal("Floor", hit.Owner.Name);
@@ -113,8 +138,8 @@ public class QueryTests
         Assert.Equal([near, middle, far], hits.Select(h => h.Owner));
         Assert.Equal([1.5f, 3.5f, 5.5f], hits.Select(h => MathF.Round(h.Distance, 3)));
         Assert.Equal(new Vec3(1.5f, 1, 0), hits[0].Point);
-        middle.Layer = Layers.Weapon;
-        Assert.Equal([middle], scene.Physics.CastRayAll(new Vec3(0, 1, 0), Vec3.UnitX, 10, Layers.Mask("Weapon")).Select(h => h.Owner));
+        middle.Layer = Walkers;
+        Assert.Equal([middle], scene.Physics.CastRayAll(new Vec3(0, 1, 0), Vec3.UnitX, 10, 1 << Walkers).Select(h => h.Owner));
     }
 
     [Fact]

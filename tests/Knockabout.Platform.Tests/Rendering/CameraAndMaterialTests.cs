@@ -33,8 +33,8 @@ public class CameraAndMaterialTests
     [Fact]
     public void A_camera_facing_panel_turns_its_forward_away_from_the_main_camera_each_frame()
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
-        var host = new HeadlessHost(engine) { FailOnErrors = true };
+        using var scene = new SceneFixture();
+        var engine = scene.Engine;
         var cam = engine.Create("Main Camera").Add<Camera>();
         cam.Owner.Tag = "MainCamera";
         cam.Transform.Position = new Vec3(0, 0, -10);
@@ -42,11 +42,11 @@ public class CameraAndMaterialTests
         plate.Transform.Position = new Vec3(3, 2, 0);
         plate.Add<FaceCamera>();
 
-        host.Step();
+        scene.Step();
         Assert.True(Vec3.Distance(Vec3.Normalize(new Vec3(3, 2, 10)), plate.Transform.Forward) < 1e-4f);
 
         cam.Transform.Position = new Vec3(3, 2, 10); // walk round to the far side
-        host.Step();
+        scene.Step();
         Assert.True(Vec3.Distance(-Vec3.UnitZ, plate.Transform.Forward) < 1e-4f);
     }
 
@@ -63,7 +63,7 @@ public class CameraAndMaterialTests
         Material[] before = [.. a.Materials];
 
         var own = a.MakeMaterialsOwn();
-        own[0].Shader = engine.Resources.Get<Shader>("OstraShader/OcclusionTransparent")!;
+        own[0].Shader = new Shader("Test/SeeThrough", lit: true, transparent: true);
         own[0].SetColor("_Color", Rgba.Red.WithAlpha(0.1f));
 
         Assert.Same(own[0], a.MakeMaterialsOwn()[0]);
@@ -83,7 +83,8 @@ public class CameraAndMaterialTests
         using var scene = new SceneFixture();
         var engine = scene.Engine;
         Assert.False(engine.Resources.Get<Shader>("Unlit/Color")!.Lit);
-        Assert.True(engine.Resources.Get<Shader>("OstraShader/OcclusionTransparent")!.Transparent);
+        engine.Resources.Add(new Shader("Test/SeeThrough", lit: true, transparent: true));
+        Assert.True(engine.Resources.Get<Shader>("Test/SeeThrough")!.Transparent);
         Assert.Null(engine.Resources.Get<Shader>("No/Such"));
     }
 }

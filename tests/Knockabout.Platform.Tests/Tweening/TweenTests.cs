@@ -375,7 +375,7 @@ public class TweenTests
         Assert.Equal(0, calls);
         Assert.False(tween.IsActive);
         Assert.Equal(0, scene.Engine.Tweens.Count);
-        Assert.Empty(scene.Engine.Errors);
+        Assert.Equal(0, scene.Engine.Faults.Total);
     }
 
     [Fact]

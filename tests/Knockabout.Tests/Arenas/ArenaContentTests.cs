@@ -44,6 +44,17 @@ public class ArenaContentTests
         {
             problems.Add($"in the arena \"{arena.Name}\" the match controller's object lacks the progress store or the name pool");
         }
+        foreach (var (layer, layerIndex) in new[] { ("Human", GameLayers.Human), ("Weapon", GameLayers.Weapon), ("OcclusionTran", GameLayers.OcclusionTran) })
+        {
+            if (engine.LayerNames.IndexOf(layer) != layerIndex)
+            {
+                problems.Add($"the arena \"{arena.Name}\" does not name layer {layerIndex} \"{layer}\"");
+            }
+        }
+        if (engine.Resources.Get<Shader>(GameShaders.OcclusionTransparent) is not { Transparent: true })
+        {
+            problems.Add($"the arena \"{arena.Name}\" has no see-through shader \"{GameShaders.OcclusionTransparent}\"");
+        }
         if (engine.Navigation.WalkableCells < 1000)
         {
             problems.Add($"the navigation mesh of the arena \"{arena.Name}\" has only {engine.Navigation.WalkableCells} walkable cells");

@@ -168,6 +168,6 @@ public class GameManagerTests
         game.Launch(0);
         Assert.Equal(expected, game.ActiveScene);
         Assert.Contains($"NowLevels {stored} is not a scene of this build; playing scene {expected}", game.Engine.Log.Lines);
-        Assert.Empty(game.Engine.Errors);
+        Assert.Equal(0, game.Engine.Faults.Total);
     }
 }

@@ -110,6 +110,6 @@ public class RankingBoardTests
         list.SetDictionaryValue("A");
         list.GameOver();
         Assert.Equal(0, list.Transform.ChildCount);
-        Assert.Empty(scene.Engine.Errors);
+        Assert.Equal(0, scene.Engine.Faults.Total);
     }
 }

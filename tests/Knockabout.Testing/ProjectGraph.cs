@@ -8,7 +8,7 @@ namespace Knockabout.Testing;
 /// package and project of its restore graph (obj/project.assets.json), which includes what comes through
 /// other projects. The compiled assembly is no witness: it lists only the assemblies its code happens to use.
 /// </summary>
-internal sealed class ProjectGraph
+public sealed class ProjectGraph
 {
     private ProjectGraph(string project, List<string> direct, List<(string Name, string Type)> restored)
     {
@@ -49,7 +49,10 @@ internal sealed class ProjectGraph
         ];
 
         var assets = Path.Combine(folder, "obj", "project.assets.json");
-        Assert.True(File.Exists(assets), $"{project} has not been restored: no {assets}");
+        if (!File.Exists(assets))
+        {
+            throw new InvalidOperationException($"{project} has not been restored: there is no {assets}");
+        }
         using var json = JsonDocument.Parse(File.ReadAllText(assets));
         List<(string, string)> restored =
         [
@@ -70,7 +73,6 @@ internal sealed class ProjectGraph
         {
             dir = dir.Parent;
         }
-        Assert.NotNull(dir);
-        return dir.FullName;
+        return dir?.FullName ?? throw new InvalidOperationException($"no Knockabout.sln above {AppContext.BaseDirectory}");
     }
 }

@@ -1,0 +1,55 @@
+namespace Knockabout;
+
+/// <summary>What <see cref="FigureModel.Build"/> made: the objects a combatant's components are pointed at.</summary>
+public sealed class FigureParts
+{
+    internal FigureParts(SceneObject man, SceneObject meshRoot, Transform weaponMount, SceneObject club, SceneObject[][] skins)
+    {
+        Man = man;
+        MeshRoot = meshRoot;
+        WeaponMount = weaponMount;
+        Club = club;
+        PlayerSkins = skins[0];
+        PlayerHeadSkins = skins[1];
+        EnemySkins = skins[2];
+        EnemyHeadSkins = skins[3];
+    }
+
+    /// <summary>The model child "Man", feet at its origin, facing its +z.</summary>
+    public SceneObject Man { get; }
+
+    /// <summary>The model root that a flattening squashes along its own z, which points up.</summary>
+    public SceneObject MeshRoot { get; }
+
+    /// <summary>The mount in the right hand; a weapon held at (-offset, 0, 0) from it sits just past the fist.</summary>
+    public Transform WeaponMount { get; }
+
+    /// <summary>The club in the right hand (the melee weapon's look).</summary>
+    public SceneObject Club { get; }
+
+    public SceneObject[] PlayerSkins { get; }
+
+    /// <summary>One head skin per player body skin, at the same index.</summary>
+    public SceneObject[] PlayerHeadSkins { get; }
+
+    public SceneObject[] EnemySkins { get; }
+
+    /// <summary>One head skin per enemy body skin, at the same index.</summary>
+    public SceneObject[] EnemyHeadSkins { get; }
+
+    /// <summary>Shows one skin pair and hides every other (for previews; in a match the skin switch does this).</summary>
+    public void Wear(bool enemy, int index)
+    {
+        Show(PlayerSkins, PlayerHeadSkins, enemy ? -1 : index);
+        Show(EnemySkins, EnemyHeadSkins, enemy ? index : -1);
+    }
+
+    private static void Show(SceneObject[] bodies, SceneObject[] heads, int index)
+    {
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            bodies[i].Show(i == index);
+            heads[i].Show(i == index);
+        }
+    }
+}

@@ -1,0 +1,160 @@
+namespace Knockabout.Platform;
+
+/// <summary>
+/// Keys of one channel of a joint (a position, a scale, or a rotation held as its four components) at
+/// normalised clip times, sampled as a smooth curve through the keys. A looping curve runs from its last key
+/// on into its first; a curve that does not loop eases into its first and last keys and holds them outside.
+/// </summary>
+internal sealed class KeyCurve
+{
+    private float[] _times = new float[4];
+    private Vector4[] _values = new Vector4[4];
+    private readonly bool _rotation;
+
+    public KeyCurve(bool rotation) => _rotation = rotation;
+
+    public int Count { get; private set; }
+
+    /// <summary>Adds a key; a key at the time of another replaces it, unless <paramref name="keep"/> keeps the one there.</summary>
+    public void Add(float time, Vector4 value, bool keep = false)
+    {
+        var i = 0;
+        while (i < Count && _times[i] < time)
+        {
+            i++;
+        }
+        if (i < Count && _times[i] == time)
+        {
+            if (keep)
+            {
+                return;
+            }
+            _values[i] = value;
+        }
+        else
+        {
+            if (Count == _times.Length)
+            {
+                Array.Resize(ref _times, Count * 2);
+                Array.Resize(ref _values, Count * 2);
+            }
+            Array.Copy(_times, i, _times, i + 1, Count - i);
+            Array.Copy(_values, i, _values, i + 1, Count - i);
+            _times[i] = time;
+            _values[i] = value;
+            Count++;
+        }
+        if (_rotation)
+        {
+            // q and -q are the same turn; keep each key on its neighbour's side so the curve takes the short way.
+            for (var k = 1; k < Count; k++)
+            {
+                if (Vector4.Dot(_values[k - 1], _values[k]) < 0)
+                {
+                    _values[k] = -_values[k];
+                }
+            }
+        }
+    }
+
+    /// <summary>The curve at normalised time <paramref name="t"/> (0 to 1).</summary>
+    public Vector4 Sample(float t, bool loops)
+    {
+        var n = Count;
+        if (n == 1)
+        {
+            return _values[0];
+        }
+        if (loops)
+        {
+            t -= MathF.Floor(t);
+        }
+        else if (t <= _times[0])
+        {
+            return _values[0];
+        }
+        else if (t >= _times[n - 1])
+        {
+            return _values[n - 1];
+        }
+
+        // The segment from key a to key b; in a loop the last segment wraps into the first key a period later.
+        var b = 0;
+        while (b < n && _times[b] <= t)
+        {
+            b++;
+        }
+        var a = b - 1;
+        var ta = a < 0 ? _times[n - 1] - 1 : _times[a];
+        var tb = b >= n ? _times[0] + 1 : _times[b];
+        var pa = Value(a);
+        var pb = Value(b);
+        var h = tb - ta;
+        if (!(h > 1e-6f))
+        {
+            return pb;
+        }
+        var u = (t - ta) / h;
+
+        Vector4 ma, mb;
+        if (loops)
+        {
+            ma = Tangent(a, pa, h);
+            mb = Tangent(b, pb, h);
+        }
+        else
+        {
+            ma = a == 0 ? Vector4.Zero : Tangent(a, pa, h);
+            mb = b == n - 1 ? Vector4.Zero : Tangent(b, pb, h);
+        }
+        var u2 = u * u;
+        var u3 = u2 * u;
+        var value = (((2 * u3) - (3 * u2) + 1) * pa) + ((u3 - (2 * u2) + u) * ma) + (((-2 * u3) + (3 * u2)) * pb) + ((u3 - u2) * mb);
+        return _rotation ? Vector4.Normalize(value) : value;
+    }
+
+    // Key i of the endless sequence a loop makes (index -1 is the last key a period early, n the first a period late).
+    private Vector4 Value(int i)
+    {
+        var n = Count;
+        var wrapped = ((i % n) + n) % n;
+        var v = _values[wrapped];
+        if (_rotation && wrapped != i)
+        {
+            // Across the wrap, stay on the side of the key the sequence arrives from.
+            var near = _values[i < 0 ? 0 : n - 1];
+            if (Vector4.Dot(near, v) < 0)
+            {
+                v = -v;
+            }
+        }
+        return v;
+    }
+
+    private float Time(int i)
+    {
+        var n = Count;
+        var periods = (int)MathF.Floor(i / (float)n);
+        return _times[i - (periods * n)] + periods;
+    }
+
+    // The slope at key i through its neighbours, scaled to a segment of length h.
+    private Vector4 Tangent(int i, Vector4 pi, float h)
+    {
+        var before = Value(i - 1);
+        var after = Value(i + 1);
+        if (_rotation)
+        {
+            if (Vector4.Dot(before, pi) < 0)
+            {
+                before = -before;
+            }
+            if (Vector4.Dot(after, pi) < 0)
+            {
+                after = -after;
+            }
+        }
+        var span = Time(i + 1) - Time(i - 1);
+        return span > 1e-6f ? (after - before) * (h / span) : Vector4.Zero;
+    }
+}

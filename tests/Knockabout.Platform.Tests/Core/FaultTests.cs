@@ -1,0 +1,86 @@
+namespace Knockabout.Platform.Tests;
+
+public class FaultTests
+{
+    private sealed class Faulty : Component
+    {
+        public bool VaryMessage { get; set; }
+
+        protected internal override void OnFrame() =>
+            throw new InvalidOperationException(VaryMessage ? $"broken in frame {Time.FrameCount}" : "broken");
+    }
+
+    private sealed class Quiet : Component
+    {
+    }
+
+    private static IEnumerable<Wait> ThrowAfter(float seconds)
+    {
+        yield return Wait.For(seconds);
+        throw new InvalidOperationException("the routine broke");
+    }
+
+    public static TheoryData<string> Sources() => ["routine", "tween callback", "frame hook"];
+
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void Game_code_that_throws_anywhere_fails_a_host_that_fails_on_errors(string source)
+    {
+        using var scene = new SceneFixture(e => e.Create("thing").Add<Quiet>());
+        var quiet = scene.Get<Quiet>();
+        switch (source)
+        {
+            case "routine":
+                quiet.StartRoutine(ThrowAfter(0.1f));
+                break;
+            case "tween callback":
+                scene.Engine.Tweens.Scale(quiet.Transform, Vec3.One * 2, 0.1f).Completed = () => throw new InvalidOperationException("the callback broke");
+                break;
+            default:
+                quiet.Owner.Add<Faulty>();
+                break;
+        }
+
+        var failure = Assert.Throws<InvalidOperationException>(() => scene.RunFor(1));
+
+        Assert.Contains("broke", failure.InnerException!.Message + failure.Message, StringComparison.Ordinal);
+        Assert.Equal(1, scene.Engine.Faults.Total);
+    }
+
+    [Fact]
+    public void A_component_throwing_every_frame_for_a_minute_is_counted_3600_times_in_a_bounded_record()
+    {
+        using var scene = new SceneFixture(e => e.Create("Crate").Add<Faulty>());
+        scene.Host.FailOnErrors = false;
+
+        scene.RunFor(60);
+
+        var faults = scene.Engine.Faults;
+        Assert.Equal(3600, faults.Total);
+        var fault = Assert.Single(faults.Distinct);
+        Assert.Equal(3600, fault.Count);
+        Assert.Equal(("Faulty", "Crate", "OnFrame"), (fault.Component, fault.Object, fault.Phase));
+        // Logged when first seen and at 10, 100 and 1,000 repeats: the log is not flooded either.
+        Assert.Equal(
+            [
+                "Error: Faulty on \"Crate\" (OnFrame): InvalidOperationException: broken",
+                "Error: Faulty on \"Crate\" (OnFrame): InvalidOperationException: broken (seen 10 times)",
+                "Error: Faulty on \"Crate\" (OnFrame): InvalidOperationException: broken (seen 100 times)",
+                "Error: Faulty on \"Crate\" (OnFrame): InvalidOperationException: broken (seen 1000 times)",
+            ],
+            scene.LogLines.Where(l => l.StartsWith("Error:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_fault_whose_message_changes_every_time_still_leaves_a_bounded_record()
+    {
+        using var scene = new SceneFixture(e => e.Create("Crate").Add(new Faulty { VaryMessage = true }));
+        scene.Host.FailOnErrors = false;
+
+        scene.RunFor(60);
+
+        Assert.Equal(3600, scene.Engine.Faults.Total);
+        Assert.Equal(Faults.MaxDistinct, scene.Engine.Faults.Distinct.Count);
+        Assert.Equal(Faults.MaxDistinct + 1, scene.LogLines.Count(l => l.StartsWith("Error:", StringComparison.Ordinal)));
+    }
+}

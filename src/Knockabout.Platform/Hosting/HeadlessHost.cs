@@ -66,11 +66,7 @@ public sealed class HeadlessHost
         }
         Engine.RunFrame(FrameSeconds, frame);
         // Presses and typed text are one-frame events; held state persists until changed.
-        _frame.PressedKeys.Clear();
-        _frame.Typed = "";
-        _frame.PointerTapped = false;
-        _frame.PointerCancelled = false;
-        _frame.PointerPressPosition = null;
+        _frame.ClearEvents();
         Frames++;
         Seconds += FrameSeconds;
         if (FailOnErrors && Engine.Faults.Total > faults)

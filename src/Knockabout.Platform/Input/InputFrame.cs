@@ -41,17 +41,24 @@ public sealed class InputFrame
 
     public List<GamepadButton> GamepadButtons { get; } = [];
 
+    /// <summary>Forgets everything, held state included (a window reads the whole state afresh each frame).</summary>
     public void Clear()
     {
         PointerPressed = false;
+        HeldKeys.Clear();
+        GamepadStick = Vec2.Zero;
+        GamepadButtons.Clear();
+        ClearEvents();
+    }
+
+    /// <summary>Forgets the one-frame events (taps, withdrawals, key presses, typed text) and keeps what is held.</summary>
+    public void ClearEvents()
+    {
         PointerTapped = false;
         PointerCancelled = false;
         PointerPressPosition = null;
-        HeldKeys.Clear();
         PressedKeys.Clear();
         Typed = "";
-        GamepadStick = Vec2.Zero;
-        GamepadButtons.Clear();
     }
 
     /// <summary>Makes <paramref name="target"/> a copy of this frame.</summary>

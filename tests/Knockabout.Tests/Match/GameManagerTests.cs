@@ -40,7 +40,8 @@ public class GameManagerTests
         Assert.Same(game.Engine.FindFirst<RandomName>(), c.randomName);
         Assert.Equal("StartScene", c._StartScene?.Name);
         Assert.Equal("Human", c.StartScene_Player?.Name);
-        Assert.Null(c.uIManager); // the arena holds no screen flow yet: its steps are skipped
+        Assert.Same(game.Engine.Find("UI")?.Get<UIManager>(), c.uIManager);
+        Assert.Same(game.Engine.Find("HumanList")?.Get<HumanManager>(), c.humanManager);
         Assert.Equal(60f, c._GameTime);
         Assert.Equal(GameManager.GameStep.START, c.nowGameStep);
         Assert.False(c.isGameStart || c.isGameOver || c.isGameSuccess);

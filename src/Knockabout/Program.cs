@@ -36,23 +36,28 @@ internal static class Program
             DataFolder = DataFolder.Resolve(line.DataDir, Environment.GetEnvironmentVariable),
             DeveloperKeys = line.Dev,
         };
-        using var engine = new Engine(options);
-        if (line.Gallery)
+        Engine Start()
         {
-            engine.LoadNow(GalleryScene.Builder);
-        }
-        else if (line.Figures)
-        {
-            engine.LoadNow(FigureGallery.Builder);
-        }
-        else
-        {
-            ArenaCatalog.Install(engine);
-            engine.LoadNow(line.Scene);
+            var engine = new Engine(options);
+            if (line.Gallery)
+            {
+                engine.LoadNow(GalleryScene.Builder);
+            }
+            else if (line.Figures)
+            {
+                engine.LoadNow(FigureGallery.Builder);
+            }
+            else
+            {
+                ArenaCatalog.Install(engine);
+                engine.LoadNow(line.Scene);
+            }
+            return engine;
         }
 
         if (line.Headless)
         {
+            using var engine = Start();
             new HeadlessHost(engine).RunFor(line.Seconds!.Value);
             return 0;
         }
@@ -65,6 +70,7 @@ internal static class Program
             ScreenshotAt = line.ScreenshotAt,
             InputHook = new DesktopControls(engine).Shape,
         };
-        return WindowHost.Run(engine, settings, error);
+        // The window opens first: without one, nothing is written to the data folder.
+        return WindowHost.Run(Start, settings, error);
     }
 }

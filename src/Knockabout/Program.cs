@@ -36,9 +36,11 @@ internal static class Program
             DataFolder = DataFolder.Resolve(line.DataDir, Environment.GetEnvironmentVariable),
             DeveloperKeys = line.Dev,
         };
+        DesktopControls? controls = null;
         Engine Start()
         {
             var engine = new Engine(options);
+            controls = new DesktopControls(engine);
             if (line.Gallery)
             {
                 engine.LoadNow(GalleryScene.Builder);
@@ -68,7 +70,7 @@ internal static class Program
             Fullscreen = line.Fullscreen,
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
-            InputHook = new DesktopControls(engine).Shape,
+            InputHook = frame => controls?.Shape(frame),
         };
         // The window opens first: without one, nothing is written to the data folder.
         return WindowHost.Run(Start, settings, error);

@@ -168,7 +168,8 @@ public class GameManagerTests
         using var game = new GameScene(scenes: scenes, prepareFolder: GameScene.WithProgress(Progress(stored)));
         game.Launch(0);
         Assert.Equal(expected, game.ActiveScene);
-        Assert.Contains($"NowLevels {stored} is not a scene of this build; playing scene {expected}", game.Engine.Log.Lines);
+        var said = $"NowLevels {stored} is not a scene of this build; playing scene {expected}";
+        Assert.Single(game.Engine.Log.Lines, l => l == said); // once per launch, not again by the scene it moved to
         Assert.Equal(0, game.Engine.Faults.Total);
     }
 }

@@ -68,7 +68,7 @@ internal sealed class FightArena : IDisposable
         foreach (var f in fighters)
         {
             var human = CombatantTemplate.Build(engine, list, f.Name, f.Player);
-            human.Transform.LocalPosition = f.Position;
+            human.Transform.LocalPosition = f.Position + new Vec3(0, Combatants.FeetGap, 0);
             human.Transform.LocalRotation = EulerMath.Yaw(f.Yaw);
         }
         engine.Create("GameManager").Add<GameManager>().attack_ParticleSystems = CombatEffects.Templates;

@@ -51,7 +51,8 @@ internal sealed class FightArena : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private static void Build(Engine engine, Fighter[] fighters)
+    /// <summary>The arena's objects, for a test that spoils one of them before the creation hooks run.</summary>
+    internal static void Build(Engine engine, Fighter[] fighters)
     {
         var floor = engine.Create("Floor");
         floor.Transform.Position = new Vec3(0, -0.5f, 0);

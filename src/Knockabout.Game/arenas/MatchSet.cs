@@ -31,5 +31,6 @@ public static class MatchSet
         controller.Add<GameManager>().attack_ParticleSystems = CombatEffects.Templates;
         controller.Add<LocalPersistence>();
         controller.Add<RandomName>();
+        MatchScreens.Build(engine);
     }
 }

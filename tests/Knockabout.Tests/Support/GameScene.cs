@@ -8,9 +8,9 @@ internal sealed class GameScene : IDisposable
 {
     private readonly SceneFixture _scene;
 
-    public GameScene(int scenes = 3, ulong seed = 1, Action<string>? prepareFolder = null)
+    public GameScene(int scenes = 3, ulong seed = 1, Action<string>? prepareFolder = null, bool developerKeys = false)
     {
-        _scene = new SceneFixture(seed: seed, dataFolder: true, prepareFolder: prepareFolder);
+        _scene = new SceneFixture(seed: seed, dataFolder: true, prepareFolder: prepareFolder, developerKeys: developerKeys);
         for (var i = 0; i < scenes; i++)
         {
             var index = i;

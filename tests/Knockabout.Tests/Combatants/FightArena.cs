@@ -6,6 +6,9 @@ namespace Knockabout.Tests;
 /// </summary>
 internal sealed class FightArena : IDisposable
 {
+    /// <summary>How far above the floor the arena's feet start.</summary>
+    public const float FeetGap = global::Knockabout.Combatants.FeetGap;
+
     private readonly SceneFixture _scene;
 
     public FightArena(params Fighter[] fighters)
@@ -69,7 +72,7 @@ internal sealed class FightArena : IDisposable
         foreach (var f in fighters)
         {
             var human = CombatantTemplate.Build(engine, list, f.Name, f.Player);
-            human.Transform.LocalPosition = f.Position + new Vec3(0, Combatants.FeetGap, 0);
+            human.Transform.LocalPosition = f.Position + new Vec3(0, FeetGap, 0);
             human.Transform.LocalRotation = EulerMath.Yaw(f.Yaw);
         }
         engine.Create("GameManager").Add<GameManager>().attack_ParticleSystems = CombatEffects.Templates;

@@ -2,7 +2,7 @@ namespace Knockabout.Tests;
 
 public sealed class KnockBackTests
 {
-    private static readonly Vec3 InReach = new(0, Combatants.FeetGap, 0.8f);
+    private static readonly Vec3 InReach = new(0, FightArena.FeetGap, 0.8f);
 
     [Fact]
     public void The_safety_countdown_is_spent_across_knock_backs_and_refilled_only_when_it_runs_out()

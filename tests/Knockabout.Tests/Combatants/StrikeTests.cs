@@ -2,7 +2,7 @@ namespace Knockabout.Tests;
 
 public sealed class StrikeTests
 {
-    private static readonly Vec3 InReach = new(0, Combatants.FeetGap, 0.8f);
+    private static readonly Vec3 InReach = new(0, FightArena.FeetGap, 0.8f);
 
     [Fact]
     public void A_strike_takes_one_health_shows_the_spark_and_knocks_the_victim_back_about_two_and_a_half_units()

@@ -87,7 +87,7 @@ public sealed class ZoneTests
         Assert.False(you.sectorDetect!.attack);
         Assert.Null(you.sectorDetect.closeHuman);
 
-        arena["B"].Transform.Position = new Vec3(0, Combatants.FeetGap, 0.8f);
+        arena["B"].Transform.Position = new Vec3(0, FightArena.FeetGap, 0.8f);
         arena.Step();
         Assert.Equal(3, arena["B"].heathValue);
         Assert.NotNull(you.sectorDetect.closeHuman);

@@ -134,7 +134,7 @@ public static class BenchArena
 
         protected override void OnFrame()
         {
-            var (p, yaw) = FigurePose(Index, Time.Elapsed);
+            var (p, yaw) = FigurePose(Index, (float)Time.Elapsed);
             Transform.Position = p;
             Transform.Rotation = EulerMath.Yaw(yaw);
         }

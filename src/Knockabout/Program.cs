@@ -35,23 +35,28 @@ internal static class Program
             Seed = line.Seed ?? (line.Headless ? 1UL : (ulong)Environment.TickCount64),
             DataFolder = DataFolder.Resolve(line.DataDir, Environment.GetEnvironmentVariable),
         };
-        using var engine = new Engine(options);
-        if (line.Gallery)
+        Engine Start()
         {
-            engine.LoadNow(GalleryScene.Builder);
-        }
-        else if (line.Figures)
-        {
-            engine.LoadNow(FigureGallery.Builder);
-        }
-        else
-        {
-            ArenaCatalog.Install(engine);
-            engine.LoadNow(line.Scene);
+            var engine = new Engine(options);
+            if (line.Gallery)
+            {
+                engine.LoadNow(GalleryScene.Builder);
+            }
+            else if (line.Figures)
+            {
+                engine.LoadNow(FigureGallery.Builder);
+            }
+            else
+            {
+                ArenaCatalog.Install(engine);
+                engine.LoadNow(line.Scene);
+            }
+            return engine;
         }
 
         if (line.Headless)
         {
+            using var engine = Start();
             new HeadlessHost(engine).RunFor(line.Seconds!.Value);
             return 0;
         }
@@ -63,6 +68,7 @@ internal static class Program
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
         };
-        return WindowHost.Run(engine, settings, error);
+        // The window opens first: without one, nothing is written to the data folder.
+        return WindowHost.Run(Start, settings, error);
     }
 }

@@ -9,7 +9,7 @@ internal sealed class AlphaPulse : Component
     {
         if (Target is not null)
         {
-            Target.Alpha = 0.5f + (0.5f * MathF.Sin(Time.Elapsed * MathF.PI));
+            Target.Alpha = 0.5f + (0.5f * MathF.Sin((float)(Time.Elapsed % 2.0) * MathF.PI));
         }
     }
 }

@@ -52,9 +52,7 @@ public sealed class HeadlessHost
         var faults = Engine.Faults.Total;
         Engine.RunFrame(FrameSeconds, _frame);
         // Presses and typed text are one-frame events; held state persists until changed.
-        _frame.PressedKeys.Clear();
-        _frame.Typed = "";
-        _frame.PointerTapped = false;
+        _frame.ClearEvents();
         Frames++;
         Seconds += FrameSeconds;
         if (FailOnErrors && Engine.Faults.Total > faults)

@@ -24,11 +24,18 @@ public sealed class InputFrame
     /// <summary>The screen size in pixels this frame; zero keeps the previous size.</summary>
     public Vec2 ScreenSize { get; set; }
 
+    /// <summary>Forgets everything, held state included (a window reads the whole state afresh each frame).</summary>
     public void Clear()
     {
         PointerPressed = false;
-        PointerTapped = false;
         HeldKeys.Clear();
+        ClearEvents();
+    }
+
+    /// <summary>Forgets the one-frame events (taps, key presses, typed text) and keeps what is held.</summary>
+    public void ClearEvents()
+    {
+        PointerTapped = false;
         PressedKeys.Clear();
         Typed = "";
     }

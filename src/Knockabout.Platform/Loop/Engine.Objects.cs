@@ -61,9 +61,19 @@ public sealed partial class Engine
         return obj;
     }
 
-    /// <summary>Clones a template registered in <see cref="Resources"/> by name; none when there is no such template.</summary>
-    public SceneObject? Clone(string templateName, SceneObject? parent = null) =>
-        Resources.Get<Template>(templateName) is { } t ? Clone(t, parent) : null;
+    /// <summary>
+    /// Clones a template registered in <see cref="Resources"/> by name, placed as <see cref="Clone(Template, SceneObject?, Vec3?, Quaternion?, bool)"/>
+    /// does; none, with a warning, when there is no such template.
+    /// </summary>
+    public SceneObject? Clone(string templateName, SceneObject? parent = null, Vec3? position = null, Quaternion? rotation = null, bool keepWorld = false)
+    {
+        if (Resources.Get<Template>(templateName) is { } t)
+        {
+            return Clone(t, parent, position, rotation, keepWorld);
+        }
+        Log.Warning($"there is no template named \"{templateName}\"; nothing was cloned");
+        return null;
+    }
 
     /// <summary>The first shown live object with this name, in creation order.</summary>
     public SceneObject? Find(string name)

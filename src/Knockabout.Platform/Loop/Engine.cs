@@ -68,6 +68,9 @@ public sealed partial class Engine : IDisposable
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The walking rules the navigation and every character controller share.</summary>
+    public WalkingRules Walking { get; } = new();
+
     /// <summary>The walkable ground of the active scene, baked when it loads.</summary>
     public NavigationMesh Navigation { get; }
 

@@ -10,10 +10,6 @@ public sealed class Screen
 
     internal Screen(InputState input) => _input = input;
 
-    public int Width => (int)_input.ScreenSize.X;
-
-    public int Height => (int)_input.ScreenSize.Y;
-
     public Vec2 Size => _input.ScreenSize;
 
     /// <summary>Seconds of inactivity before the screen dims; <see cref="NeverSleep"/> keeps it on.</summary>

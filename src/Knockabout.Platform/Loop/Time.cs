@@ -18,16 +18,16 @@ public sealed class Time
     public float StepDuration => StepLength * _scale;
 
     /// <summary>The fixed step length before scaling.</summary>
-    public float StepLength { get; init; } = DefaultStep;
+    public float StepLength => DefaultStep;
 
     /// <summary>The step duration inside physics hooks, the frame duration everywhere else.</summary>
     public float Delta => InPhysicsStep ? StepDuration : FrameDuration;
 
-    /// <summary>Scaled game time since the engine started, in seconds.</summary>
-    public float Elapsed { get; internal set; }
+    /// <summary>Scaled game time since the engine started, in seconds (double: the engine runs for hours).</summary>
+    public double Elapsed { get; internal set; }
 
     /// <summary>Scaled game time since the active scene was loaded, in seconds.</summary>
-    public float SinceSceneLoad { get; internal set; }
+    public double SinceSceneLoad { get; internal set; }
 
     public long FrameCount { get; internal set; }
 

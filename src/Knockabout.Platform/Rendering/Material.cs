@@ -41,8 +41,6 @@ public sealed class Material
     /// <summary>The renderer that made this material as its own instance, or none for a shared material.</summary>
     internal MeshRenderer? InstanceOwner { get; set; }
 
-    public bool HasProperty(string name) => _colors.Exists(c => c.Name == name);
-
     /// <summary>A colour property; white when the material has no such property.</summary>
     public Rgba GetColor(string name)
     {

@@ -1,6 +1,9 @@
 namespace Knockabout.Platform;
 
-/// <summary>Assets by name: templates, textures, shaders. Registered by the scene content, looked up by the game.</summary>
+/// <summary>
+/// Assets by name: templates, textures, shaders, and what clones share (a mesh every clone of a template draws
+/// with is made once, so the window keeps one GPU copy of it). Registered by the scene content, looked up by the game.
+/// </summary>
 public sealed class Resources
 {
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
@@ -25,4 +28,20 @@ public sealed class Resources
     public T? Get<T>(string name) where T : class => _assets.TryGetValue(name, out var asset) ? asset as T : null;
 
     public bool Contains(string name) => _assets.ContainsKey(name);
+
+    /// <summary>
+    /// The asset of that name, made by <paramref name="create"/> and kept on first use. A template's factory takes
+    /// its meshes and materials from here, so every clone shares them instead of building its own.
+    /// </summary>
+    public T Shared<T>(string name, Func<T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (_assets.TryGetValue(name, out var asset))
+        {
+            return asset as T ?? throw new InvalidOperationException($"The asset \"{name}\" is a {asset.GetType().Name}, not a {typeof(T).Name}.");
+        }
+        var made = create();
+        _assets[name] = made;
+        return made;
+    }
 }

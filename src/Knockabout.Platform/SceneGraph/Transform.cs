@@ -46,8 +46,6 @@ public sealed class Transform
         return into;
     }
 
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
-
     public Vec3 LocalPosition
     {
         get => _localPosition;

@@ -11,8 +11,6 @@ public sealed class SceneManager
     /// <summary>Build index of the active scene; -1 before the first load or for a scene outside the build list.</summary>
     public int ActiveIndex { get; private set; } = -1;
 
-    public string ActiveName { get; private set; } = "";
-
     /// <summary>Number of scenes in the build.</summary>
     public int Count => _build.Count;
 
@@ -68,6 +66,5 @@ public sealed class SceneManager
     internal void MarkLoaded(SceneBuilder builder, int index)
     {
         ActiveIndex = index;
-        ActiveName = builder.Name;
     }
 }

@@ -17,8 +17,6 @@ public sealed class Log : IDisposable
     /// <summary>The lines written so far (the last 20,000).</summary>
     public IReadOnlyList<string> Lines => _lines;
 
-    public event Action<string>? LineWritten;
-
     /// <summary>Appends every later line to a file; a file that cannot be opened gives one warning.</summary>
     public void OpenFile(string path)
     {
@@ -67,7 +65,6 @@ public sealed class Log : IDisposable
                 _fileFailed = true;
             }
         }
-        LineWritten?.Invoke(line);
     }
 
     /// <summary>Writes a warning line, marked as such.</summary>

@@ -14,7 +14,7 @@ public abstract class Tween
     private const float Slack = 1e-5f;
     private readonly float _value;
     private readonly long _madeInFrame;
-    private float _elapsed;
+    private double _elapsed; // over all cycles: endless loops run for hours
     private int _cycle;
     private bool _prepared;
     private bool _started;
@@ -24,7 +24,7 @@ public abstract class Tween
     {
         Runner = runner;
         _madeInFrame = runner.FrameCount;
-        _value = float.IsFinite(value) && value > 0 ? value : 0;
+        _value = Numbers.PositiveOr(value, 0);
     }
 
     /// <summary>The ease of every cycle; the default is out-quad.</summary>
@@ -61,7 +61,7 @@ public abstract class Tween
     public int CompletedCycles => _cycle;
 
     /// <summary>Seconds of tween clock since the start, over all cycles.</summary>
-    public float Elapsed => _elapsed;
+    public float Elapsed => (float)_elapsed;
 
     /// <summary>Duration of one cycle in seconds of tween clock (prepares the tween).</summary>
     public float CycleDuration
@@ -91,7 +91,7 @@ public abstract class Tween
             {
                 return 0;
             }
-            return Math.Clamp((_elapsed - (_cycle * d)) / d, 0, 1);
+            return (float)Math.Clamp((_elapsed - (_cycle * (double)d)) / d, 0, 1);
         }
     }
 
@@ -157,7 +157,7 @@ public abstract class Tween
         {
             var total = TotalDuration(d);
             _elapsed = Math.Min(_elapsed, total);
-            _cycle = Math.Min((int)MathF.Floor(_elapsed / d), Loops == -1 ? int.MaxValue : Cycles - 1);
+            _cycle = (int)Math.Min(Math.Floor(_elapsed / d), Loops == -1 ? int.MaxValue : Cycles - 1);
         }
         Show(d, fire: false);
     }
@@ -200,7 +200,7 @@ public abstract class Tween
             return IsActive;
         }
         var d = CycleDuration;
-        if (float.IsFinite(dt) && dt > 0 && float.IsFinite(TimeScale) && TimeScale > 0)
+        if (Numbers.IsPositive(dt) && Numbers.IsPositive(TimeScale))
         {
             _elapsed += dt * TimeScale;
         }
@@ -215,7 +215,7 @@ public abstract class Tween
         {
             _elapsed = total;
         }
-        var target = done ? Cycles - 1 : (int)MathF.Floor((_elapsed + Slack) / d);
+        var target = done ? Cycles - 1 : (int)Math.Min(Math.Floor((_elapsed + Slack) / d), int.MaxValue);
         if (target - _cycle > MaxCyclesPerFrame)
         {
             _cycle = target - MaxCyclesPerFrame;
@@ -302,7 +302,7 @@ public abstract class Tween
 
     private void Show(float d, bool fire)
     {
-        var local = d > 0 ? Math.Clamp((_elapsed + Slack - (_cycle * d)) / d, 0, 1) : 1;
+        var local = d > 0 ? (float)Math.Clamp((_elapsed + Slack - (_cycle * (double)d)) / d, 0, 1) : 1;
         ShowAt(local, fire);
     }
 

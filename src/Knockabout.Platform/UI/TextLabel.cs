@@ -17,7 +17,7 @@ public sealed class TextLabel : UiGraphic
     public float FontSize
     {
         get => _fontSize;
-        set => _fontSize = float.IsFinite(value) && value > 0 ? value : _fontSize;
+        set => _fontSize = Numbers.PositiveOr(value, _fontSize);
     }
 
     public bool Bold { get; set; }

@@ -16,4 +16,17 @@ public class HeadlessHostTests
         scene.RunFor(0.5);
         Assert.Equal(30, scene.Host.Frames);
     }
+
+    [Fact]
+    public void A_run_of_hours_keeps_the_game_clock_within_one_frame()
+    {
+        using var scene = new SceneFixture();
+        const int frames = 520_000; // 2 h 24 min of 1/60 s frames
+
+        scene.Step(frames);
+
+        var expected = frames / 60.0;
+        Assert.InRange(scene.Engine.Time.Elapsed, expected - (1 / 60.0), expected + (1 / 60.0));
+        Assert.InRange(scene.Engine.Time.SinceSceneLoad, expected - (1 / 60.0), expected + (1 / 60.0));
+    }
 }

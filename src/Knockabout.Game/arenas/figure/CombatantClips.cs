@@ -47,6 +47,7 @@ internal static class CombatantClips
         c.Turn(Body, 0, 0).Turn(Body, 0.12f, 4, 40).Turn(Body, 0.34f, 10, -45).Turn(Body, 0.6f, 6, -55).Turn(Body, 1, 0, 0);
         c.Turn(ArmR, 0, -10, 0, ArmOut).Turn(ArmR, 0.12f, -20, -10, 95).Turn(ArmR, 0.34f, -85, 40, 80).Turn(ArmR, 0.6f, -70, 60, 40).Turn(ArmR, 1, -10, 0, ArmOut);
         c.Turn(ArmL, 0, 0, 0, -ArmOut).Turn(ArmL, 0.12f, -40, 0, -30).Turn(ArmL, 0.34f, 30, 0, -40).Turn(ArmL, 1, 0, 0, -ArmOut);
+        c.Turn(HandR, 0, 0).Turn(HandR, 0.12f, 0, -40).Turn(HandR, 0.34f, 0, 35).Turn(HandR, 1, 0);
         c.Turn(LegL, 0, 0).Turn(LegL, 0.34f, -20).Turn(LegL, 1, 0);
         c.Turn(LegR, 0, 0).Turn(LegR, 0.34f, 15).Turn(LegR, 1, 0);
         return c;
@@ -59,6 +60,8 @@ internal static class CombatantClips
         c.Turn(Body, 0, 0).Turn(Body, 0.16f, -14).Turn(Body, 0.36f, 28).Turn(Body, 0.62f, 22).Turn(Body, 1, 0);
         c.Turn(ArmR, 0, -10, 0, ArmOut).Turn(ArmR, 0.16f, -190, 0, 10).Turn(ArmR, 0.36f, -70, 0, 6).Turn(ArmR, 0.62f, -50, 0, 8).Turn(ArmR, 1, -10, 0, ArmOut);
         c.Turn(ArmL, 0, 0, 0, -ArmOut).Turn(ArmL, 0.16f, -150, 0, -20).Turn(ArmL, 0.36f, -60, 0, -10).Turn(ArmL, 1, 0, 0, -ArmOut);
+        c.Turn(HandR, 0, 0).Turn(HandR, 0.16f, 45).Turn(HandR, 0.36f, -30).Turn(HandR, 1, 0);
+        c.Turn(HandL, 0, 0).Turn(HandL, 0.16f, 30).Turn(HandL, 1, 0);
         c.Move(Hips, 0, HipsAt).Move(Hips, 0.16f, HipsAt + new Vec3(0, 0.08f, 0)).Move(Hips, 0.36f, HipsAt - new Vec3(0, 0.1f, 0)).Move(Hips, 1, HipsAt);
         c.Turn(LegL, 0, 0).Turn(LegL, 0.36f, -35).Turn(LegL, 1, 0);
         c.Turn(LegR, 0, 0).Turn(LegR, 0.36f, 25).Turn(LegR, 1, 0);
@@ -86,6 +89,7 @@ internal static class CombatantClips
         c.Turn(Body, 0, 0).Turn(Body, 0.22f, -12, 25).Turn(Body, 0.45f, 22, -18).Turn(Body, 1, 0);
         c.Turn(ArmR, 0, -10, 0, ArmOut).Turn(ArmR, 0.22f, -200, 0, 20).Turn(ArmR, 0.45f, -80, 0, 10).Turn(ArmR, 0.7f, -35, 0, 10).Turn(ArmR, 1, -10, 0, ArmOut);
         c.Turn(ArmL, 0, 0, 0, -ArmOut).Turn(ArmL, 0.22f, -70, 0, -20).Turn(ArmL, 0.45f, 20, 0, -25).Turn(ArmL, 1, 0, 0, -ArmOut);
+        c.Turn(HandR, 0, 0).Turn(HandR, 0.22f, 50).Turn(HandR, 0.45f, -35).Turn(HandR, 1, 0);
         c.Turn(LegL, 0, 0).Turn(LegL, 0.22f, -25).Turn(LegL, 0.45f, -30).Turn(LegL, 1, 0);
         c.Turn(LegR, 0, 0).Turn(LegR, 0.22f, 10).Turn(LegR, 0.45f, 25).Turn(LegR, 1, 0);
         return c;
@@ -99,6 +103,8 @@ internal static class CombatantClips
         c.Turn(Head, 0, 0).Turn(Head, 0.18f, -22).Turn(Head, 1, 0);
         c.Turn(ArmL, 0, 0, 0, -ArmOut).Turn(ArmL, 0.2f, -60, 0, -50).Turn(ArmL, 1, 0, 0, -ArmOut);
         c.Turn(ArmR, 0, -10, 0, ArmOut).Turn(ArmR, 0.2f, -60, 0, 50).Turn(ArmR, 1, -10, 0, ArmOut);
+        c.Turn(HandL, 0, 0).Turn(HandL, 0.2f, -30).Turn(HandL, 1, 0);
+        c.Turn(HandR, 0, 0).Turn(HandR, 0.2f, -30).Turn(HandR, 1, 0);
         c.Move(Hips, 0, HipsAt).Move(Hips, 0.2f, HipsAt + new Vec3(0, 0.1f, 0)).Move(Hips, 1, HipsAt);
         c.Turn(LegL, 0, 0).Turn(LegL, 0.2f, -30).Turn(LegL, 1, 0);
         c.Turn(LegR, 0, 0).Turn(LegR, 0.2f, -15).Turn(LegR, 1, 0);
@@ -114,6 +120,8 @@ internal static class CombatantClips
         c.Move(Pivot, 0, Vec3.Zero).Move(Pivot, Down * 0.3f, new Vec3(0, 0.12f, 0)).Move(Pivot, Down, new Vec3(0, 0.34f, 0));
         c.Turn(ArmL, 0, 0, 0, -ArmOut).Turn(ArmL, Down, 0, 0, -75);
         c.Turn(ArmR, 0, -10, 0, ArmOut).Turn(ArmR, Down, 10, 0, 75);
+        c.Turn(HandL, 0, 0).Turn(HandL, Down, 0, 0, -20);
+        c.Turn(HandR, 0, 0).Turn(HandR, Down, 0, 0, 20);
         c.Turn(LegL, 0, 0).Turn(LegL, Down, -10, 0, -14);
         c.Turn(LegR, 0, 0).Turn(LegR, Down, -4, 0, 14);
         c.Turn(Head, 0, 0).Turn(Head, Down, 12, 0, 18);

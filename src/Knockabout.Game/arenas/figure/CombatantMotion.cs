@@ -15,9 +15,9 @@ namespace Knockabout;
 /// </remarks>
 public static class CombatantMotion
 {
-    // The combatant's entry points the clips call; one place to switch to nameof once the combatant lands.
-    public const string SetAttackEvent = "SetAttack";
-    public const string CreateRunVFXEvent = "CreateRunVFX";
+    // The combatant's entry points the clips call.
+    public const string SetAttackEvent = nameof(HumanBase.SetAttack);
+    public const string CreateRunVFXEvent = nameof(HumanBase.CreateRunVFX);
 
     public const string Blend = "Blend";
     public const string Ranged = "Ranged";

@@ -79,6 +79,11 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Knockabout.HumanBase._RoleName")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Knockabout.HumanBase.heathValue")]
 
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanManager._EenmyArray")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanManager._EnemyPosition")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanManager._HumankillCount")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanManager._Player")]
+
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanSkins_Script._EnemyHeadSkins")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanSkins_Script._EnemySkins")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanSkins_Script._PlayerHeadSkins")]
@@ -135,9 +140,34 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.SliderScripts.fill")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.SliderScripts.slider")]
 
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._COURSE_RankingList_Script")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._End_RankingList_Script")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._ExcessiveAnimation_Image")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._IndexOfTheEnemy_Panel")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._InputName_Panel")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._KillText")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._Lose_Panle")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._Play_Btn")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._PlayerNameInputField")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._SkipLeft_Btn")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._SkipRight_Btn")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._TimeDown_Text")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._TimeOver_Panle")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager.global_Panle")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager.timeDown_Panel")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager.timeDown_Text")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager.uiPanels")]
+
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UguiSlider._BloodSlider")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UguiSlider.greenTextre")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UguiSlider.redTexture")]
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.VFXDestory.deathParticle")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.VFXDestory.mainModule")]
+
+// Not fixed names: these are names of our own that should become PascalCase. They are listed only so
+// main builds while their owners are mid-change; rename them and delete their lines.
+
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MatchPause.overlay")]
+
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TurnSlowly.degreesPerSecond")]

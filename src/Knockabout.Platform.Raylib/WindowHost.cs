@@ -66,6 +66,7 @@ public static class WindowHost
                 {
                     ToggleFullscreen();
                 }
+                settings.InputHook?.Invoke(frame);
                 engine.RunFrame(dt, frame);
                 real += dt;
                 BeginDrawing();

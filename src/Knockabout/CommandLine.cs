@@ -8,7 +8,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev]";
 
     public bool Headless { get; private set; }
 
@@ -35,6 +35,9 @@ internal sealed class CommandLine
     public float ScreenshotAt { get; private set; } = 1f;
 
     public bool Help { get; private set; }
+
+    /// <summary>The developer's keys: D wipes the progress, A previews the attack zones.</summary>
+    public bool Dev { get; private set; }
 
     /// <summary>Reads the options; on a fault returns none and says what is wrong in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -69,6 +72,7 @@ internal sealed class CommandLine
                     case "--fullscreen": line.Fullscreen = true; break;
                     case "--screenshot": line.ScreenshotPath = Value(); break;
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
+                    case "--dev": line.Dev = true; break;
                     case "--help" or "-h": line.Help = true; break;
                     default: throw new FormatException($"unknown option {Quoted(arg)}");
                 }

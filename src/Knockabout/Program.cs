@@ -34,10 +34,13 @@ internal static class Program
         {
             Seed = line.Seed ?? (line.Headless ? 1UL : (ulong)Environment.TickCount64),
             DataFolder = DataFolder.Resolve(line.DataDir, Environment.GetEnvironmentVariable),
+            DeveloperKeys = line.Dev,
         };
+        DesktopControls? controls = null;
         Engine Start()
         {
             var engine = new Engine(options);
+            controls = new DesktopControls(engine);
             if (line.Gallery)
             {
                 engine.LoadNow(GalleryScene.Builder);
@@ -67,6 +70,7 @@ internal static class Program
             Fullscreen = line.Fullscreen,
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
+            InputHook = frame => controls?.Shape(frame),
         };
         // The window opens first: without one, nothing is written to the data folder.
         return WindowHost.Run(Start, settings, error);

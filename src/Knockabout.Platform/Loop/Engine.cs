@@ -21,6 +21,7 @@ public sealed partial class Engine : IDisposable
         Navigation = new NavigationMesh(this);
         SceneLoaded.Add(_ => Navigation.Bake());
         Tweens = new TweenRunner(this);
+        Interpolation = new StepInterpolation(this);
         Pointer = new PointerRouter(this);
         RenderPipeline = new RenderPipeline(this);
         if (options.DataFolder is { } folder)
@@ -75,6 +76,9 @@ public sealed partial class Engine : IDisposable
     public NavigationMesh Navigation { get; }
 
     public TweenRunner Tweens { get; }
+
+    /// <summary>Where the window draws what physics steps move, between step poses.</summary>
+    public StepInterpolation Interpolation { get; }
 
     public PointerRouter Pointer { get; }
 

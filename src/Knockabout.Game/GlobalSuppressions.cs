@@ -14,7 +14,11 @@ using System.Diagnostics.CodeAnalysis;
 // The build error (IDE1006, "Naming rule violation") gives the file and the name. Keep the list sorted by
 // target, one block per type, so helpers adding names to different types do not collide.
 
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CameraMoveControl.cameraComponent")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CameraMoveControl.cameraFOVValue")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CameraMoveControl.moveDamp")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CameraMoveControl.offset")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CameraMoveControl.player")]
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.ChestItem.mAni")]
 
@@ -95,7 +99,25 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.LocalPersistence.nowGameLevel")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.LocalPersistence.nowLevels")]
 
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MyjoyStick._camera")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MyjoyStick.background")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MyjoyStick.baseRect")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MyjoyStick.canvas")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MyjoyStick.center")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MyjoyStick.deadZone")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MyjoyStick.fixedPosition")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MyjoyStick.handle")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MyjoyStick.input")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MyjoyStick.instance")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MyjoyStick.joystickType")]
+
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.PlayerControl._WinPrefab")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.PlayerControl.allowPlayerRotation")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.PlayerControl.blockRotationPlayer")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.PlayerControl.cam")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.PlayerControl.desiredMoveDirection")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.PlayerControl.desiredRotationSpeed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.PlayerControl.needUpTouch")]
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.RandomVar_Script.instance")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.RandomVar_Script.intCountArray")]

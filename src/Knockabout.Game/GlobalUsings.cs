@@ -1,3 +1,3 @@
 global using Knockabout.Platform;
-global using Vec3 = System.Numerics.Vector3;
 global using Vec2 = System.Numerics.Vector2;
+global using Vec3 = System.Numerics.Vector3;

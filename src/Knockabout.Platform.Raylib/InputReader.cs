@@ -1,6 +1,7 @@
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using PadButton = Raylib_cs.GamepadButton;
 
 namespace Knockabout.Platform.Raylib;
 
@@ -10,6 +11,13 @@ namespace Knockabout.Platform.Raylib;
 /// </summary>
 internal sealed class InputReader
 {
+    private static readonly (GamepadButton Button, PadButton Code)[] PadButtons =
+    [
+        (GamepadButton.South, PadButton.RightFaceDown), (GamepadButton.East, PadButton.RightFaceRight),
+        (GamepadButton.West, PadButton.RightFaceLeft), (GamepadButton.North, PadButton.RightFaceUp),
+        (GamepadButton.Start, PadButton.MiddleRight), (GamepadButton.Select, PadButton.MiddleLeft),
+    ];
+
     private readonly InputFrame _frame = new();
     private readonly StringBuilder _typed = new();
 
@@ -64,6 +72,26 @@ internal sealed class InputReader
         }
         _frame.Typed = _typed.ToString();
         _frame.ScreenSize = new Vec2(GetScreenWidth(), height);
+        ReadGamepad();
         return _frame;
+    }
+
+    private void ReadGamepad()
+    {
+        if (!IsGamepadAvailable(0))
+        {
+            return;
+        }
+        // The pad's y axis points down, the engine's up.
+        var x = GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        var y = -GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        _frame.GamepadStick = float.IsFinite(x) && float.IsFinite(y) ? new Vec2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f)) : Vec2.Zero;
+        foreach (var (button, code) in PadButtons)
+        {
+            if (IsGamepadButtonDown(0, code))
+            {
+                _frame.GamepadButtons.Add(button);
+            }
+        }
     }
 }

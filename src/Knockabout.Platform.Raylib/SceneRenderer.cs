@@ -62,13 +62,14 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), Colors.ToRl(cam.SkyTop), Colors.ToRl(cam.SkyHorizon));
-        var t = cam.Transform;
-        var eye = t.Position + shake;
+        // Drawn where the steps' motion is at this moment, not where the last step left it.
+        engine.Interpolation.DrawnPose(cam.Transform, out var at, out var facing);
+        var eye = at + shake;
         View = new Camera3D
         {
             Position = Mirror(eye),
-            Target = Mirror(eye + t.Forward),
-            Up = Mirror(t.Up),
+            Target = Mirror(eye + Vec3.Transform(Vec3.UnitZ, facing)),
+            Up = Mirror(Vec3.Transform(Vec3.UnitY, facing)),
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
@@ -120,7 +121,7 @@ internal sealed class SceneRenderer : IDisposable
                 _transparent.Add((Vec3.DistanceSquared(centre, eye), r, material));
                 continue;
             }
-            DrawOne(r, mesh, material);
+            DrawOne(engine, r, mesh, material);
         }
     }
 
@@ -131,18 +132,19 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        var engine = _transparent[0].Renderer.Engine;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(CullFront);
         foreach (var (_, r, material) in _transparent)
         {
-            DrawOne(r, r.Owner.Get<MeshFilter>()!.Mesh!, material);
+            DrawOne(engine, r, r.Owner.Get<MeshFilter>()!.Mesh!, material);
         }
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawOne(MeshRenderer r, Mesh mesh, Material material)
+    private unsafe void DrawOne(Engine engine, MeshRenderer r, Mesh mesh, Material material)
     {
         if (!_meshes.TryGet(mesh, out var gpu))
         {
@@ -150,7 +152,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         _shader.SetLit(material.Shader.Lit);
         _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRl(material.Color);
-        DrawMesh(gpu, _material, Matrix4x4.Transpose(r.Transform.WorldMatrix * MirrorZ));
+        DrawMesh(gpu, _material, Matrix4x4.Transpose(engine.Interpolation.DrawnWorldMatrix(r.Transform) * MirrorZ));
         Triangles += gpu.TriangleCount;
     }
 

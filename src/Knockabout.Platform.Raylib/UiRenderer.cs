@@ -76,6 +76,18 @@ internal sealed class UiRenderer : IDisposable
     private bool Corners(UiRect rect, Canvas root, Camera? cam)
     {
         rect.WorldCorners(_world);
+        var eye = Vec3.Zero;
+        var facing = Quaternion.Identity;
+        if (root.Mode == CanvasMode.InWorld)
+        {
+            // World panels ride on what the steps move (an overhead bar on a walking figure).
+            var motion = rect.Engine.Interpolation;
+            for (var i = 0; i < 4; i++)
+            {
+                _world[i] = motion.DrawnPoint(rect.Transform, _world[i]);
+            }
+            motion.DrawnPose(cam!.Transform, out eye, out facing);
+        }
         for (var i = 0; i < 4; i++)
         {
             Vec2 p;
@@ -89,7 +101,7 @@ internal sealed class UiRenderer : IDisposable
                     p = (new Vec2(_width, _height) * 0.5f) + (new Vec2(local.X, local.Y) * root.PixelsPerUnit);
                     break;
                 default:
-                    var s = cam!.WorldToScreen(_world[i]);
+                    var s = cam!.WorldToScreen(_world[i], eye, facing);
                     if (s.Z <= cam.Near)
                     {
                         return false;
@@ -162,6 +174,13 @@ internal sealed class UiRenderer : IDisposable
         var spacing = _fonts.HasTrueType ? 0f : size / 10f;
         var measured = MeasureTextEx(font, label.Text, size, spacing);
         var box = Bounds(1f);
+        if (label.ShrinkToFit && measured.X > box.Width && box.Width > 0)
+        {
+            size = MathF.Max(size * box.Width / measured.X, 1f);
+            font = _fonts.Get(label.Bold, size, label.Text);
+            spacing = _fonts.HasTrueType ? 0f : size / 10f;
+            measured = MeasureTextEx(font, label.Text, size, spacing);
+        }
         var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;
         var x = column switch { 0 => box.X, 1 => box.X + ((box.Width - measured.X) * 0.5f), _ => box.X + box.Width - measured.X };

@@ -10,11 +10,12 @@ public static class WindowHost
     public const float MaxFrameSeconds = 0.1f;
 
     /// <summary>
-    /// Opens the window and runs the loop with the real frame time. Exit code 0 when closed or after the
-    /// requested screenshot, 1 when the screenshot could not be written, 2 when no window can open (one line
-    /// on <paramref name="error"/> says why).
+    /// Opens the window, then starts the engine (so a launch refused for want of a display touches none of the
+    /// game's files) and runs the loop with the real frame time until the window closes; the engine is disposed
+    /// after. Exit code 0 when closed or after the requested screenshot, 1 when the screenshot could not be
+    /// written, 2 when no window can open (one line on <paramref name="error"/> says why).
     /// </summary>
-    public static int Run(Engine engine, WindowSettings settings, TextWriter error)
+    public static int Run(Func<Engine> start, WindowSettings settings, TextWriter error)
     {
         if (X11Display.Problem() is { } problem)
         {
@@ -23,7 +24,7 @@ public static class WindowHost
         }
         try
         {
-            return Loop(engine, settings, error);
+            return Loop(start, settings, error);
         }
         catch (DllNotFoundException e)
         {
@@ -32,7 +33,7 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(Engine engine, WindowSettings settings, TextWriter error)
+    private static int Loop(Func<Engine> start, WindowSettings settings, TextWriter error)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -42,6 +43,7 @@ public static class WindowHost
             error.WriteLine("Cannot open the window: the graphics driver refused it. Use --headless, which needs none.");
             return 2;
         }
+        using var engine = start();
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(Math.Max(settings.TargetFps, 0));
         if (settings.Fullscreen)
@@ -64,6 +66,7 @@ public static class WindowHost
                 {
                     ToggleFullscreen();
                 }
+                settings.InputHook?.Invoke(frame);
                 engine.RunFrame(dt, frame);
                 real += dt;
                 BeginDrawing();

@@ -16,6 +16,12 @@ public sealed class WindowSettings
 
     public float ScreenshotAt { get; init; } = 1f;
 
+    /// <summary>
+    /// Called every frame with the input just read from the window, before the engine sees it; may change it
+    /// (the game's desktop controls and the autoplay bot shape the input here).
+    /// </summary>
+    public Action<InputFrame>? InputHook { get; init; }
+
     /// <summary>Frames per second the loop waits for (0 runs as fast as it can, for measurements).</summary>
     public int TargetFps { get; init; } = 60;
 }

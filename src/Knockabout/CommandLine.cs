@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Knockabout;
 
@@ -7,7 +8,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev]";
 
     public bool Headless { get; private set; }
 
@@ -35,6 +36,9 @@ internal sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>The developer's keys: D wipes the progress, A previews the attack zones.</summary>
+    public bool Dev { get; private set; }
+
     /// <summary>Reads the options; on a fault returns none and says what is wrong in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -59,7 +63,7 @@ internal sealed class CommandLine
                     case "--headless": line.Headless = true; break;
                     case "--seconds": line.Seconds = PositiveNumber(arg, Value()); break;
                     case "--scene": line.Scene = Count(arg, Value(), 0, 1000); break;
-                    case "--seed": line.Seed = ulong.Parse(Value(), NumberStyles.None, CultureInfo.InvariantCulture); break;
+                    case "--seed": line.Seed = SeedNumber(arg, Value()); break;
                     case "--data-dir": line.DataDir = Value(); break;
                     case "--gallery": line.Gallery = true; break;
                     case "--figures": line.Figures = true; break;
@@ -68,8 +72,9 @@ internal sealed class CommandLine
                     case "--fullscreen": line.Fullscreen = true; break;
                     case "--screenshot": line.ScreenshotPath = Value(); break;
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
+                    case "--dev": line.Dev = true; break;
                     case "--help" or "-h": line.Help = true; break;
-                    default: throw new FormatException($"unknown option {arg}");
+                    default: throw new FormatException($"unknown option {Quoted(arg)}");
                 }
             }
             catch (Exception e) when (e is FormatException or OverflowException)
@@ -100,7 +105,7 @@ internal sealed class CommandLine
     {
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value) || value <= 0 || value > 1e6)
         {
-            throw new FormatException($"{option} needs a positive number of seconds, not \"{text}\"");
+            throw new FormatException($"{option} needs a positive number of seconds, not {Quoted(text)}");
         }
         return value;
     }
@@ -109,8 +114,53 @@ internal sealed class CommandLine
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
         {
-            throw new FormatException($"{option} needs a whole number from {min} to {max}, not \"{text}\"");
+            throw new FormatException($"{option} needs a whole number from {min} to {max}, not {Quoted(text)}");
         }
         return value;
+    }
+
+    private static ulong SeedNumber(string option, string text)
+    {
+        if (!ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new FormatException($"{option} needs a whole number from 0 to {ulong.MaxValue}, not {Quoted(text)}");
+        }
+        return value;
+    }
+
+    /// <summary>
+    /// Text from the command line as it is safe to echo to a terminal: in quotes, control and format characters
+    /// escaped (so no escape sequence or line break gets through), and cut short when it is long.
+    /// </summary>
+    internal static string Quoted(string text)
+    {
+        const int MaxShown = 60;
+        var shown = new StringBuilder("\"");
+        var count = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (count++ == MaxShown)
+            {
+                return shown.Append("\"... (").Append(text.Length).Append(" characters)").ToString();
+            }
+            switch (rune.Value)
+            {
+                case '\n': shown.Append("\\n"); break;
+                case '\r': shown.Append("\\r"); break;
+                case '\t': shown.Append("\\t"); break;
+                case '"' or '\\': shown.Append('\\').Append((char)rune.Value); break;
+                default:
+                    if (Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+                    {
+                        shown.Append(CultureInfo.InvariantCulture, $"\\u{rune.Value:x4}");
+                    }
+                    else
+                    {
+                        shown.Append(rune.ToString());
+                    }
+                    break;
+            }
+        }
+        return shown.Append('"').ToString();
     }
 }

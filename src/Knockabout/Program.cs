@@ -34,24 +34,32 @@ internal static class Program
         {
             Seed = line.Seed ?? (line.Headless ? 1UL : (ulong)Environment.TickCount64),
             DataFolder = DataFolder.Resolve(line.DataDir, Environment.GetEnvironmentVariable),
+            DeveloperKeys = line.Dev,
         };
-        using var engine = new Engine(options);
-        if (line.Gallery)
+        DesktopControls? controls = null;
+        Engine Start()
         {
-            engine.LoadNow(GalleryScene.Builder);
-        }
-        else if (line.Figures)
-        {
-            engine.LoadNow(FigureGallery.Builder);
-        }
-        else
-        {
-            ArenaCatalog.Install(engine);
-            engine.LoadNow(line.Scene);
+            var engine = new Engine(options);
+            controls = new DesktopControls(engine);
+            if (line.Gallery)
+            {
+                engine.LoadNow(GalleryScene.Builder);
+            }
+            else if (line.Figures)
+            {
+                engine.LoadNow(FigureGallery.Builder);
+            }
+            else
+            {
+                ArenaCatalog.Install(engine);
+                engine.LoadNow(line.Scene);
+            }
+            return engine;
         }
 
         if (line.Headless)
         {
+            using var engine = Start();
             new HeadlessHost(engine).RunFor(line.Seconds!.Value);
             return 0;
         }
@@ -62,7 +70,9 @@ internal static class Program
             Fullscreen = line.Fullscreen,
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
+            InputHook = frame => controls?.Shape(frame),
         };
-        return WindowHost.Run(engine, settings, error);
+        // The window opens first: without one, nothing is written to the data folder.
+        return WindowHost.Run(Start, settings, error);
     }
 }

@@ -58,6 +58,7 @@ public class ProgramTests
     [InlineData("--headless", "--seconds", "NaN")]
     [InlineData("--headless", "--seconds", "1", "--scene", "99")]
     [InlineData("--seed", "x")]
+    [InlineData("--seed", "-1")]
     [InlineData("--data-dir")]
     [InlineData("--at", "2")]
     public void Unknown_or_malformed_options_print_the_usage_to_standard_error_and_exit_2(params string[] args)
@@ -66,5 +67,26 @@ public class ProgramTests
         Assert.Equal(2, code);
         Assert.StartsWith("knockabout: ", err, StringComparison.Ordinal);
         Assert.Contains("usage: knockabout", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_bad_seed_names_the_option()
+    {
+        var (_, _, err) = Run("--seed", "-1");
+        Assert.StartsWith("knockabout: --seed needs a whole number from 0 to 18446744073709551615, not \"-1\"", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_option_is_echoed_with_its_control_characters_escaped_and_cut_when_long()
+    {
+        var (code, _, err) = Run("--x\n\u001b[2J\u001b]0;owned\u0007" + new string('y', 10_000));
+
+        Assert.Equal(2, code);
+        var lines = err.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length); // our line and the two of the usage: nothing the option held broke a line
+        Assert.StartsWith("knockabout: unknown option \"--x\\n\\u001b[2J\\u001b]0;owned\\u0007yyy", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("\"... (10018 characters)", lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain(err, c => char.IsControl(c) && c is not '\n' and not '\r');
+        Assert.True(lines[0].Length < 200, lines[0]);
     }
 }

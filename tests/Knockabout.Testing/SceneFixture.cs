@@ -13,14 +13,15 @@ public sealed class SceneFixture : IDisposable
     /// <param name="frameSeconds">The length of one host frame.</param>
     /// <param name="dataFolder">Give the engine a temporary data folder for its progress store (the log stays in memory).</param>
     /// <param name="prepareFolder">Writes files into the data folder before the engine starts; implies a data folder.</param>
-    public SceneFixture(Action<Engine>? build = null, ulong seed = 1, float frameSeconds = 1f / 60f, bool dataFolder = false, Action<string>? prepareFolder = null)
+    /// <param name="developerKeys">Turn on the developer's keys, as the game's --dev does.</param>
+    public SceneFixture(Action<Engine>? build = null, ulong seed = 1, float frameSeconds = 1f / 60f, bool dataFolder = false, Action<string>? prepareFolder = null, bool developerKeys = false)
     {
         if (dataFolder || prepareFolder is not null)
         {
             _folder = new TempFolder();
             prepareFolder?.Invoke(_folder.Path);
         }
-        Engine = new Engine(new EngineOptions { Seed = seed, DataFolder = _folder?.Path, LogToConsole = false, LogToFile = false });
+        Engine = new Engine(new EngineOptions { Seed = seed, DataFolder = _folder?.Path, LogToConsole = false, LogToFile = false, DeveloperKeys = developerKeys });
         Host = new HeadlessHost(Engine, frameSeconds) { FailOnErrors = true };
         if (build is not null)
         {

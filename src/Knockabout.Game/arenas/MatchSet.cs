@@ -30,5 +30,7 @@ public static class MatchSet
         controller.Add<GameManager>().attack_ParticleSystems = CombatEffects.Templates;
         controller.Add<LocalPersistence>();
         controller.Add<RandomName>();
+        MatchScreens.Build(engine);
+        JoystickSet.Build(engine);
     }
 }

@@ -24,6 +24,7 @@ public sealed class GameManager : Component
     internal int nowLevels;
     internal int nowGameScene;
     internal int playerScore;
+    private bool _storedLevelReported;
     public SceneObject? Player;
     public SceneObject? StartScene_Player;
     public Template[] attack_ParticleSystems = [];
@@ -42,6 +43,8 @@ public sealed class GameManager : Component
 
     protected override void OnCreate()
     {
+        // The controller of the scene this one replaces hands on what this launch has already reported.
+        _storedLevelReported = instance is { } previous && previous.Engine == Engine && previous._storedLevelReported;
         if (!instance.IsAlive())
         {
             instance = this;
@@ -140,7 +143,12 @@ public sealed class GameManager : Component
         {
             // A store written by another build: play the default arena instead of asking for a missing scene.
             var fallback = count > 1 ? 1 : 0;
-            Log.Write($"NowLevels {nowLevels} is not a scene of this build; playing scene {fallback}");
+            if (!_storedLevelReported)
+            {
+                // Once per launch: the scene loaded instead reads the same stored value.
+                Log.Write($"NowLevels {nowLevels} is not a scene of this build; playing scene {fallback}");
+                _storedLevelReported = true;
+            }
             nowLevels = fallback;
         }
         if (Engine.Scenes.ActiveIndex != nowLevels)

@@ -3,7 +3,8 @@ namespace Knockabout;
 /// <summary>
 /// The player's progress between launches: the arena to play, the game level counter and the coin count,
 /// kept in the engine's preferences store. Every read goes to the store; a missing key is created with its
-/// default. Pressing D outside a text field wipes the whole store (a developer action).
+/// default. With the developer keys on (--dev), pressing D outside a text field wipes the whole store; without
+/// them D is only a movement key, so a player walking right never loses their progress.
 /// </summary>
 public sealed class LocalPersistence : Component
 {
@@ -32,7 +33,7 @@ public sealed class LocalPersistence : Component
     protected override void OnFrame()
     {
         // A D typed into a text field (the player's name) is text, not the developer's wipe.
-        if (Input.KeyDown(Key.D) && Engine.Pointer.Focused is null)
+        if (Engine.Options.DeveloperKeys && Input.KeyDown(Key.D) && Engine.Pointer.Focused is null)
         {
             Engine.Preferences.DeleteAll();
             Log.Write("清除数据");

@@ -74,11 +74,11 @@ public sealed partial class ParticleEffect
 
     private void Step(float dt)
     {
-        if (!(dt > 0) || !float.IsFinite(dt))
+        if (!Numbers.IsPositive(dt))
         {
             return;
         }
-        var fall = new Vec3(0, -(float.IsFinite(GravityScale) ? GravityScale : 0) * Gravity * dt, 0);
+        var fall = new Vec3(0, -Numbers.FiniteOr(GravityScale, 0) * Gravity * dt, 0);
         if (_space == ParticleSpace.Local && fall != Vec3.Zero)
         {
             // Gravity pulls down in the world, whichever way the object is turned.
@@ -107,7 +107,7 @@ public sealed partial class ParticleEffect
 
     private void Emit(float dt)
     {
-        var duration = float.IsFinite(Duration) && Duration > 0 ? Duration : 0;
+        var duration = Numbers.PositiveOr(Duration, 0);
         var looping = Looping && duration > 0;
         var from = _time;
         var to = _time + dt;
@@ -124,7 +124,7 @@ public sealed partial class ParticleEffect
                     Spawn(Bursts[i].Count);
                 }
             }
-            if (float.IsFinite(Rate) && Rate > 0)
+            if (Numbers.IsPositive(Rate))
             {
                 _owed += Rate * (end - from);
                 var n = (int)_owed;
@@ -169,11 +169,11 @@ public sealed partial class ParticleEffect
             Place(random, out var at, out var direction);
             ref var p = ref _particles[_count++];
             p.Position = Vec3.Transform(at, world);
-            p.Velocity = Vec3.Transform(direction, rotation) * OrZero(LaunchSpeed.At(random.NextFloat()));
+            p.Velocity = Vec3.Transform(direction, rotation) * Numbers.FiniteOr(LaunchSpeed.At(random.NextFloat()), 0);
             p.Age = 0;
             // A lifetime that is not a number would never run out, and the effect would never stop.
-            p.Lifetime = Math.Max(OrZero(Lifetime.At(random.NextFloat())), 1e-3f);
-            p.LaunchSize = OrZero(LaunchSize.At(random.NextFloat()));
+            p.Lifetime = Math.Max(Numbers.FiniteOr(Lifetime.At(random.NextFloat()), 0), 1e-3f);
+            p.LaunchSize = Numbers.FiniteOr(LaunchSize.At(random.NextFloat()), 0);
             p.LaunchColor = LaunchColor;
             Shade(ref p);
         }
@@ -181,7 +181,7 @@ public sealed partial class ParticleEffect
 
     private void Place(SharedRandom random, out Vec3 position, out Vec3 direction)
     {
-        var radius = float.IsFinite(Radius) ? Math.Max(Radius, 0) : 0;
+        var radius = Numbers.PositiveOr(Radius, 0);
         var turn = random.NextFloat() * 2 * MathF.PI;
         var (sin, cos) = MathF.SinCos(turn);
         switch (Shape)
@@ -192,7 +192,7 @@ public sealed partial class ParticleEffect
                 break;
             case EmitterShape.Cone:
             {
-                var angle = float.DegreesToRadians(Math.Clamp(float.IsFinite(ConeAngle) ? ConeAngle : 0, 0, 180));
+                var angle = float.DegreesToRadians(Math.Clamp(Numbers.FiniteOr(ConeAngle, 0), 0, 180));
                 var z = 1 - (random.NextFloat() * (1 - MathF.Cos(angle)));
                 var side = MathF.Sqrt(Math.Max(1 - (z * z), 0));
                 direction = new Vec3(side * cos, side * sin, z);
@@ -209,8 +209,6 @@ public sealed partial class ParticleEffect
                 break;
         }
     }
-
-    private static float OrZero(float value) => float.IsFinite(value) ? value : 0;
 
     private static Vec3 AnyDirection(SharedRandom random)
     {

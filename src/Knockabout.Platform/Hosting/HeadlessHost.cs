@@ -7,6 +7,7 @@ namespace Knockabout.Platform;
 public sealed class HeadlessHost
 {
     private readonly InputFrame _frame = new();
+    private readonly InputFrame _shaped = new();
     private float _frameSeconds;
 
     public HeadlessHost(Engine engine, float frameSeconds = 1f / 60f)
@@ -37,6 +38,12 @@ public sealed class HeadlessHost
     /// <summary>Called before every frame with the frame number, to script the input.</summary>
     public Action<long, InputFrame>? Script { get; set; }
 
+    /// <summary>
+    /// Called before every frame, after <see cref="Script"/>, with a copy of the input that the frame will see;
+    /// it may change the copy (the game's desktop controls turn keys into a finger here, as in a window).
+    /// </summary>
+    public Action<InputFrame>? InputHook { get; set; }
+
     /// <summary>Fail a frame in which game code threw (on in tests): every reported fault counts.</summary>
     public bool FailOnErrors { get; set; }
 
@@ -50,7 +57,14 @@ public sealed class HeadlessHost
     {
         Script?.Invoke(Frames, _frame);
         var faults = Engine.Faults.Total;
-        Engine.RunFrame(FrameSeconds, _frame);
+        var frame = _frame;
+        if (InputHook is { } hook)
+        {
+            _frame.CopyTo(_shaped);
+            hook(_shaped);
+            frame = _shaped;
+        }
+        Engine.RunFrame(FrameSeconds, frame);
         // Presses and typed text are one-frame events; held state persists until changed.
         _frame.ClearEvents();
         Frames++;

@@ -9,6 +9,8 @@ public sealed class InputState
     private readonly List<Key> _held = [];
     private readonly List<Key> _down = [];
     private readonly List<Key> _up = [];
+    private readonly List<GamepadButton> _padHeld = [];
+    private readonly List<GamepadButton> _padDown = [];
     private bool _pointerWasPressed;
 
     public bool PointerDown { get; private set; }
@@ -17,7 +19,16 @@ public sealed class InputState
 
     public bool PointerUp { get; private set; }
 
+    /// <summary>The held pointer was withdrawn this frame without a release (see <see cref="InputFrame.PointerCancelled"/>).</summary>
+    public bool PointerCancelled { get; private set; }
+
     public Vec2 PointerPosition { get; private set; }
+
+    /// <summary>Where the pointer went down this frame (the position, unless it moved on within the frame).</summary>
+    public Vec2 PointerPressPosition { get; private set; }
+
+    /// <summary>The first gamepad's left stick, x right and y up.</summary>
+    public Vec2 GamepadStick { get; private set; }
 
     public string Typed { get; private set; } = "";
 
@@ -32,14 +43,20 @@ public sealed class InputState
 
     public IReadOnlyList<Key> KeysDown => _down;
 
+    public bool ButtonDown(GamepadButton button) => _padDown.Contains(button);
+
+    public bool ButtonHeld(GamepadButton button) => _padHeld.Contains(button);
+
     internal void Apply(InputFrame frame)
     {
         var pressed = frame.PointerPressed;
         PointerDown = (pressed && !_pointerWasPressed) || frame.PointerTapped;
-        PointerUp = (!pressed && _pointerWasPressed) || (frame.PointerTapped && !pressed);
+        PointerCancelled = frame.PointerCancelled && !pressed && _pointerWasPressed;
+        PointerUp = ((!pressed && _pointerWasPressed) || (frame.PointerTapped && !pressed)) && !PointerCancelled;
         PointerHeld = pressed;
         _pointerWasPressed = pressed;
         PointerPosition = frame.PointerPosition;
+        PointerPressPosition = PointerDown ? frame.PointerPressPosition ?? frame.PointerPosition : PointerPosition;
         if (frame.ScreenSize.X > 0 && frame.ScreenSize.Y > 0)
         {
             ScreenSize = frame.ScreenSize;
@@ -79,5 +96,17 @@ public sealed class InputState
         _held.Clear();
         _held.AddRange(frame.HeldKeys);
         Typed = frame.Typed;
+
+        GamepadStick = frame.GamepadStick;
+        _padDown.Clear();
+        foreach (var button in frame.GamepadButtons)
+        {
+            if (!_padHeld.Contains(button) && !_padDown.Contains(button))
+            {
+                _padDown.Add(button);
+            }
+        }
+        _padHeld.Clear();
+        _padHeld.AddRange(frame.GamepadButtons);
     }
 }

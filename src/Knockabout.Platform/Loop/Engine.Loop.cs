@@ -63,12 +63,17 @@ public sealed partial class Engine
             {
                 Time.InPhysicsStep = false;
             }
+            Interpolation.EndStep();
         }
         if (steps == MaxStepsPerFrame)
         {
             _stepAccumulator = Math.Min(_stepAccumulator, step);
         }
         StepsLastFrame = steps;
+        if (step > 0)
+        {
+            Interpolation.EndFrame(_stepAccumulator / step);
+        }
 
         RunPhase(_frameHooks, nameof(Component.OnFrame), static c => c.OnFrame());
         Routines.Tick();

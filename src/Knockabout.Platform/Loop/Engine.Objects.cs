@@ -339,6 +339,7 @@ public sealed partial class Engine
         _pendingRegistrations.Clear();
         _phasesDirty = true;
         Routines.Clear();
+        Interpolation.Clear();
     }
 
     /// <summary>Calls into a component; an exception goes to <see cref="Faults"/>, never further.</summary>

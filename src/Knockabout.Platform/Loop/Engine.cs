@@ -21,6 +21,7 @@ public sealed partial class Engine : IDisposable
         Navigation = new NavigationMesh(this);
         SceneLoaded.Add(_ => Navigation.Bake());
         Tweens = new TweenRunner(this);
+        Interpolation = new StepInterpolation(this);
         Pointer = new PointerRouter(this);
         RenderPipeline = new RenderPipeline(this);
         if (options.DataFolder is { } folder)
@@ -68,10 +69,16 @@ public sealed partial class Engine : IDisposable
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The walking rules the navigation and every character controller share.</summary>
+    public WalkingRules Walking { get; } = new();
+
     /// <summary>The walkable ground of the active scene, baked when it loads.</summary>
     public NavigationMesh Navigation { get; }
 
     public TweenRunner Tweens { get; }
+
+    /// <summary>Where the window draws what physics steps move, between step poses.</summary>
+    public StepInterpolation Interpolation { get; }
 
     public PointerRouter Pointer { get; }
 

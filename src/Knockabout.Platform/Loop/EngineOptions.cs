@@ -10,6 +10,9 @@ public sealed class EngineOptions
 
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>The developer's keys work (the progress wipe, the zone preview); a player's copy leaves them to steering.</summary>
+    public bool DeveloperKeys { get; init; }
+
     /// <summary>Write the log to "knockabout.log" in the data folder as well.</summary>
     public bool LogToFile { get; init; } = true;
 }

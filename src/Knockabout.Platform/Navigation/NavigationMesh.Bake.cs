@@ -20,7 +20,7 @@ public sealed partial class NavigationMesh
     {
         var physics = _engine.Physics;
         physics.SyncMoved();
-        _cell = Collider.Positive(CellSize) ? MathF.Min(CellSize, 0.25f) : 0.25f;
+        _cell = MathF.Min(Numbers.PositiveOr(CellSize, 0.25f), 0.25f);
         _scenery.Clear();
         var min = new Vec3(float.PositiveInfinity);
         var max = new Vec3(float.NegativeInfinity);
@@ -70,11 +70,13 @@ public sealed partial class NavigationMesh
     private void SampleSurfaces(float bottom, float top)
     {
         var tree = _engine.Physics.Tree;
-        var minNormalY = MathF.Cos(float.DegreesToRadians(Math.Clamp(MaxSlope, 0f, 89.9f)));
+        var rules = _engine.Walking;
+        var minNormalY = rules.MinGroundNormalY;
+        var step = rules.Step;
         var down = -JVector.UnitY;
         // Slightly inside the cell, so a wall face on the cell's edge belongs to the next cell only.
         var half = (_cell / 2) - 1e-3f;
-        var headroom = MathF.Max(AgentHeight, MaxStep + 0.1f);
+        var headroom = MathF.Max(rules.AgentHeight, step + 0.1f);
         for (var z = 0; z < _depth; z++)
         {
             for (var x = 0; x < _width; x++)
@@ -93,7 +95,7 @@ public sealed partial class NavigationMesh
                     continue;
                 }
                 // Thin walls can fall between cell centres: look for anything in the cell's column above the step.
-                var lo = new JVector(origin.X - half, h + MaxStep + 0.05f, origin.Z - half);
+                var lo = new JVector(origin.X - half, h + step + 0.05f, origin.Z - half);
                 var hi = new JVector(origin.X + half, h + headroom, origin.Z + half);
                 if (!ColumnBlocked(tree, lo, hi))
                 {
@@ -157,7 +159,7 @@ public sealed partial class NavigationMesh
                 Relax(x, z, -1, 1, diagonal);
             }
         }
-        var needed = AgentRadius / _cell;
+        var needed = _engine.Walking.AgentRadius / _cell;
         var walkable = 0;
         for (var i = 0; i < count; i++)
         {
@@ -233,6 +235,7 @@ public sealed partial class NavigationMesh
         }
         var a = IndexOf(x, z);
         var b = IndexOf(nx, nz);
-        return _area[a] != NotWalkable && _area[b] != NotWalkable && MathF.Abs(_height[a] - _height[b]) <= MaxStep;
+        return _area[a] != NotWalkable && _area[b] != NotWalkable
+            && MathF.Abs(_height[a] - _height[b]) <= _engine.Walking.Step + WalkingRules.StepTolerance;
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class NavigationMesh
     public bool FindPath(Vec3 from, Vec3 to, int areaMask, NavigationRoute route)
     {
         route.Clear();
-        var snap = AgentRadius + (2 * _cell);
+        var snap = _engine.Walking.AgentRadius + (2 * _cell);
         if (!JitterMath.IsFinite(from) || !JitterMath.IsFinite(to)
             || !NearestCell(from, snap, areaMask, out var start, out var startPoint)
             || !NearestCell(to, snap, areaMask, out var goal, out var goalPoint))

@@ -3,10 +3,11 @@ namespace Knockabout.Platform;
 /// <summary>
 /// The walkable ground of a scene as a height grid, baked from its static solid colliders when the scene
 /// loads (and again on <see cref="Bake"/>). Each cell holds the height of the topmost surface above it; a cell
-/// is walkable when that surface is no steeper than <see cref="MaxSlope"/>, nothing stands in the agent's
-/// height above it, and it lies at least <see cref="AgentRadius"/> from any obstacle or drop. Neighbouring
-/// cells connect when their heights differ by at most <see cref="MaxStep"/>, so ramps and low platforms join
-/// the floor. Every walkable cell is area 0; masks hold one bit per area.
+/// is walkable when that surface is no steeper than the walking rules' slope, nothing stands in their height
+/// above it, and it lies at least their radius from any obstacle or drop. Neighbouring cells connect when
+/// their heights differ by at most the step height, so ramps and low platforms join the floor: the same
+/// <see cref="WalkingRules"/> the character controllers follow. Every walkable cell is area 0; masks hold one
+/// bit per area.
 /// </summary>
 public sealed partial class NavigationMesh
 {
@@ -29,18 +30,6 @@ public sealed partial class NavigationMesh
     /// <summary>Edge length of a grid cell; at most 0.25 units (larger values are clamped).</summary>
     public float CellSize { get; set; } = 0.25f;
 
-    /// <summary>How far walkable ground keeps from obstacles and drops.</summary>
-    public float AgentRadius { get; set; } = 0.4f;
-
-    /// <summary>The headroom a cell needs above its surface.</summary>
-    public float AgentHeight { get; set; } = 1.8f;
-
-    /// <summary>The highest ledge between two cells an agent walks over.</summary>
-    public float MaxStep { get; set; } = 0.35f;
-
-    /// <summary>The steepest walkable surface, in degrees.</summary>
-    public float MaxSlope { get; set; } = 45f;
-
     /// <summary>Number of walkable cells of the last bake.</summary>
     public int WalkableCells { get; private set; }
 
@@ -51,7 +40,7 @@ public sealed partial class NavigationMesh
     public bool NearestPoint(Vec3 position, float maxDistance, int areaMask, out Vec3 point)
     {
         point = position;
-        if (!JitterMath.IsFinite(position) || !(maxDistance >= 0) || float.IsNaN(maxDistance))
+        if (!JitterMath.IsFinite(position) || !(maxDistance >= 0))
         {
             return false;
         }

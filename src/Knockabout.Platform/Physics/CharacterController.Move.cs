@@ -40,8 +40,10 @@ public sealed partial class CharacterController
         var radius = ScaledRadius;
         var halfLength = ScaledHalfLength;
         // Tuning values that are not numbers fall back to the smallest gap and no stepping.
-        var skin = Positive(SkinWidth) ? MathF.Max(SkinWidth, 1e-4f) : 1e-4f;
-        var minGroundY = MathF.Cos(float.DegreesToRadians(Math.Clamp(MaxSlope, 0f, 89.9f)));
+        var skin = MathF.Max(Numbers.PositiveOr(SkinWidth, 0), 1e-4f);
+        var rules = Engine.Walking;
+        var step = rules.Step;
+        var minGroundY = rules.MinGroundNormalY;
         var pivot = Transform.Position;
         var position = start;
         _touches.Clear();
@@ -57,11 +59,12 @@ public sealed partial class CharacterController
         if (across.LengthSquared() > 1e-12f)
         {
             var from = position;
-            var feet = position.Y - halfLength - radius;
+            // The capsule hovers a skin above the ground: the ledge counts from the ground, as the navigation counts it.
+            var ground = position.Y - halfLength - radius - skin;
             if (Slide(ref position, across, radius, halfLength, skin, minGroundY, horizontal: true, _touches, out var blockY)
-                && Positive(StepHeight) && blockY - feet <= StepHeight + skin)
+                && step > 0 && blockY - ground <= step + WalkingRules.StepTolerance)
             {
-                TryStep(from, ref position, across, radius, halfLength, skin, minGroundY);
+                TryStep(from, ref position, across, radius, halfLength, skin, step, minGroundY);
             }
         }
         if (displacement.Y != 0)
@@ -151,10 +154,10 @@ public sealed partial class CharacterController
     }
 
     /// <summary>Up by the step height, across, and down onto walkable ground; kept only when it gets further.</summary>
-    private void TryStep(Vec3 from, ref Vec3 position, Vec3 across, float radius, float halfLength, float skin, float minGroundY)
+    private void TryStep(Vec3 from, ref Vec3 position, Vec3 across, float radius, float halfLength, float skin, float step, float minGroundY)
     {
         var up = from;
-        var lift = StepHeight + skin;
+        var lift = step + skin;
         up.Y += World.SweepCapsule(this, radius, halfLength, up, Vec3.UnitY, lift + skin, out _, out var ceiling)
             ? MathF.Max(ceiling - skin, 0f)
             : lift;

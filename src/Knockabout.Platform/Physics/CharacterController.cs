@@ -4,18 +4,22 @@ namespace Knockabout.Platform;
 
 /// <summary>
 /// An upright capsule that moves only when told to: <see cref="Move"/> collides and slides against every solid
-/// collider (scenery, rigid bodies, other controllers), climbs steps up to <see cref="StepHeight"/>, keeps a
+/// collider (scenery, rigid bodies, other controllers), climbs steps and stands on slopes as the engine's
+/// <see cref="WalkingRules"/> allow (the same rules the navigation follows), keeps a
 /// <see cref="SkinWidth"/> gap and sets <see cref="Grounded"/> from that move. Colliders of its own object and
 /// of the objects below it move with it and never block it. A disabled controller neither moves nor blocks.
 /// </summary>
 public sealed partial class CharacterController : Collider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
+    private float _radius = WalkingRules.DefaultRadius;
+    private float _height = WalkingRules.DefaultHeight;
 
-    public CharacterController() => Center = new Vec3(0, 1, 0);
+    public CharacterController() => Center = new Vec3(0, WalkingRules.DefaultHeight / 2, 0);
 
-    /// <summary>Capsule radius; it scales with the larger horizontal axis of the object's scale.</summary>
+    /// <summary>
+    /// Capsule radius; it scales with the larger horizontal axis of the object's scale. Routes keep only
+    /// <see cref="WalkingRules.Radius"/> from obstacles, so a wider capsule may not fit everywhere they go.
+    /// </summary>
     public float Radius
     {
         get => _radius;
@@ -31,12 +35,6 @@ public sealed partial class CharacterController : Collider
 
     /// <summary>The gap kept between the capsule and what it touches.</summary>
     public float SkinWidth { get; set; } = 0.01f;
-
-    /// <summary>The highest ledge the controller walks up onto.</summary>
-    public float StepHeight { get; set; } = 0.3f;
-
-    /// <summary>The steepest slope, in degrees, the controller stands on and walks up.</summary>
-    public float MaxSlope { get; set; } = 45f;
 
     /// <summary>True when the last move ended pressed onto walkable ground.</summary>
     public bool Grounded { get; private set; }

@@ -96,11 +96,9 @@ public abstract class Collider : Component
         }
     }
 
-    internal static bool Positive(float value) => value > 0 && float.IsFinite(value);
-
     /// <summary>A capsule of a whole height (end caps included) along local y; none for unusable sizes.</summary>
     internal static CapsuleShape? Capsule(float radius, float height) =>
-        Positive(radius) && Positive(height) ? new CapsuleShape(radius, MathF.Max(height - (2 * radius), 0f)) : null;
+        Numbers.IsPositive(radius) && Numbers.IsPositive(height) ? new CapsuleShape(radius, MathF.Max(height - (2 * radius), 0f)) : null;
 
     internal BodyKind WantedKind()
     {

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
     {
         into ??= [];
         into.Clear();
-        if (!Collider.Positive(radius) || !JitterMath.IsFinite(center))
+        if (!Numbers.IsPositive(radius) || !JitterMath.IsFinite(center))
         {
             return into;
         }

@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         // An empty world still costs a solver pass; a scene without colliders skips it.
-        if (!(dt > 0) || !float.IsFinite(dt) || _colliders.Count == 0)
+        if (!Numbers.IsPositive(dt) || _colliders.Count == 0)
         {
             return;
         }

@@ -37,10 +37,13 @@ public sealed class Camera : Component
     /// A world point as a screen point: x and y in pixels from the bottom-left corner, z the distance in front
     /// of the camera along its forward axis (negative behind it, where x and y mean nothing).
     /// </summary>
-    public Vec3 WorldToScreen(Vec3 world)
+    public Vec3 WorldToScreen(Vec3 world) => WorldToScreen(world, Transform.Position, Transform.Rotation);
+
+    /// <summary>As <see cref="WorldToScreen(Vec3)"/>, seen from another pose of the camera (where it is drawn).</summary>
+    public Vec3 WorldToScreen(Vec3 world, Vec3 eye, Quaternion rotation)
     {
         var size = ScreenSize;
-        var local = Vec3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var local = Vec3.Transform(world - eye, Quaternion.Inverse(rotation));
         var tan = MathF.Tan(float.DegreesToRadians(_fieldOfView * 0.5f));
         var aspect = size.Y > 0 ? size.X / size.Y : 1f;
         var depth = local.Z;

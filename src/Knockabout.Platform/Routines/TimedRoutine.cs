@@ -62,6 +62,6 @@ public sealed class TimedRoutine
             return;
         }
         var wait = _steps.Current.Seconds;
-        ResumeAt = now + (float.IsFinite(wait) && wait > 0 ? wait : 0f);
+        ResumeAt = now + Numbers.PositiveOr(wait, 0);
     }
 }

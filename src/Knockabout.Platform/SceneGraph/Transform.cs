@@ -17,6 +17,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => Owner = owner;
 
+    /// <summary>The drawing record of a transform that physics steps move, or none.</summary>
+    internal StepInterpolation.Entry? Interpolated { get; set; }
+
     public SceneObject Owner { get; }
 
     public Transform? Parent { get; private set; }
@@ -49,13 +52,13 @@ public sealed class Transform
     public Vec3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { TrackStep(); _localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { TrackStep(); _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vec3 LocalScale
@@ -187,6 +190,15 @@ public sealed class Transform
     }
 
     internal void RemoveDestroyedChild(Transform child) => _children.Remove(child);
+
+    // A placement changed by a physics step is drawn between step poses.
+    private void TrackStep()
+    {
+        if (Interpolated is null && Owner.Engine.Time.InPhysicsStep)
+        {
+            Owner.Engine.Interpolation.Track(this);
+        }
+    }
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

@@ -24,7 +24,7 @@ public abstract class Tween
     {
         Runner = runner;
         _madeInFrame = runner.FrameCount;
-        _value = float.IsFinite(value) && value > 0 ? value : 0;
+        _value = Numbers.PositiveOr(value, 0);
     }
 
     /// <summary>The ease of every cycle; the default is out-quad.</summary>
@@ -200,7 +200,7 @@ public abstract class Tween
             return IsActive;
         }
         var d = CycleDuration;
-        if (float.IsFinite(dt) && dt > 0 && float.IsFinite(TimeScale) && TimeScale > 0)
+        if (Numbers.IsPositive(dt) && Numbers.IsPositive(TimeScale))
         {
             _elapsed += dt * TimeScale;
         }

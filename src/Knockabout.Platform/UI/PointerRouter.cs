@@ -105,9 +105,10 @@ public sealed class PointerRouter
             {
                 Release(position);
             }
-            Press(position);
+            Press(input.PointerPressPosition);
         }
-        else if (input.PointerHeld && _pressed.IsAlive() && position != _lastPosition)
+        // A press that moved on within its frame is followed by its drag in the same frame.
+        if (input.PointerHeld && _pressed.IsAlive() && position != _lastPosition)
         {
             var delta = position - _lastPosition;
             _lastPosition = position;
@@ -116,6 +117,10 @@ public sealed class PointerRouter
         if (input.PointerUp && _pressed is not null)
         {
             Release(position);
+        }
+        else if (input.PointerCancelled && _pressed is not null)
+        {
+            Release(position, cancelled: true);
         }
         if (Focused is { } field)
         {
@@ -151,24 +156,25 @@ public sealed class PointerRouter
         }
     }
 
-    private void Release(Vec2 position)
+    // A cancelled press ends away from its element, so nothing takes it for a click.
+    private void Release(Vec2 position, bool cancelled = false)
     {
         var target = _pressed;
         _pressed = null;
         if (target.IsAlive())
         {
-            Send<IPointerRelease>(target, position, position - _lastPosition, static (h, e) => h.OnPointerRelease(e));
+            Send<IPointerRelease>(target, position, position - _lastPosition, static (h, e) => h.OnPointerRelease(e), cancelled);
         }
         _pressCamera = null;
     }
 
-    private void Send<T>(SceneObject target, Vec2 position, Vec2 delta, Action<T, PointerEvent> call) where T : class
+    private void Send<T>(SceneObject target, Vec2 position, Vec2 delta, Action<T, PointerEvent> call, bool cancelled = false) where T : class
     {
         if (!target.IsShownInScene)
         {
             return;
         }
-        var over = target.Get<UiRect>()?.ContainsScreenPoint(position, _pressCamera) ?? false;
+        var over = !cancelled && (target.Get<UiRect>()?.ContainsScreenPoint(position, _pressCamera) ?? false);
         var e = new PointerEvent(position, _pressPosition, delta, _pressCamera, over);
         _handlers.Clear();
         foreach (var c in target.Components)

@@ -17,10 +17,13 @@ public sealed class TextLabel : UiGraphic
     public float FontSize
     {
         get => _fontSize;
-        set => _fontSize = float.IsFinite(value) && value > 0 ? value : _fontSize;
+        set => _fontSize = Numbers.PositiveOr(value, _fontSize);
     }
 
     public bool Bold { get; set; }
+
+    /// <summary>Text wider than the rectangle is drawn smaller until it fits, instead of running over its edges.</summary>
+    public bool ShrinkToFit { get; set; }
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 

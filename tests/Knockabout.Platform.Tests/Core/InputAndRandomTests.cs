@@ -73,6 +73,40 @@ public class InputAndRandomTests
     }
 
     [Fact]
+    public void The_input_hook_shapes_a_copy_so_the_scripted_input_stays_as_the_test_left_it()
+    {
+        using var scene = new SceneFixture(_ => { });
+        scene.Host.InputHook = frame =>
+        {
+            frame.PointerPressed = frame.HeldKeys.Contains(Key.Space);
+            frame.PointerPosition = new Vec2(5, 6);
+        };
+        scene.Host.Hold(Key.Space);
+        scene.Step();
+        Assert.True(scene.Engine.Input.PointerDown);
+        Assert.Equal(new Vec2(5, 6), scene.Engine.Input.PointerPosition);
+        Assert.False(scene.Host.Input.PointerPressed);
+
+        scene.Host.Lift(Key.Space);
+        scene.Step();
+        Assert.True(scene.Engine.Input.PointerUp);
+    }
+
+    [Fact]
+    public void Gamepad_buttons_go_down_once_and_the_stick_is_passed_through()
+    {
+        using var scene = new SceneFixture(_ => { });
+        scene.Host.Input.GamepadButtons.Add(GamepadButton.South);
+        scene.Host.Input.GamepadStick = new Vec2(0.5f, -0.25f);
+        scene.Step();
+        Assert.True(scene.Engine.Input.ButtonDown(GamepadButton.South));
+        Assert.Equal(new Vec2(0.5f, -0.25f), scene.Engine.Input.GamepadStick);
+        scene.Step();
+        Assert.False(scene.Engine.Input.ButtonDown(GamepadButton.South));
+        Assert.True(scene.Engine.Input.ButtonHeld(GamepadButton.South));
+    }
+
+    [Fact]
     public void Integer_draws_stay_in_the_half_open_range_and_repeat_for_a_seed()
     {
         var a = new SharedRandom(42);

@@ -132,6 +132,28 @@ public class NavigationTests
         Assert.Equal(RouteStatus.Partial, route.Status);
     }
 
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.28f, true)]
+    [InlineData(0.3f, true)]
+    [InlineData(0.32f, false)]
+    [InlineData(0.33f, false)]
+    [InlineData(0.4f, false)]
+    public void A_ledge_is_on_a_complete_route_exactly_when_the_controller_climbs_it(float height, bool walkable)
+    {
+        // Across the whole floor, so there is no way round.
+        using var scene = Arena(s => s.Box("Ledge", new Vec3(4, height / 2, 0), new Vec3(4, height, 20)));
+        var route = new NavigationRoute();
+        scene.Engine.Navigation.FindPath(new Vec3(-3, 0, 0), new Vec3(4, height, 0), Walk, route);
+        var walker = scene.Character("Walker", new Vec3(-3, 0, 0));
+
+        scene.Walk(walker, new Vec3(3, 0, 0), 150);
+
+        var climbed = walker.Transform.Position.X > 2.5f && walker.Transform.Position.Y > height - 0.03f;
+        Assert.Equal(walkable, climbed);
+        Assert.Equal(walkable ? RouteStatus.Complete : RouteStatus.Partial, route.Status);
+    }
+
     [Fact]
     public void Rebaking_sees_new_obstacles_and_an_agent_finds_routes_only_while_enabled()
     {

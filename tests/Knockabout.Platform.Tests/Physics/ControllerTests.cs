@@ -187,7 +187,7 @@ public class ControllerTests
         var lost = scene.Character("Lost", new Vec3(0, 0, -5));
         var odd = scene.Character("Odd", Vec3.Zero);
         odd.SkinWidth = float.NaN;
-        odd.StepHeight = float.PositiveInfinity;
+        scene.Engine.Walking.StepHeight = float.PositiveInfinity;
 
         lost.Transform.Position = new Vec3(float.NaN, 0, 0);
         lost.Move(new Vec3(0.1f, -0.05f, 0));

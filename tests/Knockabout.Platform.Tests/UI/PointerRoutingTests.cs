@@ -89,6 +89,44 @@ public class PointerRoutingTests
         ui.Host.Step();
     }
 
+    [Fact]
+    public void A_press_that_moved_on_within_its_frame_is_pressed_where_it_went_down_and_dragged_in_the_same_frame()
+    {
+        using var ui = new UiScene(1920, 1080);
+        var target = Recorder(ui, "Target", new Vec2(400, 400), Vec2.Zero);
+
+        ui.Host.PressAt(new Vec2(1000, 540));
+        ui.Host.Input.PointerPressPosition = new Vec2(960, 540);
+        ui.Host.Step();
+
+        Assert.Equal(["press 960,540", "drag 1000,540"], target.Events);
+        Assert.Equal(new Vec2(960, 540), ui.Engine.Input.PointerPressPosition);
+    }
+
+    [Fact]
+    public void A_withdrawn_pointer_ends_the_press_without_a_release_or_a_click()
+    {
+        using var ui = new UiScene(1920, 1080);
+        var target = Recorder(ui, "Target", new Vec2(400, 400), Vec2.Zero);
+        var button = target.Owner.Add<Button>();
+        var clicks = 0;
+        button.Clicked.Add(_ => clicks++);
+
+        ui.Host.PressAt(new Vec2(960, 540));
+        ui.Host.Step();
+        ui.Host.Release();
+        ui.Host.Input.PointerCancelled = true;
+        ui.Host.Step();
+
+        Assert.Equal(["press 960,540", "release 960,540 outside"], target.Events);
+        Assert.True(ui.Engine.Input.PointerCancelled);
+        Assert.False(ui.Engine.Input.PointerUp);
+        Assert.False(ui.Engine.Input.PointerHeld);
+        Assert.Equal(0, clicks);
+        ui.Host.Step();
+        Assert.False(ui.Engine.Input.PointerCancelled); // one frame, like every edge
+    }
+
     private static EventRecorder Recorder(UiScene ui, string name, Vec2 size, Vec2 position, SceneObject? parent = null) =>
         ui.Element(name, size, new Vec2(0.5f), new Vec2(0.5f), position, parent).Owner.Add<EventRecorder>();
 

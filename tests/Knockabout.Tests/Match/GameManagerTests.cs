@@ -40,7 +40,8 @@ public class GameManagerTests
         Assert.Same(game.Engine.FindFirst<RandomName>(), c.randomName);
         Assert.Equal("StartScene", c._StartScene?.Name);
         Assert.Equal("Human", c.StartScene_Player?.Name);
-        Assert.Null(c.uIManager); // the arena holds no screen flow yet: its steps are skipped
+        Assert.Same(game.Engine.Find("UI")?.Get<UIManager>(), c.uIManager);
+        Assert.Same(game.Engine.Find("HumanList")?.Get<HumanManager>(), c.humanManager);
         Assert.Equal(60f, c._GameTime);
         Assert.Equal(GameManager.GameStep.START, c.nowGameStep);
         Assert.False(c.isGameStart || c.isGameOver || c.isGameSuccess);
@@ -167,7 +168,8 @@ public class GameManagerTests
         using var game = new GameScene(scenes: scenes, prepareFolder: GameScene.WithProgress(Progress(stored)));
         game.Launch(0);
         Assert.Equal(expected, game.ActiveScene);
-        Assert.Contains($"NowLevels {stored} is not a scene of this build; playing scene {expected}", game.Engine.Log.Lines);
+        var said = $"NowLevels {stored} is not a scene of this build; playing scene {expected}";
+        Assert.Single(game.Engine.Log.Lines, l => l == said); // once per launch, not again by the scene it moved to
         Assert.Equal(0, game.Engine.Faults.Total);
     }
 }

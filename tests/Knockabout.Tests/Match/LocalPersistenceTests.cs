@@ -36,9 +36,9 @@ public class LocalPersistenceTests
     }
 
     [Fact]
-    public void The_D_key_wipes_every_key_and_the_next_reads_restore_the_defaults()
+    public void With_the_developer_keys_the_D_key_wipes_every_key_and_the_next_reads_restore_the_defaults()
     {
-        using var game = new GameScene(prepareFolder: GameScene.WithProgress("{\"NowLevels\": 1, \"CoinCount\": 9, \"Other\": 4}"));
+        using var game = new GameScene(prepareFolder: GameScene.WithProgress("{\"NowLevels\": 1, \"CoinCount\": 9, \"Other\": 4}"), developerKeys: true);
         game.Launch(1);
         var progress = game.Engine.FindFirst<LocalPersistence>()!;
 
@@ -55,7 +55,7 @@ public class LocalPersistenceTests
     [Fact]
     public void A_d_typed_into_a_text_field_is_text_and_wipes_nothing()
     {
-        using var game = new GameScene(prepareFolder: GameScene.WithProgress("{\"NowLevels\": 1, \"CoinCount\": 9}"));
+        using var game = new GameScene(prepareFolder: GameScene.WithProgress("{\"NowLevels\": 1, \"CoinCount\": 9}"), developerKeys: true);
         game.Launch(1);
         var nameField = game.Engine.Create("Name").Add<TextInputField>();
         game.Engine.Pointer.Focus(nameField);

@@ -1,0 +1,71 @@
+namespace Knockabout;
+
+/// <summary>
+/// Pauses a running match on Esc, the gamepad's Start or the window losing focus: game time stops (physics,
+/// timed routines, tweens and the clock stand still) under a dim overlay with Resume and Quit. Esc or Start
+/// again resumes. The start screen, the countdown and the end screen are never paused.
+/// </summary>
+public sealed class MatchPause : Component
+{
+    public SceneObject? overlay;
+
+    private float _scaleBefore = 1f;
+
+    public bool Paused { get; private set; }
+
+    protected override void OnStart() => overlay.OrNone()?.Show(false);
+
+    protected override void OnFrame()
+    {
+        var toggle = Input.KeyDown(Key.Escape);
+        if (Paused)
+        {
+            if (toggle || !MatchRunning())
+            {
+                Resume();
+            }
+            return;
+        }
+        if (MatchRunning() && toggle)
+        {
+            Pause();
+        }
+    }
+
+    public void Pause()
+    {
+        if (Paused || !MatchRunning())
+        {
+            return;
+        }
+        Paused = true;
+        _scaleBefore = Time.Scale;
+        Time.Scale = 0f;
+        overlay.OrNone()?.Show(true);
+        Log.Write("paused");
+    }
+
+    public void Resume()
+    {
+        if (!Paused)
+        {
+            return;
+        }
+        Paused = false;
+        Time.Scale = _scaleBefore;
+        overlay.OrNone()?.Show(false);
+        Log.Write("resumed");
+    }
+
+    /// <summary>Back to this arena's start screen; the progress store is not written.</summary>
+    public void QuitToStart()
+    {
+        Resume();
+        if (Engine.Scenes.ActiveIndex >= 0)
+        {
+            Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+        }
+    }
+
+    private static bool MatchRunning() => GameManager.instance.OrNone() is { isGameStart: true, isGameOver: false };
+}

@@ -58,6 +58,7 @@ public static partial class MatchScreens
             var row = Rect(engine, rect.Owner, $"Row {i + 1}", new Vec2(0.5f, 1), new Vec2(0, -headingHeight - (i * rowHeight)), new Vec2(width - 40, rowHeight));
             var lead = i == 0 ? Yellow : Rgba.White;
             names[i] = Label(Rect(engine, row.Owner, "Name", new Vec2(0, 0.5f), Vec2.Zero, new Vec2(width - 210, rowHeight)), "", textSize, alignment: TextAlignment.Left, color: lead);
+            names[i]!.ShrinkToFit = true;
             kills[i] = Label(Rect(engine, row.Owner, "Kills", new Vec2(1, 0.5f), Vec2.Zero, new Vec2(170, rowHeight)), "", textSize, alignment: TextAlignment.Right, color: lead);
         }
         board._Name_Text = names;

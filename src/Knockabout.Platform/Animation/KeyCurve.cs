@@ -2,7 +2,8 @@ namespace Knockabout.Platform;
 
 /// <summary>
 /// Keys of one channel of a joint (a position, a scale, or a rotation held as its four components) at
-/// normalised clip times, sampled as a smooth curve through the keys. A looping curve runs from its last key
+/// normalised clip times, sampled as a smooth curve through the keys that never swings past a key where
+/// the motion turns or rests. A looping curve runs from its last key
 /// on into its first; a curve that does not loop eases into its first and last keys and holds them outside.
 /// </summary>
 internal sealed class KeyCurve
@@ -155,6 +156,20 @@ internal sealed class KeyCurve
             }
         }
         var span = Time(i + 1) - Time(i - 1);
-        return span > 1e-6f ? (after - before) * (h / span) : Vector4.Zero;
+        if (!(span > 1e-6f))
+        {
+            return Vector4.Zero;
+        }
+        // Flat where a component turns or rests at the key, so a held pose holds and nothing overshoots it.
+        var slope = (after - before) * (h / span);
+        var into = pi - before;
+        var onward = after - pi;
+        return new Vector4(
+            Flat(into.X, onward.X) ? 0 : slope.X,
+            Flat(into.Y, onward.Y) ? 0 : slope.Y,
+            Flat(into.Z, onward.Z) ? 0 : slope.Z,
+            Flat(into.W, onward.W) ? 0 : slope.W);
     }
+
+    private static bool Flat(float into, float onward) => into * onward <= 0;
 }

@@ -40,6 +40,11 @@ internal static class Program
         Engine Start()
         {
             var engine = new Engine(options);
+            if (line.NoFeatures)
+            {
+                // Each scene puts its features in as it is built; take them out before anything is drawn.
+                engine.SceneLoaded.Add(_ => ClearFeatures(engine));
+            }
             controls = new DesktopControls(engine);
             if (line.Gallery)
             {
@@ -78,5 +83,14 @@ internal static class Program
         };
         // The window opens first: without one, nothing is written to the data folder.
         return WindowHost.Run(Start, settings, error);
+    }
+
+    private static void ClearFeatures(Engine engine)
+    {
+        var pipeline = engine.RenderPipeline;
+        while (pipeline.Features.Count > 0)
+        {
+            pipeline.Remove(pipeline.Features[^1]);
+        }
     }
 }

@@ -28,6 +28,7 @@ public static class FighterGallery
     private static void Build(Engine engine)
     {
         GameLayers.Declare(engine);
+        CustomRenderPassFeature.Install(engine);
         var camera = engine.Create("Main Camera");
         camera.Tag = Tags.MainCamera;
         camera.Transform.Position = new Vec3(0, 6.5f, -8f);

@@ -174,6 +174,13 @@ internal sealed class UiRenderer : IDisposable
         var spacing = _fonts.HasTrueType ? 0f : size / 10f;
         var measured = MeasureTextEx(font, label.Text, size, spacing);
         var box = Bounds(1f);
+        if (label.ShrinkToFit && measured.X > box.Width && box.Width > 0)
+        {
+            size = MathF.Max(size * box.Width / measured.X, 1f);
+            font = _fonts.Get(label.Bold, size, label.Text);
+            spacing = _fonts.HasTrueType ? 0f : size / 10f;
+            measured = MeasureTextEx(font, label.Text, size, spacing);
+        }
         var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;
         var x = column switch { 0 => box.X, 1 => box.X + ((box.Width - measured.X) * 0.5f), _ => box.X + box.Width - measured.X };

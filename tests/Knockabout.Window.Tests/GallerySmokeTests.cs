@@ -38,13 +38,13 @@ public class GallerySmokeTests(ITestOutputHelper output)
         Assert.NotEqual(png[640, 20], png[640, 700]); // sky above, ground below
 
         // The fan is wound clockwise seen from above; drawn at all, it lies in the lower middle.
-        var (fanCount, fanCentre) = png.Find( Fan);
+        var (fanCount, fanCentre) = png.Find(Fan);
         Assert.True(fanCount > 3000, $"the ground fan shows only {fanCount} pixels");
         Assert.InRange(fanCentre.X, 0.4f * png.Width, 0.6f * png.Width);
         Assert.InRange(fanCentre.Y, 0.5f * png.Height, 0.7f * png.Height);
 
         // +x of a camera looking along +z is right of centre.
-        var (markerCount, markerCentre) = png.Find( RightMarker);
+        var (markerCount, markerCentre) = png.Find(RightMarker);
         Assert.True(markerCount > 100, $"the +x marker shows only {markerCount} pixels");
         Assert.True(markerCentre.X > 0.6f * png.Width, $"the +x marker is at x {markerCentre.X}, not right of centre");
     }

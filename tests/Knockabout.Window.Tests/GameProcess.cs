@@ -5,9 +5,16 @@ namespace Knockabout.Window.Tests;
 /// <summary>Runs the built game as a child process: raylib keeps one window per process and cannot open one without a display.</summary>
 internal static class GameProcess
 {
-    public static (int Exit, string Output) Run(string? display, params string[] args)
+    public static (int Exit, string Output) Run(string? display, params string[] args) => RunWithAuthority(display, null, args);
+
+    /// <summary>Runs the game with the X authority file given (one with no cookies makes the client a stranger to the server).</summary>
+    public static (int Exit, string Output) RunWithAuthority(string? display, string? xauthority, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (xauthority is not null)
+        {
+            start.Environment["XAUTHORITY"] = xauthority;
+        }
         start.ArgumentList.Add(GameAssembly());
         foreach (var a in args)
         {

@@ -42,5 +42,23 @@ public class GameSmokeTests(ITestOutputHelper output)
         Assert.Equal(2, exit);
         var line = Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("--headless", line, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path)); // refused before anything was written
+    }
+
+    [WindowFact]
+    public void A_display_that_refuses_us_is_named_in_our_one_line_and_nothing_is_written()
+    {
+        using var data = new TempFolder();
+        using var auth = new TempFolder();
+        using var x = XServer.StartRefusing(auth.Path);
+
+        var (exit, text) = GameProcess.RunWithAuthority(x.Display, auth.File("no-cookies"), "--data-dir", data.Path);
+
+        Assert.Equal(2, exit);
+        // The server's reason comes inside our line, not as the X library's own lines around it.
+        var line = Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Cannot open the window: the display {x.Display} refused the connection (", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(text, c => c == '\0');
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
     }
 }

@@ -42,7 +42,24 @@ internal sealed partial class XServer : IDisposable
         {
             return new XServer(Environment.GetEnvironmentVariable("DISPLAY")!, null);
         }
-        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x800x24 -nolisten tcp")
+        return StartXvfb("");
+    }
+
+    /// <summary>A private Xvfb that lets in only clients holding a cookie, which no test client has.</summary>
+    public static XServer StartRefusing(string folder)
+    {
+        // An authority file of one entry (any address, any display) with a random MIT-MAGIC-COOKIE-1.
+        var entry = new List<byte> { 0xFF, 0xFF, 0, 0, 0, 0 };
+        var name = "MIT-MAGIC-COOKIE-1"u8.ToArray();
+        entry.AddRange([0, (byte)name.Length, .. name, 0, 16, .. System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)]);
+        var cookies = Path.Combine(folder, "server-cookies");
+        File.WriteAllBytes(cookies, [.. entry]);
+        return StartXvfb($"-auth {cookies} ");
+    }
+
+    private static XServer StartXvfb(string options)
+    {
+        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", options + "-displayfd 1 -screen 0 1280x800x24 -nolisten tcp")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -10,9 +10,9 @@ public static class CombatantTemplate
     public const float StartScale = 0.5f;
 
     /// <summary>Body measures at full size; the object's scale halves them at the start.</summary>
-    public const float Height = 1.8f;
+    public const float Height = 1.9f;
     public const float Radius = 0.4f;
-    public const float PanelHeight = 2.35f;
+    public const float PanelHeight = 2.5f;
 
     public static readonly Rgba SectorColor = Rgba.FromHex(0xF0E442).WithAlpha(0.35f);
 
@@ -31,7 +31,7 @@ public static class CombatantTemplate
         capsule.Center = new Vec3(0, Height / 2, 0);
 
         var model = CombatantFigure.Build(engine, root);
-        root.Add<AnimationController>().Graph = CombatantFigure.Motion();
+        root.Add<AnimationController>().Graph = player ? CombatantFigure.Motion() : CombatantFigure.OpponentMotion();
 
         var zone = root.Add<SectorDetect>();
         zone.humanType = player ? SectorDetect.HumanType.Player : SectorDetect.HumanType.Enemy;
@@ -42,7 +42,7 @@ public static class CombatantTemplate
 
         HumanBase human = player ? root.Add<PlayerControl>() : root.Add<EnemyControl>();
         human.humanType = player ? HumanBase.HumanType.Player : HumanBase.HumanType.Enemy;
-        human._MeshRoot = model.Root;
+        human._MeshRoot = model.MeshRoot;
         human.rangedWeaponParent = model.Hand;
 
         CombatEffects.Child(engine, root, CombatantParts.LandingDust, new Vec3(0, 0.05f, 0), CombatEffects.Landing);

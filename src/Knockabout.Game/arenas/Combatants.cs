@@ -10,7 +10,10 @@ public static class Combatants
     public const int SpawnPoints = 12;
     public const float SpawnRing = 6f;
 
-    public static readonly Vec3 PlayerStart = new(0, 0, 2);
+    /// <summary>Feet a hair above the floor: a capsule that starts exactly on it cannot slide sideways.</summary>
+    public const float FeetGap = 0.01f;
+
+    public static readonly Vec3 PlayerStart = new(0, FeetGap, 2);
 
     public static void Build(Engine engine, SceneObject humanList)
     {
@@ -19,7 +22,7 @@ public static class Combatants
         {
             var yaw = 360f * i / SpawnPoints;
             var point = engine.Create($"Spawn {i + 1}", spawns);
-            point.Transform.LocalPosition = Vec3.Transform(new Vec3(0, 0, SpawnRing), EulerMath.Yaw(yaw));
+            point.Transform.LocalPosition = Vec3.Transform(new Vec3(0, 0, SpawnRing), EulerMath.Yaw(yaw)) + new Vec3(0, FeetGap, 0);
             point.Transform.LocalRotation = EulerMath.Yaw(yaw + 180);
         }
 

@@ -64,6 +64,7 @@ public static partial class MatchScreens
         hint.Outline = Rgba.Clear;
         var typed = Label(Rect(engine, box.Owner, "Text", new Vec2(0.5f), Vec2.Zero, new Vec2(540, 64)), "", 42, alignment: TextAlignment.Left, color: new Rgba(0.08f, 0.09f, 0.12f));
         typed.Outline = Rgba.Clear;
+        typed.ShrinkToFit = true;
         field.Label = typed;
         field.Placeholder = hint;
         ui._InputName_Panel = entry.Owner;

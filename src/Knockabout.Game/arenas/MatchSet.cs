@@ -7,6 +7,7 @@ public static class MatchSet
     {
         GameLayers.Declare(engine);
         GameShaders.Register(engine);
+        CustomRenderPassFeature.Install(engine);
 
         var camera = engine.Create("Main Camera");
         camera.Tag = "MainCamera";

@@ -110,16 +110,15 @@ public partial class HumanBase
     /// </summary>
     private Vec3 RepelDestination(Vec3 position, Vec3 hitPoint)
     {
+        if (!float.IsFinite(hitPoint.X) || !float.IsFinite(hitPoint.Y) || !float.IsFinite(hitPoint.Z))
+        {
+            Log.Write($"\"{Owner.Name}\" was hit from a point that is not a number ({hitPoint}) and is not pushed");
+            return position;
+        }
         var d = new Vec3(position.X - hitPoint.X, position.Y, position.Z - hitPoint.Z);
         var length = d.Length();
         var n = length > 0 ? d / length : Vec3.Zero;
-        var destination = position + new Vec3(n.X * _RepelDistance, 0, n.Z * _RepelDistance);
-        if (float.IsFinite(destination.X) && float.IsFinite(destination.Y) && float.IsFinite(destination.Z))
-        {
-            return destination;
-        }
-        Log.Write($"\"{Owner.Name}\" was hit from a point that is not a number ({hitPoint}) and is not pushed");
-        return position;
+        return position + new Vec3(n.X * _RepelDistance, 0, n.Z * _RepelDistance);
     }
 
     /// <summary>No knock-back follow-up here; the opponents start their attack cool-down.</summary>

@@ -3,7 +3,7 @@ namespace Knockabout;
 public partial class HumanBase
 {
     /// <summary>Switches the weapon kind and reconfigures the attack zone for it (also to follow a new size).</summary>
-    protected virtual void SetHumanWeapon(HumanWeapon _humanWeapon)
+    protected internal virtual void SetHumanWeapon(HumanWeapon _humanWeapon)
     {
         humanWeapon = _humanWeapon;
         switch (_humanWeapon)

@@ -184,7 +184,7 @@ public partial class HumanBase : Component
         }
     }
 
-    protected virtual void SetHumanState(HumanState _humanState)
+    protected internal virtual void SetHumanState(HumanState _humanState)
     {
         if (_humanState == humanState)
         {

@@ -1,39 +1,35 @@
 namespace Knockabout;
 
-/// <summary>A renderer feature whose one pass, queued right after the opaque objects, draws nothing.</summary>
-public sealed class CustomRenderPassFeature
+/// <summary>A render feature whose one pass, queued right after the opaque objects, draws nothing.</summary>
+public sealed class CustomRenderPassFeature : RenderFeature
 {
-    /// <summary>Right after the opaque objects are drawn.</summary>
-    public const int AfterOpaque = 300;
-
     internal CustomRenderPass? m_ScriptablePass;
 
-    public void Create() => m_ScriptablePass = new CustomRenderPass { RenderStage = AfterOpaque };
+    /// <summary>Puts the feature into the engine's renderer once; later scenes find it there.</summary>
+    public static void Install(Engine engine)
+    {
+        foreach (var feature in engine.RenderPipeline.Features)
+        {
+            if (feature is CustomRenderPassFeature)
+            {
+                return;
+            }
+        }
+        engine.RenderPipeline.Add(new CustomRenderPassFeature());
+    }
 
-    /// <summary>Queues the pass for a camera being set up.</summary>
-    public void AddRenderPasses(ICollection<CustomRenderPass> queue)
+    protected override void Create() => m_ScriptablePass = new CustomRenderPass { Stage = RenderStage.AfterOpaque };
+
+    protected override void AddPasses(Camera camera, RenderPassQueue queue)
     {
         if (m_ScriptablePass is { } pass)
         {
-            queue.Add(pass);
+            queue.Enqueue(pass);
         }
     }
 
     /// <summary>A pass that configures, executes and cleans up nothing.</summary>
-    public sealed class CustomRenderPass
+    public sealed class CustomRenderPass : RenderPass
     {
-        public int RenderStage { get; init; }
-
-        public void Configure()
-        {
-        }
-
-        public void Execute()
-        {
-        }
-
-        public void FrameCleanup()
-        {
-        }
     }
 }

@@ -1,7 +1,7 @@
 namespace Knockabout.Platform;
 
 /// <summary>One live particle, in its effect's particle frame: what the window backend draws, and what moves it.</summary>
-public struct Particle
+internal struct Particle
 {
     public Vec3 Position;
     public Vec3 Velocity;

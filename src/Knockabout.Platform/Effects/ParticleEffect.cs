@@ -98,7 +98,7 @@ public sealed partial class ParticleEffect : Component
     public int ParticleCount => _count;
 
     /// <summary>The live particles, for drawing (positions in <see cref="ParticleFrame"/>); valid until the effect next moves.</summary>
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>
     /// Starts playing (from the beginning when it had finished, emitting again when it was stopped); with children,

@@ -187,7 +187,11 @@ public sealed partial class Engine
     internal void QueueDestroy(Component component) => _componentDestroyQueue.Add(component);
 
     /// <summary>Calls a hook on every live component of an object that overrides it; a throwing component is logged.</summary>
-    internal void Notify(SceneObject obj, HookSet hook, Action<Component> call)
+    internal void Notify(SceneObject obj, HookSet hook, Action<Component> call) =>
+        Notify(obj, hook, call, static (c, hookCall) => hookCall(c));
+
+    /// <summary>As <see cref="Notify(SceneObject, HookSet, Action{Component})"/>, with the event passed along so the call can be static.</summary>
+    internal void Notify<TState>(SceneObject obj, HookSet hook, TState state, Action<Component, TState> call)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -195,7 +199,14 @@ public sealed partial class Engine
             var c = components[i];
             if ((c.Hooks & hook) != 0 && !c.Destroyed && c.Created)
             {
-                Invoke(c, HookSets.NameOf(hook), call);
+                try
+                {
+                    call(c, state);
+                }
+                catch (Exception e)
+                {
+                    Faults.Report(e, HookSets.NameOf(hook), c);
+                }
             }
         }
     }

@@ -105,8 +105,9 @@ public sealed partial class Engine : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, ".write-check");
-            using (File.Create(probe))
+            // A fresh name created exclusively: a link left under a fixed name would have us truncate its target.
+            var probe = Path.Combine(folder, ".write-check-" + Path.GetRandomFileName());
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write))
             {
             }
             File.Delete(probe);

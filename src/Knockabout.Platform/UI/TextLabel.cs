@@ -22,6 +22,9 @@ public sealed class TextLabel : UiGraphic
 
     public bool Bold { get; set; }
 
+    /// <summary>Text wider than the rectangle is drawn smaller until it fits, instead of running over its edges.</summary>
+    public bool ShrinkToFit { get; set; }
+
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     /// <summary>A dark rim around the letters that keeps them readable on any background; clear for none.</summary>

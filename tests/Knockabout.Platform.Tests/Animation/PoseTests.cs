@@ -79,6 +79,26 @@ public class PoseTests
     }
 
     [Fact]
+    public void A_pose_held_between_two_keys_stays_put_and_the_curve_never_swings_past_a_key()
+    {
+        var graph = new MotionGraph();
+        graph.AddLayer("Base").AddState("Pop", new MotionClip("Pop", 1)
+            .Scale("Arm", 0, Vec3.Zero).Scale("Arm", 0.5f, Vec3.Zero).Scale("Arm", 0.75f, new Vec3(2)).Scale("Arm", 1, Vec3.One));
+        using var scene = new SceneFixture();
+        var (host, _, arm, _, _) = Figure(scene, graph, 0.05f);
+        var seen = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            host.Step();
+            seen.Add(arm.LocalScale.X);
+        }
+        Assert.All(seen.Take(9), x => Assert.Equal(0, x));
+        Assert.All(seen, x => Assert.InRange(x, 0, 2));
+        Assert.Equal(2, seen[14], 4);
+        Assert.Equal(1, seen[^1]);
+    }
+
+    [Fact]
     public void A_blend_mixes_its_two_nearest_clips_on_one_clock_and_fires_the_heavier_ones_events()
     {
         var graph = new MotionGraph().Float("Blend");

@@ -102,6 +102,23 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public void A_file_that_can_be_neither_read_nor_set_aside_is_never_replaced()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PreferencesStore.FileName);
+        byte[] corrupt = [.. "{\"NowLevels\": 2, \"CoinCount\": "u8, 0xFF, .. "}"u8];
+        File.WriteAllBytes(file, corrupt);
+        var log = QuietLog();
+
+        var store = new PreferencesStore(log, folder.Path, writable: false);
+        store.SetInt("NowLevels", 1);
+
+        Assert.Equal(corrupt, File.ReadAllBytes(file));
+        Assert.Equal([PreferencesStore.FileName], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+        Assert.Contains("left as it is", Assert.Single(log.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_data_folder_follows_the_option_then_the_variable_then_xdg_then_home()
     {
         var env = new Dictionary<string, string?> { ["HOME"] = "/home/p", ["XDG_DATA_HOME"] = "/xdg", [DataFolder.EnvironmentVariable] = "/var/k" };

@@ -57,7 +57,7 @@ public class FigureMotionTests
         Assert.Empty(rig.Anim.UnboundEvents());
         Assert.Empty(rig.Anim.Graph!.Problems());
         var keyed = rig.Anim.Graph.Layers.SelectMany(l => l.States).SelectMany(s => s.Clips).SelectMany(c => c.Tracks).Select(t => t.Joint).Distinct();
-        Assert.Equal(FigureModel.Joints.Order(), keyed.Order());
+        Assert.Equal(FigureModel.Animated.Order(), keyed.Order());
         Assert.Equal(12, FigureModel.Joints.Count);
         Assert.Equal(CombatantMotion.Locomotion, rig.Anim.CurrentState()?.Name);
     }
@@ -136,6 +136,29 @@ public class FigureMotionTests
         Assert.Equal(CombatantMotion.Locomotion, rig.Anim.CurrentState()?.Name);
         Assert.Equal(Vec3.One, rig.Joint(FigureModel.Pivot).LocalScale);
         Assert.Equal(standing, rig.Joint(FigureModel.Head).Position.Y, 1);
+    }
+
+    [Fact]
+    public void Holding_a_weapon_to_throw_raises_the_hand_and_puts_the_club_away_until_the_throw_is_done()
+    {
+        using var scene = new SceneFixture();
+        var rig = Build(scene);
+        var hand = rig.Joint(FigureModel.HandR);
+        var down = hand.Position.Y;
+        rig.Anim.Set(CombatantMotion.Ranged, true);
+        scene.RunFor(0.3);
+        Assert.Equal(CombatantMotion.Carrying, rig.Anim.CurrentState()?.Name);
+        Assert.True(hand.Position.Y > rig.Joint(FigureModel.Head).Position.Y, "the hand is up");
+        Assert.Equal(Vec3.Zero, rig.Parts.Club.Transform.LocalScale);
+        Assert.True(hand.Position.Y > down + 0.5f);
+
+        rig.Anim.Raise(CombatantMotion.Throw);
+        rig.Anim.Set(CombatantMotion.Ranged, false);
+        scene.RunFor(0.2);
+        Assert.Equal(Vec3.Zero, rig.Parts.Club.Transform.LocalScale);
+        scene.RunFor(0.5);
+        Assert.Equal(CombatantMotion.Locomotion, rig.Anim.CurrentState()?.Name);
+        Assert.Equal(Vec3.One, rig.Parts.Club.Transform.LocalScale);
     }
 
     [Fact]

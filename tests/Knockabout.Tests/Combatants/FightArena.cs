@@ -6,6 +6,9 @@ namespace Knockabout.Tests;
 /// </summary>
 internal sealed class FightArena : IDisposable
 {
+    /// <summary>How far above the floor the arena's feet start.</summary>
+    public const float FeetGap = global::Knockabout.Combatants.FeetGap;
+
     private readonly SceneFixture _scene;
 
     public FightArena(params Fighter[] fighters)
@@ -51,7 +54,8 @@ internal sealed class FightArena : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private static void Build(Engine engine, Fighter[] fighters)
+    /// <summary>The arena's objects, for a test that spoils one of them before the creation hooks run.</summary>
+    internal static void Build(Engine engine, Fighter[] fighters)
     {
         var floor = engine.Create("Floor");
         floor.Transform.Position = new Vec3(0, -0.5f, 0);
@@ -68,7 +72,7 @@ internal sealed class FightArena : IDisposable
         foreach (var f in fighters)
         {
             var human = CombatantTemplate.Build(engine, list, f.Name, f.Player);
-            human.Transform.LocalPosition = f.Position;
+            human.Transform.LocalPosition = f.Position + new Vec3(0, FeetGap, 0);
             human.Transform.LocalRotation = EulerMath.Yaw(f.Yaw);
         }
         engine.Create("GameManager").Add<GameManager>().attack_ParticleSystems = CombatEffects.Templates;

@@ -36,6 +36,7 @@ public class ProgressFileTests
             Write(folder, Store, "{\"NowLevels\": 2}"); // the other keys are missing, so the start writes the store
             Write(outside, "theirs.json", "not ours");
             File.CreateSymbolicLink(Path.Combine(folder, Store + ".tmp"), Path.Combine(outside, "theirs.json"));
+            File.CreateSymbolicLink(Path.Combine(folder, ".write-check"), Path.Combine(outside, "theirs.json"));
             Write(folder, Store + ".x1y2z3.tmp", "{\"NowLevels\"");  // left by a kill mid-write
         }, SetAside: false, PlaysScene: 2),
         ["a folder in place of the store"] = new((folder, _) => Directory.CreateDirectory(Path.Combine(folder, Store, "inner")), SetAside: true),

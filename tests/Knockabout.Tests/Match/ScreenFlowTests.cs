@@ -193,4 +193,56 @@ public class ScreenFlowTests
         game.Host.RunFor(2);
         Assert.False(game.Logged("开始游戏"));
     }
+
+    public static TheoryData<string, string, string> Names() => new()
+    {
+        { "", "You", "You" },
+        { "Ann", "Ann", "Ann" },
+        { new string('x', 200), new string('x', 16), new string('x', 16) },
+        { "A\u0007n\tn\u001b[31m!", "Ann[31m!", "Ann[31m!" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_name_typed_or_You_names_the_player_everywhere_cut_to_the_field_s_limit(string typed, string field, string name)
+    {
+        using var game = new GameScene();
+        game.Launch(1);
+        var ui = Ui(game);
+        if (typed.Length > 0)
+        {
+            game.Host.Tap(ui._PlayerNameInputField!.Owner);
+            game.Host.Type(typed);
+            game.Host.Step();
+        }
+        game.Host.Tap(ui._Play_Btn!);
+
+        var player = game.Controller.Player!.Get<PlayerControl>()!;
+        Assert.Equal(field, ui._PlayerNameInputField!.Text);
+        Assert.Equal(name, player.Owner.Name);
+        Assert.Equal(name, player.roleInfo_UI_Script!._RoleName!.Text);
+        Assert.Equal(name, ui._COURSE_RankingList_Script!._Name_Text[0]!.Text);
+        Assert.Equal(name, ui._End_RankingList_Script!._Name_Text[0]!.Text);
+    }
+
+    [Fact]
+    public void The_arrows_step_the_preview_and_the_player_together_wrapping_round_and_log_the_direction()
+    {
+        using var game = new GameScene();
+        game.Launch(1);
+        var ui = Ui(game);
+        var preview = game.Controller.StartScene_Player!.GetInDescendants<HumanSkins_Script>()!;
+        var player = game.Controller.Player!.GetInDescendants<HumanSkins_Script>()!;
+
+        game.Host.Tap(ui._SkipLeft_Btn!);
+        Assert.True(game.Logged("是否增加：False"));
+        Assert.Equal((3, 3), (preview.nowPlayerSkin, player.nowPlayerSkin));
+        Assert.True(preview._PlayerSkins[3]!.Shown && player._PlayerSkins[3]!.Shown);
+        game.Host.Tap(ui._SkipRight_Btn!);
+        game.Host.Tap(ui._SkipRight_Btn!);
+        Assert.True(game.Logged("是否增加：True"));
+        Assert.Equal((1, 1), (preview.nowPlayerSkin, player.nowPlayerSkin));
+        Assert.Equal(HumanSkins_Script.HumanType.Player, preview.humanType);
+        Assert.DoesNotContain(preview._EnemySkins, s => s!.Shown);
+    }
 }

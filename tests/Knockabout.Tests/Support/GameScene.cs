@@ -8,7 +8,8 @@ internal sealed class GameScene : IDisposable
 {
     private readonly SceneFixture _scene;
 
-    public GameScene(int scenes = 3, ulong seed = 1, Action<string>? prepareFolder = null, bool developerKeys = false)
+    /// <summary>A build of match scenes; <paramref name="dress"/> changes each one after it is built, before its creation hooks run.</summary>
+    public GameScene(int scenes = 3, ulong seed = 1, Action<string>? prepareFolder = null, bool developerKeys = false, Action<Engine>? dress = null)
     {
         _scene = new SceneFixture(seed: seed, dataFolder: true, prepareFolder: prepareFolder, developerKeys: developerKeys);
         for (var i = 0; i < scenes; i++)
@@ -18,6 +19,7 @@ internal sealed class GameScene : IDisposable
             {
                 e.Create($"marker {index}");
                 MatchSet.Build(e);
+                dress?.Invoke(e);
             }));
         }
     }

@@ -5,26 +5,36 @@ namespace Knockabout;
 /// <summary>
 /// The combatant's clips, keyed on the figure's joints. Angles in degrees: x tips a joint's top forward (a
 /// hanging arm or leg swings back), y turns it right, z rolls a hanging limb toward the figure's right.
+/// Neighbouring keys of a joint stay well under half a turn apart: a rotation takes the short way round.
 /// </summary>
 internal static class CombatantClips
 {
     // Arms hang a little outward so they clear the round body.
     private const float ArmOut = 12;
 
-    public static MotionClip Idle()
+    /// <summary>Standing: a slow bob. Carrying a weapon to throw, the right hand holds it up and the club is put away.</summary>
+    public static MotionClip Idle(bool carrying = false)
     {
-        var c = new MotionClip("Idle", 1.6f, loops: true);
+        var c = new MotionClip(carrying ? "IdleCarrying" : "Idle", 1.6f, loops: true);
         c.Move(Hips, 0, HipsAt).Move(Hips, 0.5f, HipsAt - new Vec3(0, 0.025f, 0));
         c.Turn(Body, 0, 2).Turn(Body, 0.5f, 5);
         c.Turn(Head, 0, -2).Turn(Head, 0.5f, -5, 0, 3);
         c.Turn(ArmL, 0, 4, 0, -ArmOut).Turn(ArmL, 0.5f, 0, 0, -ArmOut - 5);
-        c.Turn(ArmR, 0, -10, 0, ArmOut).Turn(ArmR, 0.5f, -14, 0, ArmOut + 5);
+        if (carrying)
+        {
+            Carry(c, 0, 0.5f);
+        }
+        else
+        {
+            c.Turn(ArmR, 0, -10, 0, ArmOut).Turn(ArmR, 0.5f, -14, 0, ArmOut + 5);
+        }
         return c;
     }
 
-    public static MotionClip Run()
+    /// <summary>Running, a footfall (and its dust) every half cycle; carrying, the right hand stays up.</summary>
+    public static MotionClip Run(bool carrying = false)
     {
-        var c = new MotionClip("Run", 0.5f, loops: true)
+        var c = new MotionClip(carrying ? "RunCarrying" : "Run", 0.5f, loops: true)
             .With(new ClipEvent(0.05f, CombatantMotion.CreateRunVFXEvent))
             .With(new ClipEvent(0.55f, CombatantMotion.CreateRunVFXEvent));
         var up = new Vec3(0, 0.07f, 0);
@@ -36,8 +46,23 @@ internal static class CombatantClips
         c.Turn(FootL, 0, 5).Turn(FootL, 0.3f, 10).Turn(FootL, 0.6f, 45);
         c.Turn(FootR, 0.5f, 5).Turn(FootR, 0.8f, 10).Turn(FootR, 0.1f, 45);
         c.Turn(ArmL, 0, 50, 0, -ArmOut - 6).Turn(ArmL, 0.5f, -55, 0, -ArmOut);
-        c.Turn(ArmR, 0, -60, 0, ArmOut).Turn(ArmR, 0.5f, 40, 0, ArmOut + 6);
+        if (carrying)
+        {
+            Carry(c, 0.25f, 0.75f);
+        }
+        else
+        {
+            c.Turn(ArmR, 0, -60, 0, ArmOut).Turn(ArmR, 0.5f, 40, 0, ArmOut + 6);
+        }
         return c;
+    }
+
+    // The right hand held up over the shoulder, bobbing a little at two times of the loop; the club hidden.
+    private static void Carry(MotionClip c, float low, float high)
+    {
+        c.Turn(ArmR, low, -150, 0, 22).Turn(ArmR, high, -158, 0, 18);
+        c.Turn(HandR, low, 20).Turn(HandR, high, 26);
+        c.Scale(ClubName, 0, Vec3.Zero);
     }
 
     /// <summary>A flat swing of the club from the right across to the left.</summary>
@@ -58,7 +83,7 @@ internal static class CombatantClips
     {
         var c = Strike("Smash", 0.45f);
         c.Turn(Body, 0, 0).Turn(Body, 0.16f, -14).Turn(Body, 0.36f, 28).Turn(Body, 0.62f, 22).Turn(Body, 1, 0);
-        c.Turn(ArmR, 0, -10, 0, ArmOut).Turn(ArmR, 0.16f, -190, 0, 10).Turn(ArmR, 0.36f, -70, 0, 6).Turn(ArmR, 0.62f, -50, 0, 8).Turn(ArmR, 1, -10, 0, ArmOut);
+        c.Turn(ArmR, 0, -10, 0, ArmOut).Turn(ArmR, 0.08f, -100, 0, 12).Turn(ArmR, 0.16f, -165, 0, 10).Turn(ArmR, 0.36f, -70, 0, 6).Turn(ArmR, 0.62f, -50, 0, 8).Turn(ArmR, 1, -10, 0, ArmOut);
         c.Turn(ArmL, 0, 0, 0, -ArmOut).Turn(ArmL, 0.16f, -150, 0, -20).Turn(ArmL, 0.36f, -60, 0, -10).Turn(ArmL, 1, 0, 0, -ArmOut);
         c.Turn(HandR, 0, 0).Turn(HandR, 0.16f, 45).Turn(HandR, 0.36f, -30).Turn(HandR, 1, 0);
         c.Turn(HandL, 0, 0).Turn(HandL, 0.16f, 30).Turn(HandL, 1, 0);
@@ -87,9 +112,10 @@ internal static class CombatantClips
     {
         var c = Strike("Throw", 0.45f);
         c.Turn(Body, 0, 0).Turn(Body, 0.22f, -12, 25).Turn(Body, 0.45f, 22, -18).Turn(Body, 1, 0);
-        c.Turn(ArmR, 0, -10, 0, ArmOut).Turn(ArmR, 0.22f, -200, 0, 20).Turn(ArmR, 0.45f, -80, 0, 10).Turn(ArmR, 0.7f, -35, 0, 10).Turn(ArmR, 1, -10, 0, ArmOut);
+        c.Turn(ArmR, 0, -10, 0, ArmOut).Turn(ArmR, 0.1f, -100, 0, 16).Turn(ArmR, 0.22f, -165, 0, 20).Turn(ArmR, 0.45f, -80, 0, 10).Turn(ArmR, 0.7f, -35, 0, 10).Turn(ArmR, 1, -10, 0, ArmOut);
         c.Turn(ArmL, 0, 0, 0, -ArmOut).Turn(ArmL, 0.22f, -70, 0, -20).Turn(ArmL, 0.45f, 20, 0, -25).Turn(ArmL, 1, 0, 0, -ArmOut);
         c.Turn(HandR, 0, 0).Turn(HandR, 0.22f, 50).Turn(HandR, 0.45f, -35).Turn(HandR, 1, 0);
+        c.Scale(ClubName, 0, Vec3.Zero).Scale(ClubName, 0.75f, Vec3.Zero).Scale(ClubName, 1, Vec3.One);
         c.Turn(LegL, 0, 0).Turn(LegL, 0.22f, -25).Turn(LegL, 0.45f, -30).Turn(LegL, 1, 0);
         c.Turn(LegR, 0, 0).Turn(LegR, 0.22f, 10).Turn(LegR, 0.45f, 25).Turn(LegR, 1, 0);
         return c;

@@ -7,10 +7,12 @@ namespace Knockabout;
 /// <remarks>
 /// Entry point: <c>CombatantMotion.Graph()</c>. Parameters: float "Blend" (0 standing, 1 running), bool
 /// "Ranged", triggers "Attack1", "Attack2", "Attack3", "Throw", "Repel", "Dead". States: "Locomotion" (the
-/// entry: idle and run blended by "Blend"), "Attack1", "Attack2", "Attack3", "Throw" (each calls
+/// entry: idle and run blended by "Blend"), "Carrying" (the same while "Ranged" holds: the right hand up with
+/// the weapon, the club put away), "Attack1", "Attack2", "Attack3", "Throw" (each calls
 /// <c>SetAttack(1)</c> as it ends, then goes back to "Locomotion"), "Repel" (the stagger of a hit), "Dead" (a
 /// fall that stays down; it ends <see cref="DeadSeconds"/> after the fall began, and <c>Graph(respawn)</c>
 /// puts a call to the entry point <c>respawn</c> there), "Start" (the pop-in of a respawn, played by a jump).
+/// Every strike and the pop-in end in "Locomotion", which passes on to "Carrying" while "Ranged" holds.
 /// The run calls <c>CreateRunVFX()</c> on each footfall.
 /// </remarks>
 public static class CombatantMotion
@@ -29,6 +31,7 @@ public static class CombatantMotion
     public const string Dead = "Dead";
 
     public const string Locomotion = "Locomotion";
+    public const string Carrying = "Carrying";
     public const string Start = "Start";
 
     /// <summary>How long a dead combatant lies before its death clip ends.</summary>
@@ -49,6 +52,7 @@ public static class CombatantMotion
         var layer = graph.AddLayer("Base");
 
         var locomotion = layer.AddState(Locomotion, new MotionBlend(Blend).Add(0, CombatantClips.Idle()).Add(1, CombatantClips.Run()));
+        var carrying = layer.AddState(Carrying, new MotionBlend(Blend).Add(0, CombatantClips.Idle(carrying: true)).Add(1, CombatantClips.Run(carrying: true)));
         var attack1 = layer.AddState(Attack1, CombatantClips.Swing());
         var attack2 = layer.AddState(Attack2, CombatantClips.Smash());
         var attack3 = layer.AddState(Attack3, CombatantClips.Spin());
@@ -70,6 +74,8 @@ public static class CombatantMotion
         layer.AddTransition(null, attack2).OnTrigger(Attack2).FadeOver(StrikeFade);
         layer.AddTransition(null, attack3).OnTrigger(Attack3).FadeOver(StrikeFade);
         layer.AddTransition(null, @throw).OnTrigger(Throw).FadeOver(StrikeFade);
+        layer.AddTransition(locomotion, carrying).IfBool(Ranged, true);
+        layer.AddTransition(carrying, locomotion).IfBool(Ranged, false);
         foreach (var done in (ReadOnlySpan<MotionState>)[attack1, attack2, attack3, @throw, repel, start])
         {
             layer.AddTransition(done, locomotion).AtEnd();

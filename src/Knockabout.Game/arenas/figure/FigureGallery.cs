@@ -2,7 +2,8 @@ namespace Knockabout;
 
 /// <summary>
 /// A preview scene outside the build: every skin standing in a row, and a row of poses (run, the three
-/// swings, the throw, a stagger, the fall, the pop-in), seen from high behind as the follow camera sees them.
+/// swings, the throw, a stagger, the fall, the pop-in, carrying a weapon to throw), seen from high up as the
+/// follow camera sees them.
 /// </summary>
 public static class FigureGallery
 {
@@ -18,6 +19,7 @@ public static class FigureGallery
         (CombatantMotion.Repel, 0, 0.08f),
         (CombatantMotion.Dead, 0, 1f),
         (CombatantMotion.Start, 0, 0.17f),
+        (CombatantMotion.Carrying, 0.6f, null),
     ];
 
     private static void Build(Engine engine)
@@ -48,10 +50,20 @@ public static class FigureGallery
         for (var i = 0; i < Poses.Length; i++)
         {
             var (state, blend, hold) = Poses[i];
-            var figure = Figure(engine, graph, state, new Vec3((i - ((Poses.Length - 1) / 2f)) * 1.55f, 0, -1.2f),
+            var figure = Figure(engine, graph, state, new Vec3((i - ((Poses.Length - 1) / 2f)) * 1.4f, 0, -1.2f),
                 new PosePlayer { State = state, Blend = blend, HoldAt = hold });
             figure.Parts.Wear(enemy: i % 2 == 1, i % 4);
             figure.Root.Transform.EulerAngles = new Vec3(0, 150, 0);
+            if (state == CombatantMotion.Carrying)
+            {
+                // A stand-in for a weapon to throw, where a pickup puts it: just past the fist.
+                figure.Root.Get<AnimationController>()!.Set(CombatantMotion.Ranged, true);
+                var held = engine.Create("Held weapon", figure.Parts.WeaponMount.Owner);
+                held.Transform.LocalPosition = new Vec3(-0.75f, 0, 0);
+                held.Transform.LocalScale = new Vec3(0.45f);
+                held.Add<MeshFilter>().Mesh = PrimitiveMesh.Sphere();
+                held.Add<MeshRenderer>().Material = new Material(color: FigureSkins.Ink);
+            }
         }
     }
 

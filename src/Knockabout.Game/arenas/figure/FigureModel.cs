@@ -14,7 +14,7 @@ namespace Knockabout;
 /// "Man" / "Shadow" (a blob on the ground) and "MeshRoot" (the squashed model root, its z up) / "Upright" /
 /// "Pivot" / "Hips" / ("LegL" / "FootL", "LegR" / "FootR", "Body" / ("Head" / head skins, "ArmL" / "HandL",
 /// "ArmR" / "HandR" / ("WeaponMount", "Club"), body skins)). The joints are the names in <see cref="Joints"/>;
-/// nothing else should write their local placement.
+/// nothing else should write their local placement, nor the club's (see <see cref="Animated"/>).
 /// </remarks>
 public static class FigureModel
 {
@@ -36,8 +36,11 @@ public static class FigureModel
     public const string LegR = "LegR";
     public const string FootR = "FootR";
 
-    /// <summary>Every joint the motion moves.</summary>
+    /// <summary>The twelve joints of the figure.</summary>
     public static IReadOnlyList<string> Joints { get; } = [Pivot, Hips, Body, Head, ArmL, HandL, ArmR, HandR, LegL, FootL, LegR, FootR];
+
+    /// <summary>Everything the motion moves: the joints, and the club, which it shrinks away while a weapon to throw is held.</summary>
+    public static IReadOnlyList<string> Animated { get; } = [.. Joints, ClubName];
 
     /// <summary>Rest placements of the joints (the clips key their poses relative to these).</summary>
     internal static readonly Vec3 HipsAt = new(0, 0.56f, 0);

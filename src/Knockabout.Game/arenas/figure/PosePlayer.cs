@@ -7,7 +7,9 @@ namespace Knockabout;
 internal sealed class PosePlayer : Component
 {
     private AnimationController? _anim;
+    private const float SettleSeconds = 0.5f;
     private float _clock;
+    private bool _settled;
 
     public string State { get; init; } = CombatantMotion.Locomotion;
 
@@ -42,7 +44,13 @@ internal sealed class PosePlayer : Component
         _clock += Time.FrameDuration;
         if (HoldAt is { } hold)
         {
-            _anim.Speed = _anim.StateTime() >= hold ? 0 : 1;
+            // The first frames of a window are long: start the pose once they are over, so it holds where asked.
+            if (!_settled && _clock >= SettleSeconds)
+            {
+                _settled = true;
+                Restart();
+            }
+            _anim.Speed = _settled && _anim.StateTime() >= hold ? 0 : 1;
             return;
         }
         if (_clock >= Period)

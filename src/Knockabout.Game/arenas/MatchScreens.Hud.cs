@@ -24,7 +24,7 @@ public static partial class MatchScreens
 
     private static void BuildEnd(Engine engine, SceneObject end, UIManager ui)
     {
-        var dim = Panel(Fill(engine, end, "Dim"), new Rgba(0.02f, 0.02f, 0.05f, 0.55f), 0);
+        var dim = Panel(Fill(engine, end, "Dim"), new Rgba(0.02f, 0.02f, 0.05f, 0.66f), 0);
         dim.BlocksPointer = true;
 
         ui._TimeOver_Panle = Outcome(engine, end, "TimeOver", "TIME'S UP!", "You lasted the whole brawl", Orange);

@@ -199,14 +199,7 @@ public sealed partial class Engine
             var c = components[i];
             if ((c.Hooks & hook) != 0 && !c.Destroyed && c.Created)
             {
-                try
-                {
-                    call(c, state);
-                }
-                catch (Exception e)
-                {
-                    Faults.Report(e, HookSets.NameOf(hook), c);
-                }
+                Invoke(c, HookSets.NameOf(hook), state, call);
             }
         }
     }
@@ -343,11 +336,15 @@ public sealed partial class Engine
     }
 
     /// <summary>Calls into a component; an exception goes to <see cref="Faults"/>, never further.</summary>
-    internal void Invoke(Component c, string phase, Action<Component> call)
+    internal void Invoke(Component c, string phase, Action<Component> call) =>
+        Invoke(c, phase, call, static (x, hookCall) => hookCall(x));
+
+    /// <summary>As <see cref="Invoke(Component, string, Action{Component})"/>, with state passed along so the call can be static.</summary>
+    internal void Invoke<TState>(Component c, string phase, TState state, Action<Component, TState> call)
     {
         try
         {
-            call(c);
+            call(c, state);
         }
         catch (Exception e)
         {

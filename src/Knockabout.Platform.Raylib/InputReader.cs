@@ -72,6 +72,7 @@ internal sealed class InputReader
         }
         _frame.Typed = _typed.ToString();
         _frame.ScreenSize = new Vec2(GetScreenWidth(), height);
+        _frame.WindowFocused = IsWindowFocused();
         ReadGamepad();
         return _frame;
     }

@@ -28,7 +28,7 @@ internal sealed class UiRenderer : IDisposable
         _caretOn = ((long)(seconds * 2) & 1) == 0;
         Labels = 0;
         var main = Camera.FindMain(engine);
-        foreach (var canvas in engine.Pointer.CanvasesInDrawOrder())
+        foreach (var canvas in engine.Canvases.InDrawOrder())
         {
             var cam = canvas.Mode == CanvasMode.InWorld ? canvas.SeenThrough.OrNone() ?? main : null;
             if (canvas.Mode == CanvasMode.InWorld && cam is null)

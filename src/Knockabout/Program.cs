@@ -23,7 +23,7 @@ internal static class Program
             return 0;
         }
 
-        if (!line.Gallery && !line.Figures && line.Scene >= ArenaCatalog.All.Count)
+        if (!line.Gallery && !line.Figures && !line.Fighters && line.Scene >= ArenaCatalog.All.Count)
         {
             error.WriteLine($"knockabout: --scene {line.Scene}: the build has scenes 0 to {ArenaCatalog.All.Count - 1}");
             error.WriteLine(CommandLine.Usage);
@@ -40,6 +40,11 @@ internal static class Program
         Engine Start()
         {
             var engine = new Engine(options);
+            if (line.NoFeatures)
+            {
+                // Each scene puts its features in as it is built; take them out before anything is drawn.
+                engine.SceneLoaded.Add(_ => ClearFeatures(engine));
+            }
             controls = new DesktopControls(engine);
             if (line.Gallery)
             {
@@ -48,6 +53,10 @@ internal static class Program
             else if (line.Figures)
             {
                 engine.LoadNow(FigureGallery.Builder);
+            }
+            else if (line.Fighters)
+            {
+                engine.LoadNow(FighterGallery.Builder);
             }
             else
             {
@@ -74,5 +83,14 @@ internal static class Program
         };
         // The window opens first: without one, nothing is written to the data folder.
         return WindowHost.Run(Start, settings, error);
+    }
+
+    private static void ClearFeatures(Engine engine)
+    {
+        var pipeline = engine.RenderPipeline;
+        while (pipeline.Features.Count > 0)
+        {
+            pipeline.Remove(pipeline.Features[^1]);
+        }
     }
 }

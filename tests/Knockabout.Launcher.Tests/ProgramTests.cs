@@ -51,6 +51,18 @@ public class ProgramTests
         Assert.Equal(1, new PreferencesStore(new Log { ToConsole = false }, folder).GetInt("NowLevels"));
     }
 
+    [Fact]
+    public void The_figure_preview_runs_headless_without_a_fault()
+    {
+        using var temp = new TempFolder();
+        var (code, stdout, err) = Run("--figures", "--headless", "--seconds", "3", "--data-dir", temp.Path);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.DoesNotContain("Warning", stdout, StringComparison.Ordinal);
+        Assert.DoesNotContain("Error:", stdout, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--headless")]                    // no length of run

@@ -5,8 +5,11 @@ public class ArchitectureTests
     [Theory]
     [InlineData("src/Knockabout.Platform")]
     [InlineData("tests/Knockabout.Platform.Tests")]
-    public void The_platform_and_its_tests_never_reach_the_window_library(string project) =>
-        Assert.Empty(ProjectGraph.Read(project).WindowReferences);
+    public void The_platform_and_its_tests_never_reach_the_window_library(string project)
+    {
+        var found = ProjectGraph.Read(project).WindowReferences;
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
 
     [Fact]
     public void The_platform_depends_on_no_other_project_of_ours() =>

@@ -8,7 +8,7 @@ internal sealed class BenchWalker : Component
 {
     private const int HumanMask = 1 << Knockabout.GameLayers.Human;
     private const int NotIgnored = Layers.DefaultRayMask;
-    private readonly List<Collider> _near = [];
+    private readonly List<Collider> _near = new(64); // sized for the densest crowd, as a game component would
     private CharacterController? _controller;
     private Vec3 _velocity;
 

@@ -12,7 +12,7 @@ public static class CombatantTemplate
     /// <summary>Body measures at full size; the object's scale halves them at the start.</summary>
     public const float Height = 1.9f;
     public const float Radius = 0.4f;
-    public const float PanelHeight = 2.5f;
+    public const float PanelHeight = 3.1f;
 
     public static readonly Rgba SectorColor = Rgba.FromHex(0xF0E442).WithAlpha(0.35f);
 
@@ -45,6 +45,7 @@ public static class CombatantTemplate
         human._MeshRoot = model.MeshRoot;
         human.rangedWeaponParent = model.Hand;
 
+        Opponent(root, player);
         CombatEffects.Child(engine, root, CombatantParts.LandingDust, new Vec3(0, 0.05f, 0), CombatEffects.Landing);
         Relay(engine, root);
         CombatEffects.Child(engine, root, CombatantParts.Swing, new Vec3(0, 1.0f, 0.6f), CombatEffects.Swing);
@@ -64,5 +65,15 @@ public static class CombatantTemplate
         body.Height = Height;
         body.Center = new Vec3(0, Height / 2, 0);
         relay.Add<HumanCollider_Script>();
+    }
+
+    // An opponent finds its routes on the arena's navigation and senses who is near; both come after its controller.
+    private static void Opponent(SceneObject root, bool player)
+    {
+        if (!player)
+        {
+            root.Add<NavigationAgent>().AreaMask = EnemyControl.WalkableAreas;
+            root.Add<EnemyExplore>();
+        }
     }
 }

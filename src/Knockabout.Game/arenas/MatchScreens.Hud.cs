@@ -13,7 +13,7 @@ public static partial class MatchScreens
         Panel(clock, PanelShade, 30);
         ui._TimeDown_Text = Label(Rect(engine, clock.Owner, "Time", new Vec2(0.5f), Vec2.Zero, new Vec2(240, 110), new Vec2(0.5f)), "60", 84);
 
-        ui._COURSE_RankingList_Script = Board(engine, course, "LiveBoard", new Vec2(0, 1), new Vec2(24, -24), LiveRows, 460, 50, 34, "Kills");
+        ui._COURSE_RankingList_Script = Board(engine, course, "LiveBoard", new Vec2(0, 1), new Vec2(24, -24), LiveRows, 460, 50, 34, "Kills", PanelShade);
 
         var banners = Rect(engine, course, "KillBanners", new Vec2(0.5f), new Vec2(0, 230), new Vec2(1400, 200));
         ui._KillText = [.. BannerTexts.Select(text =>
@@ -24,13 +24,13 @@ public static partial class MatchScreens
 
     private static void BuildEnd(Engine engine, SceneObject end, UIManager ui)
     {
-        var dim = Panel(Fill(engine, end, "Dim"), new Rgba(0.02f, 0.02f, 0.05f, 0.55f), 0);
+        var dim = Panel(Fill(engine, end, "Dim"), new Rgba(0.02f, 0.02f, 0.05f, 0.66f), 0);
         dim.BlocksPointer = true;
 
         ui._TimeOver_Panle = Outcome(engine, end, "TimeOver", "TIME'S UP!", "You lasted the whole brawl", Orange);
         ui._Lose_Panle = Outcome(engine, end, "Lose", "KNOCKED OUT!", "Better luck in the next arena", Vermillion);
 
-        ui._End_RankingList_Script = Board(engine, end, "EndBoard", new Vec2(0.5f, 0), new Vec2(0, 200), EndRows, 760, 46, 32, "Final standings");
+        ui._End_RankingList_Script = Board(engine, end, "EndBoard", new Vec2(0.5f, 0), new Vec2(0, 200), EndRows, 760, 46, 32, "Final standings", SolidShade);
 
         Button(engine, end, "Next", new Vec2(0.5f, 0), new Vec2(0, 50), new Vec2(560, 120), NextCaption, 56, Green, ui.OnClickGameOverBtn);
     }
@@ -44,11 +44,11 @@ public static partial class MatchScreens
     }
 
     /// <summary>A kill board on a dark panel: a heading, then rows of name and kills, the leader's name in yellow.</summary>
-    private static RankingList_Script Board(Engine engine, SceneObject parent, string name, Vec2 anchor, Vec2 position, int rows, float width, float rowHeight, float textSize, string heading)
+    private static RankingList_Script Board(Engine engine, SceneObject parent, string name, Vec2 anchor, Vec2 position, int rows, float width, float rowHeight, float textSize, string heading, Rgba shade)
     {
         const float headingHeight = 58;
         var rect = Rect(engine, parent, name, anchor, position, new Vec2(width, headingHeight + (rows * rowHeight) + 16));
-        Panel(rect, PanelShade);
+        Panel(rect, shade);
         Label(Rect(engine, rect.Owner, "Heading", new Vec2(0.5f, 1), new Vec2(0, -6), new Vec2(width - 40, headingHeight)), heading, textSize, bold: true, color: Pale);
         var board = rect.Owner.Add<RankingList_Script>();
         var names = new TextLabel?[rows];

@@ -23,7 +23,7 @@ public static class OverheadPanel
 
         var label = Element(engine, panel, "Name", new Vec2(0.5f, 0.5f), new Vec2(0, 6), new Vec2(260, 46)).Owner.Add<TextLabel>();
         label.Text = name;
-        label.FontSize = 34;
+        label.FontSize = 30;
         label.ShrinkToFit = true;
         label.Bold = true;
         label.Outline = new Rgba(0, 0, 0, 0.85f);

@@ -20,7 +20,7 @@ internal static class PauseOverlay
         pause.overlay = overlay.Owner;
         Panel(overlay, new Rgba(0.02f, 0.02f, 0.05f, 0.62f), 0).BlocksPointer = true;
         var box = Rect(engine, overlay.Owner, "Box", new Vec2(0.5f), Vec2.Zero, new Vec2(700, 560), new Vec2(0.5f));
-        Panel(box, PanelShade, 30);
+        Panel(box, SolidShade, 30);
         Label(Rect(engine, box.Owner, "Title", new Vec2(0.5f, 1), new Vec2(0, -30), new Vec2(640, 120)), "PAUSED", 100, bold: true, color: Yellow);
         Button(engine, box.Owner, "Resume", new Vec2(0.5f, 1), new Vec2(0, -185), new Vec2(480, 110), ResumeCaption, 52, Green, pause.Resume);
         Button(engine, box.Owner, "Quit", new Vec2(0.5f, 1), new Vec2(0, -320), new Vec2(480, 110), QuitCaption, 48, Vermillion, pause.QuitToStart);

@@ -5,6 +5,7 @@ internal static class UiParts
 {
     public static readonly Rgba Ink = new(0.05f, 0.05f, 0.08f, 0.92f);
     public static readonly Rgba PanelShade = new(0.07f, 0.08f, 0.12f, 0.74f);
+    public static readonly Rgba SolidShade = new(0.09f, 0.10f, 0.14f, 0.93f);
     public static readonly Rgba Green = Rgba.FromHex(0x009E73);
     public static readonly Rgba Sky = Rgba.FromHex(0x56B4E9);
     public static readonly Rgba Yellow = Rgba.FromHex(0xF0E442);

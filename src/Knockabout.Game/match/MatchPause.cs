@@ -10,14 +10,22 @@ public sealed class MatchPause : Component
     public SceneObject? overlay;
 
     private float _scaleBefore = 1f;
+    private bool _hadFocus = true;
 
     public bool Paused { get; private set; }
 
-    protected override void OnStart() => overlay.OrNone()?.Show(false);
+    protected override void OnStart()
+    {
+        overlay.OrNone()?.Show(false);
+        _hadFocus = Input.WindowFocused;
+    }
 
     protected override void OnFrame()
     {
-        var toggle = Input.KeyDown(Key.Escape);
+        var toggle = Input.KeyDown(Key.Escape) || Input.ButtonDown(GamepadButton.Start);
+        // Losing the focus pauses; a window that never had it (a display without a window manager) does not.
+        var focusLost = _hadFocus && !Input.WindowFocused;
+        _hadFocus = Input.WindowFocused;
         if (Paused)
         {
             if (toggle || !MatchRunning())
@@ -26,7 +34,7 @@ public sealed class MatchPause : Component
             }
             return;
         }
-        if (MatchRunning() && toggle)
+        if (MatchRunning() && (toggle || focusLost))
         {
             Pause();
         }

@@ -147,6 +147,7 @@ public sealed class UIManager : Component
         Show(timeDown_Panel, true);
         var game = GameManager.instance.OrNone();
         Show(game?._StartScene, false);
+        game?.cameraMoveControl.OrNone()?.BeginGame();
         StartRoutine(StartTimeDown());
         Show(global_Panle, false);
     }

@@ -46,6 +46,7 @@ public sealed class HumanManager : Component
         var names = GameManager.instance.OrNone()?.randomName.OrNone();
         for (var i = 0; i < _EenmyArray.Length; i++)
         {
+            _EenmyArray[i].SetEnmeyAILevel(i < 2 ? EnemyControl.EnemyAIType.Stupid : i < 5 ? EnemyControl.EnemyAIType.Common : EnemyControl.EnemyAIType.Intelligent);
             if (names is not null)
             {
                 _EenmyArray[i]._RoleName = names.RandomNameString();

@@ -52,7 +52,10 @@ public sealed class SectorDetect : Component
         canRaycast = true;
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Detect();
+
+    /// <summary>The per-frame update: query, throw target, nearest neighbour, and the hits of a raised attack.</summary>
+    internal void Detect()
     {
         if (_Sector.OrNone() is { } sector)
         {

@@ -11,6 +11,8 @@ internal sealed class KeyCurve
     private float[] _times = new float[4];
     private Vector4[] _values = new Vector4[4];
     private readonly bool _rotation;
+    private Vector4[] _slopes = [];
+    private bool? _slopesLoop;
 
     public KeyCurve(bool rotation) => _rotation = rotation;
 
@@ -45,6 +47,7 @@ internal sealed class KeyCurve
             _values[i] = value;
             Count++;
         }
+        _slopesLoop = null;
         if (_rotation)
         {
             // q and -q are the same turn; keep each key on its neighbour's side so the curve takes the short way.
@@ -88,30 +91,53 @@ internal sealed class KeyCurve
         var a = b - 1;
         var ta = a < 0 ? _times[n - 1] - 1 : _times[a];
         var tb = b >= n ? _times[0] + 1 : _times[b];
-        var pa = Value(a);
-        var pb = Value(b);
+        Prepare(loops);
+        Key(a, out var pa, out var ma);
+        Key(b, out var pb, out var mb);
         var h = tb - ta;
         if (!(h > 1e-6f))
         {
             return pb;
         }
         var u = (t - ta) / h;
-
-        Vector4 ma, mb;
-        if (loops)
-        {
-            ma = Tangent(a, pa, h);
-            mb = Tangent(b, pb, h);
-        }
-        else
-        {
-            ma = a == 0 ? Vector4.Zero : Tangent(a, pa, h);
-            mb = b == n - 1 ? Vector4.Zero : Tangent(b, pb, h);
-        }
+        ma *= h;
+        mb *= h;
         var u2 = u * u;
         var u3 = u2 * u;
         var value = (((2 * u3) - (3 * u2) + 1) * pa) + ((u3 - (2 * u2) + u) * ma) + (((-2 * u3) + (3 * u2)) * pb) + ((u3 - u2) * mb);
         return _rotation ? Vector4.Normalize(value) : value;
+    }
+
+    // The slope at every key, per unit of normalised time, worked out once for the way the curve is played.
+    private void Prepare(bool loops)
+    {
+        if (_slopesLoop == loops)
+        {
+            return;
+        }
+        if (_slopes.Length < Count)
+        {
+            _slopes = new Vector4[_values.Length];
+        }
+        for (var i = 0; i < Count; i++)
+        {
+            _slopes[i] = !loops && (i == 0 || i == Count - 1) ? Vector4.Zero : Tangent(i, _values[i], 1);
+        }
+        _slopesLoop = loops;
+    }
+
+    // Key i of the endless sequence with its slope; across a loop's wrap a rotation keeps the side of the key it comes from.
+    private void Key(int i, out Vector4 value, out Vector4 slope)
+    {
+        var n = Count;
+        var wrapped = ((i % n) + n) % n;
+        value = _values[wrapped];
+        slope = _slopes[wrapped];
+        if (_rotation && wrapped != i && Vector4.Dot(_values[i < 0 ? 0 : n - 1], value) < 0)
+        {
+            value = -value;
+            slope = -slope;
+        }
     }
 
     // Key i of the endless sequence a loop makes (index -1 is the last key a period early, n the first a period late).

@@ -41,6 +41,9 @@ public sealed class InputFrame
 
     public List<GamepadButton> GamepadButtons { get; } = [];
 
+    /// <summary>False while the window does not have the keyboard focus (another window is in front).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Forgets everything, held state included (a window reads the whole state afresh each frame).</summary>
     public void Clear()
     {
@@ -48,6 +51,7 @@ public sealed class InputFrame
         HeldKeys.Clear();
         GamepadStick = Vec2.Zero;
         GamepadButtons.Clear();
+        WindowFocused = true;
         ClearEvents();
     }
 
@@ -78,5 +82,6 @@ public sealed class InputFrame
         target.GamepadStick = GamepadStick;
         target.GamepadButtons.Clear();
         target.GamepadButtons.AddRange(GamepadButtons);
+        target.WindowFocused = WindowFocused;
     }
 }

@@ -35,6 +35,9 @@ public sealed class InputState
     /// <summary>Screen size in pixels (width, height).</summary>
     public Vec2 ScreenSize { get; private set; } = new(1280, 720);
 
+    /// <summary>False while the window does not have the keyboard focus.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
     public bool KeyDown(Key key) => _down.Contains(key);
 
     public bool KeyHeld(Key key) => _held.Contains(key);
@@ -108,5 +111,6 @@ public sealed class InputState
         }
         _padHeld.Clear();
         _padHeld.AddRange(frame.GamepadButtons);
+        WindowFocused = frame.WindowFocused;
     }
 }

@@ -42,6 +42,7 @@ public sealed partial class Engine
         Routines.BeginFrame(Time.FrameDuration);
 
         Input.Apply(input ?? _noInput);
+        Canvases.Refresh();
         Pointer.Dispatch(Input);
         MergeRegistrations();
         RunStarts();

@@ -187,7 +187,11 @@ public sealed partial class Engine
     internal void QueueDestroy(Component component) => _componentDestroyQueue.Add(component);
 
     /// <summary>Calls a hook on every live component of an object that overrides it; a throwing component is logged.</summary>
-    internal void Notify(SceneObject obj, HookSet hook, Action<Component> call)
+    internal void Notify(SceneObject obj, HookSet hook, Action<Component> call) =>
+        Notify(obj, hook, call, static (c, hookCall) => hookCall(c));
+
+    /// <summary>As <see cref="Notify(SceneObject, HookSet, Action{Component})"/>, with the event passed along so the call can be static.</summary>
+    internal void Notify<TState>(SceneObject obj, HookSet hook, TState state, Action<Component, TState> call)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -195,7 +199,7 @@ public sealed partial class Engine
             var c = components[i];
             if ((c.Hooks & hook) != 0 && !c.Destroyed && c.Created)
             {
-                Invoke(c, HookSets.NameOf(hook), call);
+                Invoke(c, HookSets.NameOf(hook), state, call);
             }
         }
     }
@@ -332,11 +336,15 @@ public sealed partial class Engine
     }
 
     /// <summary>Calls into a component; an exception goes to <see cref="Faults"/>, never further.</summary>
-    internal void Invoke(Component c, string phase, Action<Component> call)
+    internal void Invoke(Component c, string phase, Action<Component> call) =>
+        Invoke(c, phase, call, static (x, hookCall) => hookCall(x));
+
+    /// <summary>As <see cref="Invoke(Component, string, Action{Component})"/>, with state passed along so the call can be static.</summary>
+    internal void Invoke<TState>(Component c, string phase, TState state, Action<Component, TState> call)
     {
         try
         {
-            call(c);
+            call(c, state);
         }
         catch (Exception e)
         {

@@ -82,6 +82,9 @@ public sealed partial class Engine : IDisposable
 
     public PointerRouter Pointer { get; }
 
+    /// <summary>The user-interface canvases, in the order they are drawn and receive the pointer.</summary>
+    public CanvasSet Canvases { get; } = new();
+
     /// <summary>The render features the game adds to every camera's drawing.</summary>
     public RenderPipeline RenderPipeline { get; }
 

@@ -10,7 +10,7 @@ public sealed class EngineOptions
 
     public bool LogToConsole { get; init; } = true;
 
-    /// <summary>The developer's keys work (the progress wipe, the zone preview); a player's copy leaves them to steering.</summary>
+    /// <summary>Keys the game keeps for its developers act; without this flag they do only what they do for a player.</summary>
     public bool DeveloperKeys { get; init; }
 
     /// <summary>Write the log to "knockabout.log" in the data folder as well.</summary>

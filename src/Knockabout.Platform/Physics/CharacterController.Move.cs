@@ -3,9 +3,12 @@ namespace Knockabout.Platform;
 public sealed partial class CharacterController
 {
     private const int SlideIterations = 4;
-    private readonly List<ControllerHit> _touches = [];
-    private readonly List<ControllerHit> _stepTouches = [];
-    private readonly List<ControllerHit> _unique = [];
+
+    // Room for a crowd from the start: lists that grew one controller at a time kept a big crowd allocating.
+    private const int TouchCapacity = 16;
+    private readonly List<ControllerHit> _touches = new(TouchCapacity);
+    private readonly List<ControllerHit> _stepTouches = new(TouchCapacity);
+    private readonly List<ControllerHit> _unique = new(TouchCapacity);
     private ControllerHit _notifying;
     private Action<Component>? _notify;
     private bool _reporting;

@@ -10,7 +10,7 @@ namespace Knockabout.Platform;
 /// step and before every query, whether code, a tween or a parent moved it. The object's layer decides which
 /// queries see it. A disabled collider, or one on a hidden object, neither blocks nor is found.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformListener
 {
     // Poses closer than this to the last synced one are not written again, so resting bodies keep their contacts.
     private const float SamePose = 1e-5f;
@@ -85,6 +85,13 @@ public abstract class Collider : Component
     protected internal override void OnCreate() => World.Register(this);
 
     protected internal override void OnDestroyed() => World.Unregister(this);
+
+    void ITransformListener.Moved() => World.QueueMoved(this);
+
+    void ITransformListener.ParentChanged(bool keptWorld)
+    {
+        // The move that comes with a new parent is reported as a move.
+    }
 
     /// <summary>Call when a size changes: the shape is rebuilt before its next use.</summary>
     protected void ShapeChanged()

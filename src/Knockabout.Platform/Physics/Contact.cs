@@ -1,13 +1,16 @@
 namespace Knockabout.Platform;
 
-/// <summary>The start of a contact between two solid colliders, seen from one of the two objects.</summary>
-public sealed class Contact
+/// <summary>
+/// The start of a contact between two solid colliders, seen from one of the two objects. A value: a crowd
+/// bumping into itself makes no garbage.
+/// </summary>
+public readonly struct Contact
 {
-    public Contact(Collider collider, Collider otherCollider, IReadOnlyList<Vec3> points)
+    public Contact(Collider collider, Collider otherCollider, Vec3 point)
     {
         Collider = collider;
         OtherCollider = otherCollider;
-        Points = points;
+        Point = point;
     }
 
     /// <summary>This object's collider.</summary>
@@ -19,6 +22,6 @@ public sealed class Contact
     /// <summary>The object touched.</summary>
     public SceneObject Other => OtherCollider.Owner;
 
-    /// <summary>World contact points; at least one (the middle of the overlap where the contact began).</summary>
-    public IReadOnlyList<Vec3> Points { get; }
+    /// <summary>The world point where the contact began (the middle of the overlap).</summary>
+    public Vec3 Point { get; }
 }

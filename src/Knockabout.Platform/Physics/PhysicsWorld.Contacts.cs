@@ -66,18 +66,16 @@ public sealed partial class PhysicsWorld
         (_touching, _touchingNow) = (_touchingNow, _touching);
         foreach (var (a, b, point) in _began)
         {
+            // Static callbacks with the event as state: a contact beginning allocates nothing.
             if (a.IsTrigger || b.IsTrigger)
             {
-                _engine.Notify(a.Owner, HookSet.TriggerBegin, c => c.OnTriggerBegin(b));
-                _engine.Notify(b.Owner, HookSet.TriggerBegin, c => c.OnTriggerBegin(a));
+                _engine.Notify(a.Owner, HookSet.TriggerBegin, b, static (c, other) => c.OnTriggerBegin(other));
+                _engine.Notify(b.Owner, HookSet.TriggerBegin, a, static (c, other) => c.OnTriggerBegin(other));
             }
             else
             {
-                Vec3[] points = [point];
-                var forA = new Contact(a, b, points);
-                var forB = new Contact(b, a, points);
-                _engine.Notify(a.Owner, HookSet.ContactBegin, c => c.OnContactBegin(forA));
-                _engine.Notify(b.Owner, HookSet.ContactBegin, c => c.OnContactBegin(forB));
+                _engine.Notify(a.Owner, HookSet.ContactBegin, new Contact(a, b, point), static (c, contact) => c.OnContactBegin(contact));
+                _engine.Notify(b.Owner, HookSet.ContactBegin, new Contact(b, a, point), static (c, contact) => c.OnContactBegin(contact));
             }
         }
     }

@@ -96,14 +96,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _moved.Clear();
     }
 
-    internal void QueueMoved(List<Collider> colliders)
-    {
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            QueueMoved(colliders[i]);
-        }
-    }
-
     internal void QueueMoved(Collider c)
     {
         if (!c.QueuedMove)
@@ -115,7 +107,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Register(Collider c)
     {
-        (c.Owner.Colliders ??= []).Add(c);
+        c.Owner.Listen(c);
         InsertOrdered(c);
         c.Kind = BodyKind.Static;
         c.SyncPose();
@@ -124,7 +116,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Unregister(Collider c)
     {
-        c.Owner.Colliders?.Remove(c);
+        c.Owner.StopListening(c);
         _colliders.Remove(c);
         RemoveBody(c);
     }

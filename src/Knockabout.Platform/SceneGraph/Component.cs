@@ -56,7 +56,16 @@ public abstract class Component
     /// <summary>True when the component would get its frame hooks now.</summary>
     public bool IsShownAndEnabled => _enabled && !Destroyed && _owner is { IsShownInScene: true };
 
-    internal void Attach(SceneObject owner) => _owner = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _owner = owner;
+        OnAttached();
+    }
+
+    /// <summary>Runs when the component is put on its object, before any creation hook (engine parts subscribe here).</summary>
+    private protected virtual void OnAttached()
+    {
+    }
 
     /// <summary>Starts a timed routine on this component; it ends with the component's object.</summary>
     public TimedRoutine StartRoutine(IEnumerable<Wait> steps) => Engine.Routines.Start(this, steps);

@@ -7,6 +7,7 @@ namespace Knockabout.Platform;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = [];
+    private List<ITransformListener>? _transformListeners;
     private bool _shown = true;
     private int _layer;
 
@@ -217,21 +218,40 @@ public sealed class SceneObject
 
     internal void MarkDead() => Alive = false;
 
-    /// <summary>The colliders on this object, kept by the physics world so moves reach it; none when there are none.</summary>
-    internal List<Collider>? Colliders;
+    internal void Listen(ITransformListener listener) => (_transformListeners ??= []).Add(listener);
+
+    internal void StopListening(ITransformListener listener) => _transformListeners?.Remove(listener);
 
     internal void NotifyMoved()
     {
-        if (Colliders is { Count: > 0 } colliders)
+        if (_transformListeners is not { } listeners)
         {
-            Engine.Physics.QueueMoved(colliders);
+            return;
+        }
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            listeners[i].Moved();
         }
     }
 
-    internal void DropComponent(Component component) => _components.Remove(component);
-
-    internal void ParentChanged()
+    internal void DropComponent(Component component)
     {
+        _components.Remove(component);
+        if (component is ITransformListener listener)
+        {
+            StopListening(listener);
+        }
+    }
+
+    internal void ParentChanged(bool keptWorld)
+    {
+        if (_transformListeners is { } listeners)
+        {
+            for (var i = 0; i < listeners.Count; i++)
+            {
+                listeners[i].ParentChanged(keptWorld);
+            }
+        }
         if (IsShownInScene)
         {
             Engine.ShowSubtree(this);

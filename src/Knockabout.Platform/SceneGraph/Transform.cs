@@ -161,8 +161,7 @@ public sealed class Transform
             LocalScale = new Vec3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
         }
         MarkDirty();
-        Owner.Get<UiRect>()?.ParentReplaced(keepWorld);
-        Owner.ParentChanged();
+        Owner.ParentChanged(keepWorld);
     }
 
     /// <summary>A direct child by name, or a descendant by a path of names such as "BackGround/Handle".</summary>

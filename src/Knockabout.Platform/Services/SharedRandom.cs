@@ -2,7 +2,7 @@ namespace Knockabout.Platform;
 
 /// <summary>
 /// The engine's one seeded random source (xoshiro128**). Every draw of the game goes through it, so a seed
-/// and the same input replay a match exactly.
+/// and the same input replay a run exactly.
 /// </summary>
 public sealed class SharedRandom
 {

@@ -41,11 +41,11 @@ public sealed class Canvas : Component
 
     protected internal override void OnCreate()
     {
-        Engine.Pointer.AddCanvas(this);
+        Engine.Canvases.Add(this);
         Refresh();
     }
 
-    protected internal override void OnDestroyed() => Engine.Pointer.RemoveCanvas(this);
+    protected internal override void OnDestroyed() => Engine.Canvases.Remove(this);
 
     /// <summary>Follows the screen size and, for a canvas in front of a camera, that camera. Runs at the start of every frame.</summary>
     internal void Refresh()

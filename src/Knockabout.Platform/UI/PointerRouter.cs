@@ -2,8 +2,8 @@ namespace Knockabout.Platform;
 
 /// <summary>
 /// Routes pointer press, drag and release to the topmost user-interface element under the pointer that
-/// wants them, keeps the keyboard focus of text fields, and keeps screen canvases fitted to the screen.
-/// Runs once per frame right after the input snapshot.
+/// wants them, and keeps the keyboard focus of text fields. Runs once per frame right after the input snapshot
+/// and the canvases' refresh.
 /// </summary>
 /// <remarks>
 /// Topmost means drawn last: canvases by <see cref="Canvas.StackOrder"/> (then creation order), and within a
@@ -14,8 +14,6 @@ namespace Knockabout.Platform;
 public sealed class PointerRouter
 {
     private readonly Engine _engine;
-    private readonly List<Canvas> _canvases = [];
-    private readonly List<Canvas> _sorted = [];
     private readonly List<Component> _handlers = [];
     private SceneObject? _pressed;
     private Camera? _pressCamera;
@@ -33,39 +31,15 @@ public sealed class PointerRouter
     /// <summary>Gives the keyboard focus to a text field, or takes it away with none.</summary>
     public void Focus(TextInputField? field) => Focused = field.OrNone();
 
-    /// <summary>The root canvases of shown objects in drawing order (bottom first).</summary>
-    public IReadOnlyList<Canvas> CanvasesInDrawOrder()
-    {
-        _sorted.Clear();
-        foreach (var c in _canvases)
-        {
-            if (c.IsShownAndEnabled && c.IsRoot)
-            {
-                _sorted.Add(c);
-            }
-        }
-        // Insertion sort keeps creation order among equal sort orders.
-        for (var i = 1; i < _sorted.Count; i++)
-        {
-            var c = _sorted[i];
-            var j = i - 1;
-            while (j >= 0 && _sorted[j].StackOrder > c.StackOrder)
-            {
-                _sorted[j + 1] = _sorted[j];
-                j--;
-            }
-            _sorted[j + 1] = c;
-        }
-        return _sorted;
-    }
-
     /// <summary>The topmost element under a screen point that wants the pointer, and the camera of its canvas.</summary>
     public SceneObject? FindTarget(Vec2 screenPoint, out Camera? camera)
     {
         SceneObject? found = null;
         camera = null;
-        foreach (var canvas in CanvasesInDrawOrder())
+        var canvases = _engine.Canvases.InDrawOrder();
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             var cam = canvas.ViewCamera;
             if (canvas.Mode != CanvasMode.Overlay && cam is null)
             {
@@ -80,24 +54,8 @@ public sealed class PointerRouter
         return found;
     }
 
-    internal void AddCanvas(Canvas canvas)
-    {
-        if (!_canvases.Contains(canvas))
-        {
-            _canvases.Add(canvas);
-        }
-    }
-
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
-
     internal void Dispatch(InputState input)
     {
-        // By index: a foreach over the list interface would box its enumerator every frame.
-        var canvases = CanvasesInDrawOrder();
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            canvases[i].Refresh();
-        }
         var position = input.PointerPosition;
         if (input.PointerDown)
         {
@@ -135,9 +93,8 @@ public sealed class PointerRouter
         }
     }
 
-    // Kept apart so the closure over the input is only made on frames with a focused field.
     private void Type(TextInputField field, InputState input) =>
-        _engine.Invoke(field, "typing", c => ((TextInputField)c).ApplyTyping(input));
+        _engine.Invoke(field, "typing", input, static (c, i) => ((TextInputField)c).ApplyTyping(i));
 
     private void Press(Vec2 position)
     {
@@ -186,7 +143,7 @@ public sealed class PointerRouter
         }
         foreach (var c in _handlers)
         {
-            _engine.Invoke(c, typeof(T).Name, x => call((T)(object)x, e));
+            _engine.Invoke(c, typeof(T).Name, (call, e), static (x, s) => s.call((T)(object)x, s.e));
         }
     }
 

@@ -11,7 +11,7 @@ namespace Knockabout.Platform;
 /// of size (of this rectangle, its parent's or the screen's) is reported to the object's components through
 /// <see cref="Component.OnRectSizeChanged"/>.
 /// </remarks>
-public sealed class UiRect : Component
+public sealed class UiRect : Component, ITransformListener
 {
     private Vec2 _anchorMin = new(0.5f);
     private Vec2 _anchorMax = new(0.5f);
@@ -158,13 +158,20 @@ public sealed class UiRect : Component
         return found;
     }
 
+    private protected override void OnAttached() => Owner.Listen(this);
+
+    void ITransformListener.Moved()
+    {
+        // Moving the transform moves the rectangle with it: nothing to re-derive.
+    }
+
     /// <summary>
     /// Places the element in a new parent's rectangle: at the same anchored position (a row cloned into a
     /// list), or where it was when the world place is kept.
     /// </summary>
-    internal void ParentReplaced(bool keepWorld)
+    void ITransformListener.ParentChanged(bool keptWorld)
     {
-        if (keepWorld)
+        if (keptWorld)
         {
             _parentRect = ParentRect();
             Propagate();

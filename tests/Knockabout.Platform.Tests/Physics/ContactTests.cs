@@ -39,7 +39,7 @@ public class ContactTests
         var contact = Assert.Single(recorder.Contacts);
         Assert.Same(ball, contact.Other);
         Assert.Equal("Trap1", contact.Other.Tag);
-        Assert.InRange(contact.Points[0].X, -1f, -0.3f);
+        Assert.InRange(contact.Point.X, -1f, -0.3f);
 
         ball.Get<Mover>()!.Velocity = new Vec3(-3, 0, 0);
         scene.Host.StepFrames(60);

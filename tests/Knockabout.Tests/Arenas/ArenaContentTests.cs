@@ -66,6 +66,24 @@ public class ArenaContentTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void Every_animated_figure_moves_joints_it_has_and_its_clips_call_entry_points_it_has(int index)
+    {
+        var arena = ArenaCatalog.All[index];
+        using var scene = new SceneFixture();
+        ArenaCatalog.Install(scene.Engine);
+        scene.Engine.LoadNow(index);
+
+        // A preview figure plays the motion too, but only a combatant strikes and runs, so only its events must land.
+        var animated = scene.Engine.FindAll<AnimationController>();
+        var problems = animated
+            .SelectMany(a => a.UnboundJoints().Concat(a.Graph?.Problems() ?? []).Concat(a.Owner.Get<HumanBase>() is null ? [] : a.UnboundEvents()))
+            .Distinct().Select(p => $"in the arena \"{arena.Name}\": {p}").ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Contains(animated, a => a.Owner.Get<HumanBase>() is not null);
+    }
+
     [Fact]
     public void The_build_has_at_least_two_arenas_with_distinct_names()
     {

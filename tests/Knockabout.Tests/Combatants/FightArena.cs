@@ -74,6 +74,10 @@ internal sealed class FightArena : IDisposable
             var human = CombatantTemplate.Build(engine, list, f.Name, f.Player);
             human.Transform.LocalPosition = f.Position + new Vec3(0, FeetGap, 0);
             human.Transform.LocalRotation = EulerMath.Yaw(f.Yaw);
+            if (!f.Player)
+            {
+                human.Add<HeldStill>();
+            }
         }
         engine.Create("GameManager").Add<GameManager>().attack_ParticleSystems = CombatEffects.Templates;
     }

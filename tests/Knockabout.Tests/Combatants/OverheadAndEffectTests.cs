@@ -142,4 +142,16 @@ public sealed class OverheadAndEffectTests
 
         Assert.Equal(0.25f, scene.Get<SliderScripts>().fill!.FillAmount);
     }
+
+    [Fact]
+    public void Every_arena_puts_the_empty_render_pass_in_the_renderer_once()
+    {
+        using var game = new GameScene();
+        game.Launch(0);
+        game.Engine.Scenes.Load(2);
+        game.Host.StepFrames(2);
+
+        Assert.Single(game.Engine.RenderPipeline.Features.OfType<CustomRenderPassFeature>());
+        Assert.Single(game.Engine.RenderPipeline.Features);
+    }
 }

@@ -89,4 +89,36 @@ public class PauseTests
         Assert.Equal(1f, game.Engine.Time.Scale);
         Assert.Equal(before, File.ReadAllText(Path.Combine(game.Folder, PreferencesStore.FileName)));
     }
+
+    [Fact]
+    public void Losing_the_window_s_focus_pauses_a_running_match_only_and_the_gamepad_s_Start_toggles()
+    {
+        using var game = new GameScene();
+        game.Launch(1);
+        game.Host.Tap(game.Controller.uIManager!._Play_Btn!);
+        game.Host.RunFor(1.5); // counting down
+        game.Host.Input.WindowFocused = false;
+        game.Host.Step();
+        Assert.False(Pause(game).Paused);
+        game.Host.Input.WindowFocused = true;
+        game.Host.RunUntil(() => game.Controller.isGameStart, 4);
+
+        game.Host.Input.WindowFocused = false;
+        game.Host.StepFrames(3);
+        Assert.True(Pause(game).Paused);
+        game.Host.Input.WindowFocused = true;
+        game.Host.StepFrames(3);
+        Assert.True(Pause(game).Paused); // coming back does not resume by itself
+
+        game.Host.Input.GamepadButtons.Add(GamepadButton.Start);
+        game.Host.Step();
+        Assert.False(Pause(game).Paused);
+        game.Host.StepFrames(3); // held, not pressed again
+        Assert.False(Pause(game).Paused);
+        game.Host.Input.GamepadButtons.Clear();
+        game.Host.Step();
+        game.Host.Input.GamepadButtons.Add(GamepadButton.Start);
+        game.Host.Step();
+        Assert.True(Pause(game).Paused);
+    }
 }

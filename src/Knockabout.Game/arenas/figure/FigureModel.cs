@@ -78,9 +78,13 @@ public static class FigureModel
         Joint(engine, legR, FootR, FootAt, meshes.Foot, look);
         var body = Joint(engine, hips, Body, BodyAt);
         var head = Joint(engine, body, Head, HeadAt, meshes.Head, look);
+        // At rest the arms hang a little out from the round body and the club hand a little forward, so a
+        // figure nothing animates (a preview) stands as the idle does.
         var armL = Joint(engine, body, ArmL, ArmLAt, meshes.Arm, look);
+        armL.Transform.LocalRotation = FigureShapes.Turn(0, 0, -12);
         Joint(engine, armL, HandL, HandAt, meshes.Hand, look);
         var armR = Joint(engine, body, ArmR, ArmRAt, meshes.Arm, look);
+        armR.Transform.LocalRotation = FigureShapes.Turn(-10, 0, 12);
         var handR = Joint(engine, armR, HandR, HandAt, meshes.Hand, look);
 
         // The mount's -x runs forward out of the fist, where a held weapon sits.

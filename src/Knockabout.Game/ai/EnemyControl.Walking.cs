@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Knockabout;
+
+public sealed partial class EnemyControl
+{
+    /// <summary>How far from the target the navigation looks for a point on the mesh.</summary>
+    internal const float TargetSampleDistance = 100f;
+
+    /// <summary>The navigation areas a route may cross: plain ground only.</summary>
+    internal const int WalkableAreas = 1;
+
+    /// <summary>A corner this close (squared) counts as reached.</summary>
+    internal const float CornerReachedSquared = 1f;
+
+    /// <summary>Walks toward the chosen target, or the player when perception has chosen none yet.</summary>
+    public void StartMove()
+    {
+        if (moveTarget.OrNone() is null)
+        {
+            moveTarget = GameManager.instance.OrNone()?.Player;
+        }
+        SetMoveTargetAndMove(moveTarget);
+    }
+
+    /// <summary>Plans a walk to <paramref name="movetarget"/>; the weakest level always goes for the player.</summary>
+    public void SetMoveTargetAndMove(SceneObject? movetarget)
+    {
+        if (!InPlay)
+        {
+            return;
+        }
+        var target = enemyAIType == EnemyAIType.Stupid || movetarget.OrNone() is null
+            ? GameManager.instance.OrNone()?.Player.OrNone()
+            : movetarget;
+        nowMovePoint = 0;
+        enemyCanMove = false;
+        if (target is not null)
+        {
+            GetMovePath(target.Transform.Position);
+        }
+    }
+
+    /// <summary>Ends the walk where the combatant stands, strikes if it may, and plans again after the wait.</summary>
+    public void StopNowMove() => EndWalk();
+
+    private void GetMovePath(Vec3 targetPostion)
+    {
+        // Whether the sample found a point is not asked: the route decides.
+        Engine.Navigation.NearestPoint(targetPostion, TargetSampleDistance, WalkableAreas, out navMeshHit);
+        navMeshPath ??= new NavigationRoute();
+        if (naMeshAgent.OrNone() is { } agent && agent.FindPath(navMeshHit, navMeshPath))
+        {
+            _EnemyMovePath = [.. navMeshPath.Corners];
+            enemyCanMove = true;
+        }
+        else
+        {
+            Log.Write("无法确认路线");
+        }
+    }
+
+    /// <summary>One frame of walking: the velocity toward the next corner, or the end of the route.</summary>
+    private void WalkStep()
+    {
+        if (!enemyCanMove || humanState == HumanState.Dead || _EnemyMovePath is not { } path)
+        {
+            return;
+        }
+        fixedupMove = true;
+        if (nowMovePoint < path.Length)
+        {
+            offset = path[nowMovePoint] - Transform.Position;
+            if (offset.LengthSquared() > CornerReachedSquared)
+            {
+                offset = Vec3.Normalize(offset) * EnemyMoveSpeed;
+                EaseBlend(1);
+            }
+            else
+            {
+                nowMovePoint += 1;
+            }
+        }
+        else
+        {
+            EndWalk();
+        }
+    }
+
+    /// <summary>One physics step of walking: face along the velocity and move by it; kept up until a frame stops it.</summary>
+    private void SetMoveFixedUpdate()
+    {
+        if (!fixedupMove || !InPlay)
+        {
+            return;
+        }
+        if (offset.LengthSquared() > 1e-10f)
+        {
+            var look = EulerMath.LookRotation(offset, Vec3.UnitY);
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(EnemyMoveSpeed, 0f, 1f));
+        }
+        controller.OrNone()?.Move(offset * Time.StepDuration);
+    }
+
+    private void EndWalk()
+    {
+        fixedupMove = false;
+        SetHumanState(HumanState.Idle);
+        enemyCanMove = false;
+        nowMovePoint = 0;
+        _EnemyMovePath = null;
+        EnemyMoveOver();
+    }
+
+    private void EnemyMoveOver()
+    {
+        if (enemyCanAttack && !(enemyAIType == EnemyAIType.Stupid && humanWeapon == HumanWeapon.RangedWeapon))
+        {
+            OnAttack();
+        }
+        StartRoutine(InvokeMove());
+    }
+
+    private IEnumerable<Wait> InvokeMove()
+    {
+        var wait = _OnMoveOverWaitTime;
+        yield return Wait.For(wait);
+        if (InPlay)
+        {
+            SetMoveTargetAndMove(moveTarget);
+        }
+    }
+}

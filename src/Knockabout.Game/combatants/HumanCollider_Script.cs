@@ -19,7 +19,7 @@ public sealed class HumanCollider_Script : Component
     protected override void OnContactBegin(Contact contact)
     {
         var other = contact.Other;
-        var point = contact.Points[0];
+        var point = contact.Point;
         switch (other.Tag)
         {
             case Tags.Trap1:

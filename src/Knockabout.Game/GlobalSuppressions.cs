@@ -143,6 +143,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.PlayerControl.desiredMoveDirection")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.PlayerControl.desiredRotationSpeed")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.PlayerControl.needUpTouch")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.PowerUp.pickupEffect")]
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.RandomVar_Script.instance")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.RandomVar_Script.intCountArray")]

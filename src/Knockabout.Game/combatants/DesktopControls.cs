@@ -165,10 +165,9 @@ public sealed class DesktopControls
         return new Vec2(100);
     }
 
-    private static void PressPlay(GameManager game)
-    {
-        _ = game;
-    }
+    // Only while the button is on the screen and can be pressed, as a click would.
+    private static void PressPlay(GameManager game) =>
+        game.uIManager.OrNone()?._Play_Btn.OrNone()?.Get<Button>()?.Click();
 
     private static bool IsMovementKey(Key key) =>
         key is Key.W or Key.A or Key.S or Key.D or Key.Up or Key.Down or Key.Left or Key.Right;

@@ -2,9 +2,9 @@ namespace Knockabout.Platform;
 
 /// <summary>
 /// Keys of one channel of a joint (a position, a scale, or a rotation held as its four components) at
-/// normalised clip times, sampled as a smooth curve through the keys that never swings past a key where
-/// the motion turns or rests. A looping curve runs from its last key
-/// on into its first; a curve that does not loop eases into its first and last keys and holds them outside.
+/// normalised clip times, sampled as a smooth curve through the keys that never swings past a key where the
+/// motion turns or rests. A looping curve runs from its last key on into its first; a curve that does not
+/// loop eases into its first and last keys and holds them outside.
 /// </summary>
 internal sealed class KeyCurve
 {

@@ -115,8 +115,12 @@ public sealed partial class CharacterController
             }
             if (hit.Normal.LengthSquared() < 1e-12f)
             {
-                // Started in contact: push out and try again.
-                World.PushOut(this, radius, halfLength, skin, ref position, touches);
+                // Started in contact: push out and try again. Shapes that only just touch (a capsule set down
+                // exactly on the floor) overlap by nothing, so look again with the capsule a skin wider.
+                if (!World.PushOut(this, radius, halfLength, skin, ref position, touches))
+                {
+                    World.PushOut(this, radius + skin, halfLength, skin, ref position, touches);
+                }
                 continue;
             }
             var normal = -hit.Normal;

@@ -25,6 +25,21 @@ public class ControllerTests
     }
 
     [Fact]
+    public void A_character_set_down_exactly_on_the_floor_walks_off()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var character = scene.Character("Hero", Vec3.Zero);
+        character.Transform.Position = Vec3.Zero; // feet on the surface, no gap: touching, not overlapping
+
+        scene.Walk(character, new Vec3(4, -2, 0), 25);
+
+        Assert.Equal(2f, character.Transform.Position.X, 2);
+        Assert.InRange(character.Transform.Position.Y, 0.005f, 0.03f);
+        Assert.True(character.Grounded);
+    }
+
+    [Fact]
     public void Walking_into_a_wall_at_45_degrees_slides_along_it()
     {
         using var scene = new PhysicsScene();

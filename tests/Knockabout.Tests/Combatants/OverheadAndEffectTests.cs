@@ -154,4 +154,22 @@ public sealed class OverheadAndEffectTests
         Assert.Single(game.Engine.RenderPipeline.Features.OfType<CustomRenderPassFeature>());
         Assert.Single(game.Engine.RenderPipeline.Features);
     }
+
+    [Fact]
+    public void A_power_up_touched_by_a_combatant_leaves_one_effect_and_is_gone()
+    {
+        using var arena = new FightArena(new Fighter("B", Vec3.Zero)).Started();
+        var power = arena.Engine.Create("Power up");
+        power.Transform.Position = new Vec3(0, 0.5f, 1.5f);
+        power.Add<SphereCollider>().IsTrigger = true;
+        power.Add<PowerUp>().pickupEffect = CombatEffects.Templates[CombatantParts.RunDustTemplate];
+        arena.Step(3);
+        Assert.True(power.Alive);
+
+        arena["B"].controller!.Move(new Vec3(0, 0, 1.5f));
+        arena.Step(2);
+
+        Assert.False(power.Alive);
+        Assert.Equal(1, arena.Count("Run dust"));
+    }
 }

@@ -15,5 +15,6 @@ public static class HarbourArena
             .Block(-3, -8, new Vec3(8, 0.4f, 3), Rgba.FromHex(0xA0785A))
             .Build(engine);
         MatchSet.Build(engine);
+        ArenaHazards.Harbour(engine);
     }
 }

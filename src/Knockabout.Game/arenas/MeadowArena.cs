@@ -15,5 +15,6 @@ public static class MeadowArena
             .Block(0, -2, new Vec3(3, 3, 3), Rgba.FromHex(0xE69F00), yaw: 15, occluder: true)
             .Build(engine);
         MatchSet.Build(engine);
+        ArenaHazards.Meadow(engine);
     }
 }

@@ -13,5 +13,6 @@ public static class QuarryArena
             .Block(-9, 8, new Vec3(1.5f, 4, 1.5f), Rgba.FromHex(0xF0E442), occluder: true)
             .Build(engine);
         MatchSet.Build(engine);
+        ArenaHazards.Quarry(engine);
     }
 }

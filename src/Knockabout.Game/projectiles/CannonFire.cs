@@ -38,6 +38,11 @@ public sealed class CannonFire : Component
     {
         while (true)
         {
+            // The first shot of a match comes a whole interval after its start.
+            while (!MatchRunning)
+            {
+                yield return Wait.NextFrame;
+            }
             yield return Wait.For(Random.Range(MinInterval, MaxInterval));
             if (!MatchRunning || Ball.OrNone() is not { } shot)
             {

@@ -16,12 +16,14 @@ public static class MatchSet
         camera.Transform.EulerAngles = new Vec3(50, 0, 0);
         camera.Add<Camera>().FieldOfView = 60;
         camera.Add<CameraMoveControl>();
+        camera.Add<TransparentControl>();
 
         var sun = engine.Create("Directional Light");
         sun.Transform.EulerAngles = new Vec3(55, 25, 0);
         sun.Add<DirectionalLight>();
 
         Combatants.Build(engine, engine.Create("HumanList"));
+        JoystickSet.Build(engine);
         engine.Create("UI").Layer = Layers.UI;
 
         var startScene = engine.Create("StartScene");
@@ -32,7 +34,6 @@ public static class MatchSet
         controller.Add<LocalPersistence>();
         controller.Add<RandomName>();
         MatchScreens.Build(engine);
-        JoystickSet.Build(engine);
         VictorySet.Build(engine);
     }
 }

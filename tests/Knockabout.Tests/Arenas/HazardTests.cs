@@ -27,7 +27,7 @@ public sealed class HazardTests
     [Fact]
     public void A_spark_plate_strikes_whoever_stands_on_it_when_it_comes_alive_and_no_one_while_it_is_dark()
     {
-        using var arena = new FightArena(new Fighter("On", new Vec3(0, 0, 4))).Started();
+        using var arena = new FightArena(new Fighter("On", new Vec3(0.4f, 0, 4))).Started();
         var plate = ArenaTraps.SparkPlate(arena.Engine, null, new Vec3(0, 0, 4)).Get<SparkCycle>()!;
         var on = arena["On"];
 
@@ -39,6 +39,11 @@ public sealed class HazardTests
 
         Assert.Equal(2, on.heathValue);
         Assert.Equal(HapticKind.Refusal, arena.Engine.Haptics.Calls[^1].Kind);
+        arena.RunUntil(() => on.humanState == HumanState.Idle, 2, "the knock-back to end");
+        var thrown = on.Transform.Position - plate.Transform.Position;
+        Assert.True(new Vec2(thrown.X, thrown.Z).Length() > ArenaTraps.PlateRadius, $"thrown off the plate, to {on.Transform.Position}");
+        arena.RunFor(plate.LiveSeconds);
+        Assert.Equal(2, on.heathValue);
     }
 
     [Fact]

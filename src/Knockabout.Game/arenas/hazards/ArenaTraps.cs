@@ -23,7 +23,7 @@ public static class ArenaTraps
     public const float BumperRadius = 0.6f;
     public const float RollerRadius = 0.45f;
     public const float RollerSpeed = 2.5f;
-    public const float PlateSize = 2.2f;
+    public const float PlateRadius = 1.1f;
     public const float CrusherSize = 1.6f;
     public const float BallRadius = 0.3f;
     public const float MarkerRadius = 1.1f;
@@ -81,28 +81,35 @@ public static class ArenaTraps
         return roller;
     }
 
-    /// <summary>A floor plate with a coil that comes alive with sparks now and then, after blinking a warning.</summary>
+    /// <summary>A round plate round a coil that comes alive with sparks now and then, after blinking a warning.</summary>
     public static SceneObject SparkPlate(Engine engine, SceneObject? parent, Vec3 at, float startDelay = 0)
     {
         var plate = engine.Create("Spark plate", parent);
         plate.Transform.Position = at;
         var look = new Material(color: Rgba.White) { Name = "spark plate" };
         var frame = engine.Create("Frame", plate);
-        Draw(frame, PrimitiveMesh.Box(new Vec3(PlateSize + 0.2f, 0.06f, PlateSize + 0.2f)), new Material(color: DarkEdge));
+        Draw(frame, PrimitiveMesh.Cylinder(PlateRadius + 0.1f, 0.06f, 24), new Material(color: DarkEdge));
         frame.Transform.LocalPosition = new Vec3(0, 0.03f, 0);
         var top = engine.Create("Plate", plate);
         top.Transform.LocalPosition = new Vec3(0, 0.07f, 0);
-        Draw(top, PrimitiveMesh.Box(new Vec3(PlateSize, 0.04f, PlateSize)), look);
+        Draw(top, PrimitiveMesh.Cylinder(PlateRadius, 0.04f, 24), look);
+
+        // The coil is solid and harmless: no one can stand at the very middle, where a strike would push nowhere.
         var coil = engine.Create("Coil", plate);
         Draw(coil, new MeshBuilder()
-            .Add(PrimitiveMesh.Cylinder(0.08f, 0.9f, 8), new Vec3(0, 0.45f, 0), Quaternion.Identity, Vec3.One, Iron)
-            .Add(PrimitiveMesh.Sphere(0.16f, 6, 10), new Vec3(0, 0.95f, 0), Quaternion.Identity, Vec3.One, CombatEffects.SparkColor)
+            .Add(PrimitiveMesh.Cylinder(0.12f, 0.9f, 8), new Vec3(0, 0.45f, 0), Quaternion.Identity, Vec3.One, Iron)
+            .Add(PrimitiveMesh.Sphere(0.2f, 6, 10), new Vec3(0, 0.95f, 0), Quaternion.Identity, Vec3.One, CombatEffects.SparkColor)
             .Build("coil"));
+        var post = coil.Add<CapsuleCollider>();
+        post.Radius = 0.25f;
+        post.Height = 1.2f;
+        post.Center = new Vec3(0, 0.6f, 0);
 
-        // Live, the plate is a low solid slab over its whole face: standing on it or walking in both touch it.
-        var live = plate.Add<BoxCollider>();
-        live.Size = new Vec3(PlateSize, 0.6f, PlateSize);
-        live.Center = new Vec3(0, 0.3f, 0);
+        // Live, the sparks fill a column over the plate: whoever is in it is struck and thrown out away from the coil.
+        var live = plate.Add<CapsuleCollider>();
+        live.Radius = PlateRadius;
+        live.Height = 4;
+        live.Center = new Vec3(0, 0.5f, 0);
         plate.Add<RigidBody>().IsKinematic = true;
         var sparks = CombatEffects.Child(engine, plate, "Sparks", new Vec3(0, 0.95f, 0), CombatEffects.TrapSpark);
         sparks.Looping = true;

@@ -104,7 +104,21 @@ public sealed class ArenaLayout
         return this;
     }
 
-    public void Build(Engine engine)
+    /// <summary>The whole arena scene: the scenery and props, then the match set, the spawn points and the sky.</summary>
+    public void BuildArena(Engine engine)
+    {
+        Build(engine);
+        MatchSet.Build(engine);
+        PlaceSpawns(engine);
+        if (engine.Find("Main Camera")?.Get<Camera>() is { } camera)
+        {
+            camera.SkyTop = _skyTop;
+            camera.SkyHorizon = _skyHorizon;
+        }
+    }
+
+    /// <summary>The scenery and props alone, under one root object.</summary>
+    public SceneObject Build(Engine engine)
     {
         var root = engine.Create(Name);
         var merged = new MeshBuilder();
@@ -163,14 +177,7 @@ public sealed class ArenaLayout
         {
             ArenaProps.Cannon(engine, root, position, yaw);
         }
-
-        MatchSet.Build(engine);
-        PlaceSpawns(engine);
-        if (engine.Find("Main Camera")?.Get<Camera>() is { } camera)
-        {
-            camera.SkyTop = _skyTop;
-            camera.SkyHorizon = _skyHorizon;
-        }
+        return root;
     }
 
     /// <summary>Moves the spawn points (and the opponents standing on them) to this arena's own, adding points when it has more.</summary>

@@ -24,6 +24,6 @@ public static class HarbourArena
             .Cannon(-23, 0, 90).Cannon(23, 0, 270)
             .Spawns((-20, 9), (-4, 10), (20, 9), (-20, 0), (-6, 1), (8, 0), (20, 0), (-20, -11),
                 (-5, -10), (8, -10), (19, -10), (1, -1))
-            .Build(engine);
+            .BuildArena(engine);
     }
 }

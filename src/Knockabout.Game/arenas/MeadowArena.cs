@@ -25,6 +25,6 @@ public static class MeadowArena
             .Cannon(-17, 17, 135)
             .Spawns((-15, 15), (0, 14), (15, 15), (16, 0), (15, -15), (0, -15), (-15, -16), (-16, 2),
                 (-7, -7), (7, 0), (-7, 2), (7, -14))
-            .Build(engine);
+            .BuildArena(engine);
     }
 }

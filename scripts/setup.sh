@@ -3,7 +3,7 @@
 # headless windows, the GL and X libraries raylib loads at run time, the HUD font, and xdotool, with which
 # the window tests type and click.
 set -euo pipefail
-packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libxcursor1 libxi6 libxinerama1 libxrandr2 libx11-6 fonts-dejavu-core xdotool)
+packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libxcursor1 libxi6 libxinerama1 libxrandr2 libx11-6 libxtst6 fonts-dejavu-core xdotool)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

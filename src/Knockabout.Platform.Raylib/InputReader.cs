@@ -9,7 +9,7 @@ namespace Knockabout.Platform.Raylib;
 /// Fills the engine's input for one frame. Discrete keys and typed characters come from the window's queues,
 /// which lose nothing; pointer and held keys are read as they are now.
 /// </summary>
-internal sealed class InputReader
+internal sealed class InputReader : IDisposable
 {
     private static readonly (GamepadButton Button, PadButton Code)[] PadButtons =
     [
@@ -20,6 +20,8 @@ internal sealed class InputReader
 
     private readonly InputFrame _frame = new();
     private readonly StringBuilder _typed = new();
+    private readonly ButtonReleases? _releases = ButtonReleases.Open();
+    private bool _pointerWasPressed;
 
     /// <summary>F11 was pressed this frame (the window toggles fullscreen).</summary>
     public bool ToggleFullscreen { get; private set; }
@@ -27,6 +29,7 @@ internal sealed class InputReader
     public InputFrame Read()
     {
         _frame.Clear();
+        var releases = _releases?.Take() ?? 0;
         var height = GetScreenHeight();
         if (GetTouchPointCount() > 0)
         {
@@ -39,7 +42,12 @@ internal sealed class InputReader
             var m = GetMousePosition();
             _frame.PointerPressed = IsMouseButtonDown(MouseButton.Left);
             _frame.PointerPosition = new Vec2(m.X, height - m.Y);
+            // A click pressed and released between two frames (a touchpad tap) is a release of a button that was
+            // not down in the previous frame: a tap of this frame. The window's own button state shows neither
+            // the press nor the release of such a click; the X server's raw events do.
+            _frame.PointerTapped = releases > 0 && !_frame.PointerPressed && !_pointerWasPressed && IsWindowFocused() && IsCursorOnScreen();
         }
+        _pointerWasPressed = _frame.PointerPressed;
         foreach (var (key, code) in KeyMap.All)
         {
             if (IsKeyDown(code))
@@ -95,4 +103,6 @@ internal sealed class InputReader
             }
         }
     }
+
+    public void Dispose() => _releases?.Dispose();
 }

@@ -50,7 +50,7 @@ public static class WindowHost
         {
             ToggleFullscreen();
         }
-        var input = new InputReader();
+        using var input = new InputReader();
         var shake = new ViewShake();
         engine.Haptics.Played += shake.Play;
         var shotAt = float.IsFinite(settings.ScreenshotAt) ? settings.ScreenshotAt : 0f;

@@ -8,7 +8,14 @@ internal static class GameProcess
     public static (int Exit, string Output) Run(string? display, params string[] args) => RunWithAuthority(display, null, args);
 
     /// <summary>Runs the game with the X authority file given (one with no cookies makes the client a stranger to the server).</summary>
-    public static (int Exit, string Output) RunWithAuthority(string? display, string? xauthority, params string[] args)
+    public static (int Exit, string Output) RunWithAuthority(string? display, string? xauthority, params string[] args) =>
+        Execute(display, xauthority, null, args);
+
+    /// <summary>Runs the game and, while it runs, the test's own actions (a scripted user at the window).</summary>
+    public static (int Exit, string Output) RunWhile(string display, Action whileRunning, params string[] args) =>
+        Execute(display, null, whileRunning, args);
+
+    private static (int Exit, string Output) Execute(string? display, string? xauthority, Action? whileRunning, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (xauthority is not null)
@@ -31,6 +38,15 @@ internal static class GameProcess
         using var game = Process.Start(start)!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
+        try
+        {
+            whileRunning?.Invoke();
+        }
+        catch
+        {
+            game.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!game.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             game.Kill(entireProcessTree: true);

@@ -45,6 +45,9 @@ internal sealed partial class XServer : IDisposable
         return StartXvfb("");
     }
 
+    /// <summary>A private Xvfb, never the user's display: for tests that move the pointer and click.</summary>
+    public static XServer StartPrivate() => StartXvfb("");
+
     /// <summary>A private Xvfb that lets in only clients holding a cookie, which no test client has.</summary>
     public static XServer StartRefusing(string folder)
     {

@@ -12,7 +12,7 @@ public static class CombatantTemplate
     /// <summary>Body measures at full size; the object's scale halves them at the start.</summary>
     public const float Height = 1.9f;
     public const float Radius = 0.4f;
-    public const float PanelHeight = 3.1f;
+    public const float PanelHeight = 2.75f;
 
     public static readonly Rgba SectorColor = Rgba.FromHex(0xF0E442).WithAlpha(0.35f);
 

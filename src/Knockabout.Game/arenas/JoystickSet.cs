@@ -3,7 +3,7 @@ namespace Knockabout;
 /// <summary>
 /// The virtual stick of every arena: a floating stick over a touch area that covers the screen below the top
 /// HUD strip, so a press anywhere steers and any release strikes. Its canvas faces the camera, which the
-/// stick's drag needs to find the base's drawn centre.
+/// stick's drag needs to find the base's drawn centre. Build it after the fighters and before the "UI" screens.
 /// </summary>
 public static class JoystickSet
 {
@@ -21,7 +21,8 @@ public static class JoystickSet
         root.Layer = Layers.UI;
         var canvas = root.Add<Canvas>();
         canvas.Mode = CanvasMode.InFrontOfCamera;
-        canvas.StackOrder = -10; // under the HUD and the screens, which take a press first
+        // Built after the fighters and before the screens: at the same stack order, creation order puts the stick
+        // over the fighters' overhead panels and under every screen, which take a press first.
         root.Add<UiRect>();
 
         var area = engine.Create("Joystick", root);

@@ -22,6 +22,7 @@ public static class MatchSet
         sun.Add<DirectionalLight>();
 
         Combatants.Build(engine, engine.Create("HumanList"));
+        JoystickSet.Build(engine);
         engine.Create("UI").Layer = Layers.UI;
 
         var startScene = engine.Create("StartScene");
@@ -32,7 +33,6 @@ public static class MatchSet
         controller.Add<LocalPersistence>();
         controller.Add<RandomName>();
         MatchScreens.Build(engine);
-        JoystickSet.Build(engine);
         VictorySet.Build(engine);
     }
 }

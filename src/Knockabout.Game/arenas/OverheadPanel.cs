@@ -21,7 +21,7 @@ public static class OverheadPanel
         panel.Add<Canvas>().Mode = CanvasMode.InWorld;
         var info = panel.Add<RoleInfo_UI_Script>();
 
-        var label = Element(engine, panel, "Name", new Vec2(0.5f, 0.5f), new Vec2(0, 6), new Vec2(260, 46)).Owner.Add<TextLabel>();
+        var label = Element(engine, panel, "Name", new Vec2(0.5f, 0.5f), new Vec2(0, 24), new Vec2(260, 40)).Owner.Add<TextLabel>();
         label.Text = name;
         label.FontSize = 30;
         label.ShrinkToFit = true;
@@ -29,7 +29,7 @@ public static class OverheadPanel
         label.Outline = new Rgba(0, 0, 0, 0.85f);
         info._RoleName = label;
 
-        var bar = Element(engine, panel, "Heath", new Vec2(0.5f, 0), new Vec2(0, -12), new Vec2(132, 22));
+        var bar = Element(engine, panel, "Heath", new Vec2(0.5f, 0.5f), new Vec2(0, -8), new Vec2(132, 22));
         bar.Owner.Add<Image>().Color = new Rgba(0.05f, 0.05f, 0.08f, 0.75f);
         var area = Element(engine, bar.Owner, "Fill Area", new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(-6, -6));
         area.AnchorMin = Vec2.Zero;
@@ -46,7 +46,7 @@ public static class OverheadPanel
         slider.FillRect = fill;
         info._Heath_slider = slider;
 
-        var crown = Element(engine, panel, "Crown", new Vec2(0.5f, 1), new Vec2(0, 30), new Vec2(48, 36));
+        var crown = Element(engine, panel, "Crown", new Vec2(0.5f, 0.5f), new Vec2(0, 66), new Vec2(48, 36));
         crown.Owner.Add<Image>().Texture = engine.Resources.Get<Texture>(HealthBarTextures.CrownName);
         info._Icon = crown.Owner;
         return info;

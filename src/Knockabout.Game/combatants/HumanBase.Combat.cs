@@ -155,6 +155,14 @@ public partial class HumanBase
 
     private void OnRoleDeath()
     {
+        // A swing or stagger asked for in the frame of the death would otherwise play after the fall begins.
+        if (anim.OrNone() is { } a)
+        {
+            foreach (var trigger in (ReadOnlySpan<string>)["Attack1", "Attack2", "Attack3", "Throw", "Repel"])
+            {
+                a.ResetTrigger(trigger);
+            }
+        }
         if (Owner.Tag == Tags.Player)
         {
             PlayEffect(death_VFX);

@@ -223,6 +223,11 @@ public partial class HumanBase : Component
     /// <summary>Called by the attack clips: 1 ends the attack and frees the combatant, anything else withholds moving and attacking.</summary>
     public void SetAttack(int _canAttack)
     {
+        // A swing that ends after its striker fell must not stand the dead back up.
+        if (humanState == HumanState.Dead)
+        {
+            return;
+        }
         canMove = canAttack = _canAttack == 1;
         if (_canAttack != 1)
         {

@@ -109,8 +109,14 @@ public sealed class UIManager : Component
         }
         _starting = true;
         Log.Write("开始游戏");
-        var fade = Engine.Tweens.Alpha(_ExcessiveAnimation_Image.OrNone(), 1f, 1f);
-        fade.Completed = GameStartBegin;
+        if (_ExcessiveAnimation_Image.OrNone() is { } image)
+        {
+            Engine.Tweens.Alpha(image, 1f, 1f).Completed = GameStartBegin;
+        }
+        else
+        {
+            StartRoutine(After(1f, GameStartBegin)); // no fade in this scene: the countdown still opens on time
+        }
         SetPlayerName();
         if (GameManager.instance.OrNone() is { humanManager: { } roster, Player: { } player } && roster.IsAlive() && player.IsAlive())
         {
@@ -137,7 +143,10 @@ public sealed class UIManager : Component
         Show(_SkipRight_Btn, false);
         Show(_SkipLeft_Btn, false);
         SetTimeDown();
-        Engine.Tweens.Alpha(_ExcessiveAnimation_Image.OrNone(), 0f, 0f);
+        if (_ExcessiveAnimation_Image.OrNone() is { } image)
+        {
+            Engine.Tweens.Alpha(image, 0f, 0f);
+        }
     }
 
     private void SetTimeDown()
@@ -156,10 +165,12 @@ public sealed class UIManager : Component
     {
         foreach (var (text, seconds) in Countdown)
         {
-            var label = timeDown_Text.OrNone();
-            Engine.Tweens.Scale(label?.Transform, 1f, 0f);
-            label?.Text = text;
-            Engine.Tweens.Scale(label?.Transform, 0f, seconds);
+            if (timeDown_Text.OrNone() is { } label)
+            {
+                Engine.Tweens.Scale(label.Transform, 1f, 0f);
+                label.Text = text;
+                Engine.Tweens.Scale(label.Transform, 0f, seconds);
+            }
             yield return Wait.For(seconds);
         }
         Show(timeDown_Panel, false);
@@ -253,6 +264,12 @@ public sealed class UIManager : Component
         {
             button.Interactable = false;
         }
+    }
+
+    private static IEnumerable<Wait> After(float seconds, Action then)
+    {
+        yield return Wait.For(seconds);
+        then();
     }
 
     private static HumanSkins_Script? Skins(SceneObject? human) => human.OrNone()?.GetInDescendants<HumanSkins_Script>(includeHidden: true);

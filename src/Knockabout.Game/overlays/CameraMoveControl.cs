@@ -16,9 +16,6 @@ public sealed class CameraMoveControl : Component
     /// <summary>The field of view the camera eases toward, in degrees; each growth of the player adds 10.</summary>
     public float cameraFOVValue = 60;
 
-    /// <summary>The smoothed camera position.</summary>
-    internal Vec3 MoveDir => _moveDir;
-
     /// <summary>The countdown opens: the camera behaves the same before and during the match.</summary>
     public void BeginGame()
     {

@@ -29,6 +29,7 @@ internal static class GalleryWidgets
         button.Owner.Add<Button>().Clicked.Add(_ =>
         {
             clicks.Text = $"Clicks: {++count}";
+            engine.Log.Write($"Gallery: {clicks.Text}");
             engine.Haptics.Pop(); // the view gives a tiny shake
         });
 

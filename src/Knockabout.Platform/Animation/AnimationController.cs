@@ -71,6 +71,15 @@ public sealed partial class AnimationController : Component
         }
     }
 
+    /// <summary>Lowers a raised trigger, so no transition takes it.</summary>
+    public void ResetTrigger(string trigger)
+    {
+        if (Slot(trigger, ParameterKind.Trigger) is { } slot)
+        {
+            _values[slot] = 0;
+        }
+    }
+
     public float Float(string name) => Slot(name, ParameterKind.Float) is { } slot ? _values[slot] : 0;
 
     public bool Bool(string name) => Slot(name, ParameterKind.Bool) is { } slot && _values[slot] != 0;

@@ -164,6 +164,7 @@ public sealed class StrikeTests
     {
         using var arena = new FightArena(Fighter.You(InReach), new Fighter("E", Vec3.Zero)).Started();
         arena["You"].heathValue = 1;
+        var fov = arena.Game.cameraMoveControl!.cameraFOVValue;
 
         arena.Strike("E");
 
@@ -173,6 +174,7 @@ public sealed class StrikeTests
         Assert.False(arena.Game.isGameStart);
         Assert.Equal(1, arena["E"].killCount);
         Assert.Equal(new Vec3(0.75f), arena["E"].Transform.LocalScale);
+        Assert.Equal(fov, arena.Game.cameraMoveControl.cameraFOVValue);
     }
 
     [Fact]

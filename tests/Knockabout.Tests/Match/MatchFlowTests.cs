@@ -72,4 +72,31 @@ public class MatchFlowTests
         Assert.NotEqual(1, game.ActiveScene);
         Assert.Equal(game.ActiveScene, game.Stored("NowLevels"));
     }
+
+    [Fact]
+    public void The_game_s_own_arenas_play_through_from_a_fresh_install_to_an_end_screen_and_the_next_arena()
+    {
+        using var scene = new SceneFixture(seed: 9, dataFolder: true);
+        ArenaCatalog.Install(scene.Engine);
+        scene.Engine.LoadNow(0);
+        scene.Step(2);
+        Assert.Equal(1, scene.Engine.Scenes.ActiveIndex); // a fresh store asks for scene 1
+
+        var game = GameManager.instance!;
+        var ui = game.uIManager!;
+        scene.Host.Tap(ui._Play_Btn!);
+        // A player who stands still is soon knocked out by the opponents; either end leads to the same button.
+        scene.RunUntil(() => game.isGameOver, 66, "the end of the match");
+        Assert.Equal(game.isGameSuccess, ui._TimeOver_Panle!.IsShownInScene);
+        Assert.Equal(!game.isGameSuccess, ui._Lose_Panle!.IsShownInScene);
+        Assert.Equal(10, ui._End_RankingList_Script!._Name_Text.Count(l => l!.Text.Length > 0));
+
+        scene.Host.Tap(scene.Engine.Find("UI")!.Under("Next"));
+        scene.Step(2);
+        var next = scene.Engine.Scenes.ActiveIndex;
+        Assert.NotEqual(1, next);
+        Assert.Equal(next, new PreferencesStore(new Log { ToConsole = false }, scene.DataFolder).GetInt("NowLevels", -1));
+        Assert.True(GameManager.instance!.uIManager!.uiPanels[0].Shown);
+        Assert.Equal(0, scene.Engine.Faults.Total);
+    }
 }

@@ -245,4 +245,19 @@ public class ScreenFlowTests
         Assert.Equal(HumanSkins_Script.HumanType.Player, preview.humanType);
         Assert.DoesNotContain(preview._EnemySkins, s => s!.Shown);
     }
+
+    [Fact]
+    public void Without_the_fade_image_and_the_countdown_label_the_match_still_starts_on_time()
+    {
+        using var game = new GameScene();
+        game.Launch(1);
+        var ui = Ui(game);
+        ui._ExcessiveAnimation_Image = null;
+        ui.timeDown_Text = null;
+        game.Host.Tap(ui._Play_Btn!);
+        var tapped = game.Host.Seconds;
+        game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start");
+        Assert.Equal(4.5, game.Host.Seconds - tapped, 0.04);
+        Assert.DoesNotContain(game.Engine.Log.Lines, l => l.StartsWith("Warning", StringComparison.Ordinal));
+    }
 }

@@ -97,4 +97,22 @@ public class HumanManagerTests
         Assert.Equal(live.Take(5), end.Take(5));
         Assert.Single(Crowned(game));
     }
+
+    [Theory]
+    [InlineData(9, "Stupid Stupid Common Common Common Intelligent Intelligent Intelligent Intelligent")]
+    [InlineData(6, "Stupid Stupid Common Common Common Intelligent")]
+    [InlineData(1, "Stupid")]
+    public void Levels_are_dealt_by_roster_place_never_by_chance(int opponents, string levels)
+    {
+        // Hidden opponents are not on the roster.
+        using var game = new GameScene(dress: e =>
+        {
+            for (var n = opponents + 1; n <= 9; n++)
+            {
+                e.Find($"Enemy {n}")!.Show(false);
+            }
+        });
+        game.Launch(1);
+        Assert.Equal(levels, string.Join(" ", Roster(game)._EenmyArray.Select(e => e.enemyAIType)));
+    }
 }

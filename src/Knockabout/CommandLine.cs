@@ -8,8 +8,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--no-features]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev]\n" +
-        "                  [--autoplay] [--record FILE | --replay FILE]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay]";
 
     public bool Headless { get; private set; }
 

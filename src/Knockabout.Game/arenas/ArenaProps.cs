@@ -5,28 +5,11 @@ namespace Knockabout;
 /// <summary>The arenas' props that are more than scenery: lying weapons, crushers and cannons.</summary>
 public static class ArenaProps
 {
-    public static readonly Rgba WeaponColor = Rgba.FromHex(0x56B4E9);
     public static readonly Rgba CannonColor = Rgba.FromHex(0x3A3A48);
 
-    /// <summary>A ranged weapon lying ready to be picked up ("RangedWeapon" on the "Weapon" layer).</summary>
-    public static SceneObject Weapon(Engine engine, SceneObject parent, Vec3 position, int number)
-    {
-        var weapon = engine.Create($"RangedWeapon {number}", parent);
-        weapon.Tag = Tags.RangedWeapon;
-        weapon.Layer = GameLayers.Weapon;
-        weapon.Transform.Position = position;
-        var mesh = new MeshBuilder()
-            .Add(PrimitiveMesh.Cylinder(0.13f, 0.42f, 10), new Vec3(0, 0.21f, 0), Quaternion.Identity, Vec3.One, WeaponColor)
-            .Add(PrimitiveMesh.Cylinder(0.05f, 0.2f, 8), new Vec3(0, 0.5f, 0), Quaternion.Identity, Vec3.One, WeaponColor);
-        var box = weapon.Add<BoxCollider>();
-        box.Size = new Vec3(0.26f, 0.64f, 0.26f);
-        box.Center = new Vec3(0, 0.32f, 0);
-        weapon.Add<MeshFilter>().Mesh = mesh.Build("Weapon");
-        weapon.Add<MeshRenderer>().Material = new Material(color: Rgba.White);
-        weapon.Add<RigidBody>().IsKinematic = true;
-        weapon.Add<RangedWeapon_Script>();
-        return weapon;
-    }
+    /// <summary>A ranged weapon lying ready to be picked up: bottles and bricks by turns.</summary>
+    public static SceneObject Weapon(Engine engine, SceneObject parent, Vec3 position, int number) =>
+        ThrowableWeapons.Build(engine, parent, number % 2 == 0 ? ThrowableWeapons.Kind.Bottle : ThrowableWeapons.Kind.Brick, position, yaw: number * 37);
 
     /// <summary>A crusher ("Trap3") on a kinematic body, sliding to and fro between two points.</summary>
     public static SceneObject Crusher(Engine engine, SceneObject parent, Vec3 size, Vec3 from, Vec3 to, float speed, Rgba color)

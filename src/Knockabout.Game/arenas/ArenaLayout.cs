@@ -18,6 +18,7 @@ public sealed class ArenaLayout
     private readonly List<CrusherRun> _crushers = [];
     private Rgba _skyTop = Rgba.FromHex(0x6FB7F0), _skyHorizon = Rgba.FromHex(0xD8ECF8);
     private Rgba? _water;
+    private Action<Engine>? _with;
 
     public ArenaLayout(string name, float width, float depth, Rgba floor, Rgba wall)
     {
@@ -97,6 +98,13 @@ public sealed class ArenaLayout
         return this;
     }
 
+    /// <summary>More scenery of the arena's own, built after the layout's pieces and before the match set.</summary>
+    public ArenaLayout With(Action<Engine> build)
+    {
+        _with += build;
+        return this;
+    }
+
     /// <summary>The opponents' spawn points, in the order they are numbered.</summary>
     public ArenaLayout Spawns(params (float X, float Z)[] points)
     {
@@ -108,6 +116,7 @@ public sealed class ArenaLayout
     public void BuildArena(Engine engine)
     {
         Build(engine);
+        _with?.Invoke(engine);
         MatchSet.Build(engine);
         PlaceSpawns(engine);
         if (engine.Find("Main Camera")?.Get<Camera>() is { } camera)

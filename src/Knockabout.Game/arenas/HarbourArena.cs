@@ -24,6 +24,11 @@ public static class HarbourArena
             .Cannon(-23, 0, 90).Cannon(23, 0, 270)
             .Spawns((-20, 9), (-4, 10), (20, 9), (-20, 0), (-6, 1), (8, 0), (20, 0), (-20, -11),
                 (-5, -10), (8, -10), (19, -10), (1, -1))
+            .With(e =>
+            {
+                Occluders.CrateStack(e, -3.4f, -0.9f, crate);
+                Occluders.CrateStack(e, 3.4f, -0.9f, container);
+            })
             .BuildArena(engine);
     }
 }

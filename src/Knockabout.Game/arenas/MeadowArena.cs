@@ -25,6 +25,11 @@ public static class MeadowArena
             .Cannon(-17, 17, 135)
             .Spawns((-15, 15), (0, 14), (15, 15), (16, 0), (15, -15), (0, -15), (-15, -16), (-16, 2),
                 (-7, -7), (7, 0), (-7, 2), (7, -14))
+            .With(e =>
+            {
+                Occluders.Tree(e, -3.4f, 0.5f);
+                Occluders.Tree(e, -4, 9);
+            })
             .BuildArena(engine);
     }
 }

@@ -22,6 +22,11 @@ public static class QuarryArena
             .Weapon(-4, -6).Weapon(13, -4).Weapon(-14, 15).Weapon(0, -17).Weapon(5, 15)
             .Spawns((-15, 16), (0, 16), (15, 16), (-15, 6), (15, 8), (-4, 4), (5, 7), (-15, -5),
                 (14, -6), (-2, -5), (-10, -17), (10, -17))
+            .With(e =>
+            {
+                Occluders.Pillar(e, -3.4f, -0.9f);
+                Occluders.Pillar(e, 6.4f, -6.4f);
+            })
             .BuildArena(engine);
     }
 }

@@ -28,6 +28,7 @@ public static class RooftopArena
             .Cannon(-17, -17, 45).Cannon(17, -17, 315)
             .Spawns((-15, 15), (-1, 15), (-15, 6), (-6, 4), (3, 1), (15, 2), (-15, -4), (-6, -10),
                 (3, -10), (15, -10), (-4, -16), (13, -16))
+            .With(e => Occluders.Pillar(e, -3.4f, -0.9f))
             .BuildArena(engine);
     }
 }

@@ -12,10 +12,10 @@ public sealed class ArenaLayout
     public static readonly Rgba WarningEdge = Rgba.FromHex(0x2B2B2B);
 
     private readonly List<Piece> _pieces = [];
-    private readonly List<(float X, float Z)> _weapons = [];
+    private readonly List<Func<Engine, SceneObject, SceneObject>> _props = [];
     private readonly List<(float X, float Z)> _spawns = [];
-    private readonly List<(Vec3 Position, float Yaw)> _cannons = [];
-    private readonly List<CrusherRun> _crushers = [];
+    private float _cycleDelay;
+    private int _weapons;
     private Rgba _skyTop = Rgba.FromHex(0x6FB7F0), _skyHorizon = Rgba.FromHex(0xD8ECF8);
     private Rgba? _water;
     private Action<Engine>? _with;
@@ -77,24 +77,48 @@ public sealed class ArenaLayout
         return this;
     }
 
-    /// <summary>A crusher ("Trap3") that slides to and fro between two points on the floor.</summary>
-    public ArenaLayout Crusher(Vec3 size, (float X, float Z) from, (float X, float Z) to, float speed, Rgba color)
-    {
-        _crushers.Add(new CrusherRun(size, new Vec3(from.X, size.Y / 2, from.Z), new Vec3(to.X, size.Y / 2, to.Z), speed, color));
-        return this;
-    }
-
-    /// <summary>A ranged weapon lying ready to be picked up.</summary>
+    /// <summary>A ranged weapon lying ready to be picked up: bottles and bricks by turns.</summary>
     public ArenaLayout Weapon(float x, float z)
     {
-        _weapons.Add((x, z));
+        var kind = _weapons++ % 2 == 0 ? ThrowableWeapons.Kind.Bottle : ThrowableWeapons.Kind.Brick;
+        _props.Add((engine, _) => ThrowableWeapons.Build(engine, null, kind, new Vec3(x, 0, z)));
         return this;
     }
 
-    /// <summary>A cannon standing at (x, z), its muzzle turned by a yaw in degrees.</summary>
-    public ArenaLayout Cannon(float x, float z, float yaw)
+    /// <summary>A bumper post ("Trap") that bounces whoever walks into it.</summary>
+    public ArenaLayout Bumper(float x, float z)
     {
-        _cannons.Add((new Vec3(x, 0, z), yaw));
+        _props.Add((engine, root) => ArenaTraps.BumperPost(engine, root, new Vec3(x, 0, z)));
+        return this;
+    }
+
+    /// <summary>A spiked roller running to and fro between two points.</summary>
+    public ArenaLayout Roller((float X, float Z) from, (float X, float Z) to)
+    {
+        _props.Add((engine, root) => ArenaTraps.Roller(engine, root, new Vec3(from.X, 0, from.Z), new Vec3(to.X, 0, to.Z)));
+        return this;
+    }
+
+    /// <summary>A spark plate; plates and crushers start out of step so they do not all go at once.</summary>
+    public ArenaLayout Sparks(float x, float z)
+    {
+        var delay = NextDelay(1.3f);
+        _props.Add((engine, root) => ArenaTraps.SparkPlate(engine, root, new Vec3(x, 0, z), delay));
+        return this;
+    }
+
+    /// <summary>A crusher block ("Trap3") that drops on whoever stands under it.</summary>
+    public ArenaLayout Crusher(float x, float z)
+    {
+        var delay = NextDelay(1.7f);
+        _props.Add((engine, root) => ArenaTraps.CrusherBlock(engine, root, new Vec3(x, 0, z), delay));
+        return this;
+    }
+
+    /// <summary>A cannon that lobs its ball anywhere on the floor but the outer few units.</summary>
+    public ArenaLayout Cannon(float x, float z)
+    {
+        _props.Add((engine, root) => ArenaTraps.Cannon(engine, root, new Vec3(x, 0, z), new Vec2((Width / 2) - 3, (Depth / 2) - 3)));
         return this;
     }
 
@@ -174,17 +198,10 @@ public sealed class ArenaLayout
         scenery.Add<MeshFilter>().Mesh = merged.Build(Name + " scenery");
         scenery.Add<MeshRenderer>().Material = new Material(color: Rgba.White);
 
-        foreach (var crusher in _crushers)
+        var hazards = engine.Create("Hazards", root);
+        foreach (var prop in _props)
         {
-            ArenaProps.Crusher(engine, root, crusher.Size, crusher.From, crusher.To, crusher.Speed, crusher.Color);
-        }
-        foreach (var (x, z) in _weapons)
-        {
-            ArenaProps.Weapon(engine, root, new Vec3(x, 0, z), index++);
-        }
-        foreach (var (position, yaw) in _cannons)
-        {
-            ArenaProps.Cannon(engine, root, position, yaw);
+            prop(engine, hazards);
         }
         return root;
     }
@@ -216,6 +233,13 @@ public sealed class ArenaLayout
         }
     }
 
+    private float NextDelay(float step)
+    {
+        var delay = _cycleDelay;
+        _cycleDelay += step;
+        return delay;
+    }
+
     private Piece Plain(Vec3 center, Vec3 size, Rgba color) => new(center, size, 0, color, Layers.Default, Tags.Untagged);
 
     private static void Static(Engine engine, SceneObject root, MeshBuilder merged, Mesh box, string name, Piece piece)
@@ -238,6 +262,4 @@ public sealed class ArenaLayout
     }
 
     private readonly record struct Piece(Vec3 Center, Vec3 Size, float Yaw, Rgba Color, int Layer, string Tag);
-
-    private readonly record struct CrusherRun(Vec3 Size, Vec3 From, Vec3 To, float Speed, Rgba Color);
 }

@@ -21,7 +21,8 @@ public static class HarbourArena
             .Hazard(4, 12.5f, new Vec3(1, 1, 1), Tags.Trap, bollard).Hazard(20, 12.5f, new Vec3(1, 1, 1), Tags.Trap, bollard)
             .Hazard(-1, -10, new Vec3(3, 0.3f, 1.4f), Tags.Trap1, Rgba.FromHex(0xE69F00))
             .Weapon(-12, 0).Weapon(12, 0).Weapon(0, 9).Weapon(-2, -11).Weapon(22, -11)
-            .Cannon(-23, 0, 90).Cannon(23, 0, 270)
+            .Cannon(-23, 0).Cannon(23, 0)
+            .Sparks(-12, 9).Crusher(14, -10)
             .Spawns((-20, 9), (-4, 10), (20, 9), (-20, 0), (-6, 1), (8, 0), (20, 0), (-20, -11),
                 (-5, -10), (8, -10), (19, -10), (1, -1))
             .With(e =>

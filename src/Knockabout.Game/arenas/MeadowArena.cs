@@ -20,9 +20,11 @@ public static class MeadowArena
             .Block(13, 8, new Vec3(2.4f, 3.4f, 2.4f), Rgba.FromHex(0x0072B2), occluder: true)
             .Hazard(-4, 12, new Vec3(1.6f, 0.8f, 1.6f), Tags.Trap1, thorn)
             .Hazard(13, -12, new Vec3(1.6f, 0.8f, 1.6f), Tags.Trap1, thorn)
-            .Hazard(5, 4, new Vec3(1.4f, 0.7f, 1.4f), Tags.Trap, Rgba.FromHex(0xF0E442))
+            .Bumper(9, 4).Crusher(-3, -13)
+            .Roller((-8, -18), (8, -18))
+            .Sparks(12, -8)
             .Weapon(-5, -2).Weapon(5, -10).Weapon(-15, 10).Weapon(15, 2).Weapon(-2, 16)
-            .Cannon(-17, 17, 135)
+            .Cannon(-17, 17)
             .Spawns((-15, 15), (0, 14), (15, 15), (16, 0), (15, -15), (0, -15), (-15, -16), (-16, 2),
                 (-7, -7), (7, 0), (-7, 2), (7, -14))
             .With(e =>

@@ -1,6 +1,6 @@
 namespace Knockabout;
 
-/// <summary>The quarry: a sandy pit with boulders, a raised ledge, rock spikes and a crusher sliding along its lane.</summary>
+/// <summary>The quarry: a sandy pit with boulders, a raised ledge, rock spikes, and a lane where a spiked roller runs and crushers drop.</summary>
 public static class QuarryArena
 {
     public static void Build(Engine engine)
@@ -13,12 +13,13 @@ public static class QuarryArena
             .Block(9, 3, new Vec3(2.2f, 1.6f, 2.2f), rock, yaw: 60)
             .Block(0, 10, new Vec3(10, 0.3f, 4), Rgba.FromHex(0xCC79A7))
             .Block(-10, 10, new Vec3(1.5f, 4, 1.5f), Rgba.FromHex(0xF0E442), occluder: true)
-            // The crusher lane: a ridge with gaps on its north side, the crusher sliding along it.
+            // The crusher lane: a ridge with gaps on its north side, the roller running along it.
             .Block(-12, -9, new Vec3(10, 1.6f, 1), ridge).Block(6, -9, new Vec3(16, 1.6f, 1), ridge)
-            .Crusher(new Vec3(2.4f, 1.4f, 3), (-15, -14), (15, -14), 3.5f, Rgba.FromHex(0xE69F00))
+            .Roller((-15, -14), (15, -14)).Crusher(-6, -16.5f).Crusher(8, -12)
+            .Sparks(-15, 11).Cannon(-16, -18)
             .Hazard(12, 12, new Vec3(1.2f, 0.9f, 1.2f), Tags.Trap1, Rgba.FromHex(0xD55E00))
             .Hazard(-13, 3, new Vec3(1.2f, 0.9f, 1.2f), Tags.Trap1, Rgba.FromHex(0xD55E00))
-            .Hazard(4, -3, new Vec3(1.5f, 0.6f, 1.5f), Tags.Trap, Rgba.FromHex(0xF0E442))
+            .Bumper(9, -2)
             .Weapon(-4, -6).Weapon(13, -4).Weapon(-14, 15).Weapon(0, -17).Weapon(5, 15)
             .Spawns((-15, 16), (0, 16), (15, 16), (-15, 6), (15, 8), (-4, 4), (5, 7), (-15, -5),
                 (14, -6), (-2, -5), (-10, -17), (10, -17))

@@ -25,7 +25,8 @@ public static class RooftopArena
             .Hazard(15, -4, new Vec3(1, 0.9f, 1), Tags.Trap1, exhaust)
             .Hazard(-6, 15, new Vec3(1, 0.9f, 1), Tags.Trap1, exhaust)
             .Weapon(-10, 4).Weapon(5, -14).Weapon(14, 0).Weapon(-15, -15).Weapon(0, 15)
-            .Cannon(-17, -17, 45).Cannon(17, -17, 315)
+            .Cannon(-17, -17).Cannon(17, -17)
+            .Sparks(-12, -2).Crusher(0, -13).Roller((-16, -13), (-16, -6))
             .Spawns((-15, 15), (-1, 15), (-15, 6), (-6, 4), (3, 1), (15, 2), (-15, -4), (-6, -10),
                 (3, -10), (15, -10), (-4, -16), (13, -16))
             .With(e => Occluders.Pillar(e, -3.4f, -0.9f))

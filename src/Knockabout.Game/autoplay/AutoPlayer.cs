@@ -17,6 +17,7 @@ public sealed class AutoPlayer
 
     private readonly Engine _engine;
     private readonly List<SceneObject> _found = [];
+    private readonly List<CannonFire> _cannons = [];
     private ulong _draw;
     private bool _pressed;
     private Vec2 _at;
@@ -230,21 +231,22 @@ public sealed class AutoPlayer
         return best;
     }
 
-    /// <summary>A push away from every shown landing mark near the player, stronger the closer it is.</summary>
+    /// <summary>A push away from every cannon ball's landing point near the player, stronger the closer it is.</summary>
     private Vec3 Away(Vec3 here)
     {
+        const float Keep = ArenaTraps.MarkerRadius + 1.5f;
         var push = Vec3.Zero;
-        foreach (var mark in _engine.FindAllTagged(LandingMark.Tag, _found))
+        foreach (var cannon in _engine.FindAll<CannonFire>(_cannons))
         {
-            if (!mark.IsShownInScene)
+            if (cannon.Landing is not { } landing)
             {
                 continue;
             }
-            var off = Flat(here - mark.Transform.Position);
+            var off = Flat(here - landing);
             var d = off.Length();
-            if (d < LandingMark.Radius + 1.5f)
+            if (d < Keep)
             {
-                push += d > 1e-3f ? off / d * (1 - (d / (LandingMark.Radius + 1.5f))) * 4 : Vec3.UnitX;
+                push += d > 1e-3f ? off / d * (1 - (d / Keep)) * 4 : Vec3.UnitX;
             }
         }
         return push;

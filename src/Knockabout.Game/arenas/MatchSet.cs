@@ -34,5 +34,6 @@ public static class MatchSet
         controller.Add<RandomName>();
         MatchScreens.Build(engine);
         VictorySet.Build(engine);
+        SoundSet.Build(engine);
     }
 }

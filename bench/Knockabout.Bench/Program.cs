@@ -1,3 +1,12 @@
 using BenchmarkDotNet.Running;
+using Knockabout.Bench.Ai;
 
+if (args is ["measure-opponents", ..])
+{
+    var seeds = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 20;
+#pragma warning disable RS0030 // the measurement prints its table
+    Console.Write(OpponentMeasurement.Run(seeds));
+#pragma warning restore RS0030
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

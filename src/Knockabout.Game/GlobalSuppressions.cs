@@ -22,7 +22,19 @@ using System.Diagnostics.CodeAnalysis;
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.ChestItem.mAni")]
 
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CircleDetect.attack")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CircleDetect.go")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CircleDetect.mf")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CircleDetect.mr")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CircleDetect.shader")]
+
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CustomRenderPassFeature.m_ScriptablePass")]
+
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.DrawRectangDetect.attacked")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.DrawRectangDetect.go")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.DrawRectangDetect.mf")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.DrawRectangDetect.mr")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.DrawRectangDetect.shader")]
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.EnemyControl._EnemyCanAttackTime")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.EnemyControl._EnemyMovePath")]
@@ -48,6 +60,9 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.EnemyExplore.nowMixDistanceObj")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.EnemyExplore.raycastRadius")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.EnemyExplore.weapon")]
+
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.EnemyIndexArrow_Script.arrowImage")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.EnemyIndexArrow_Script.target")]
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.GameManager._GameTime")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.GameManager._StartScene")]
@@ -120,6 +135,9 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanSkins_Script.humanType")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanSkins_Script.nowPlayerSkin")]
 
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.IndexOfTheEnemy_Script._ArrowImage")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.IndexOfTheEnemy_Script._EnemyArray")]
+
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.LocalPersistence.coinCount")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.LocalPersistence.nowGameLevel")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.LocalPersistence.nowLevels")]
@@ -187,6 +205,19 @@ using System.Diagnostics.CodeAnalysis;
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.SliderScripts.fill")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.SliderScripts.slider")]
+
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TransparentControl.clearList")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TransparentControl.destTransparent")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TransparentControl.fadeInTime")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TransparentControl.height")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TransparentControl.targetObject")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TransparentControl.transparentDic")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TransparentControl.transparentLayer")]
+
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TransparentControl.TransparentParam.currentFadeTime")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TransparentControl.TransparentParam.isTransparent")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TransparentControl.TransparentParam.materials")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TransparentControl.TransparentParam.sharedMats")]
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._COURSE_RankingList_Script")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.UIManager._End_RankingList_Script")]

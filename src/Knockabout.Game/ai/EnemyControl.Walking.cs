@@ -87,11 +87,24 @@ public sealed partial class EnemyControl
         }
     }
 
-    /// <summary>One physics step of walking: face along the velocity and move by it; kept up until a frame stops it.</summary>
+    /// <summary>
+    /// One physics step of walking: face along the velocity and move by it; kept up until a frame stops it. Once
+    /// the combatant has been off the ground it is also pushed down as the player is, walking or not: without
+    /// it an opponent lifted onto a crowd or a ledge would stay hanging in the air.
+    /// </summary>
     private void SetMoveFixedUpdate()
     {
-        if (!fixedupMove || !InPlay)
+        if (!InPlay || controller.OrNone() is not { } body)
         {
+            return;
+        }
+        var down = new Vec3(0, moveVector.Y * EnemyMoveSpeed, 0);
+        if (!fixedupMove)
+        {
+            if (down.Y < 0)
+            {
+                body.Move(down * Time.StepDuration);
+            }
             return;
         }
         if (offset.LengthSquared() > 1e-10f)
@@ -99,7 +112,7 @@ public sealed partial class EnemyControl
             var look = EulerMath.LookRotation(offset, Vec3.UnitY);
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(EnemyMoveSpeed, 0f, 1f));
         }
-        controller.OrNone()?.Move(offset * Time.StepDuration);
+        body.Move((offset + down) * Time.StepDuration);
     }
 
     private void EndWalk()

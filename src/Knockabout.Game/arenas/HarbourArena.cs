@@ -14,6 +14,9 @@ public static class HarbourArena
             .Block(4, 8, new Vec3(1.6f, 1.2f, 1.6f), crate, yaw: 30)
             .Block(-3, -8, new Vec3(8, 0.4f, 3), Rgba.FromHex(0xA0785A))
             .Build(engine);
+        Occluders.CrateStack(engine, -3.4f, -0.9f, crate);
+        Occluders.CrateStack(engine, 3.4f, -0.9f, container);
         MatchSet.Build(engine);
+        ArenaHazards.Harbour(engine);
     }
 }

@@ -20,6 +20,7 @@ public static partial class MatchScreens
             Label(Rect(engine, banners.Owner, text, new Vec2(0.5f), Vec2.Zero, new Vec2(1400, 200), new Vec2(0.5f)), text, 130, bold: true, color: Yellow))];
 
         ui._IndexOfTheEnemy_Panel = Fill(engine, course, "IndexOfTheEnemy").Owner;
+        EnemyArrowPanel.Build(engine, ui._IndexOfTheEnemy_Panel);
     }
 
     private static void BuildEnd(Engine engine, SceneObject end, UIManager ui)

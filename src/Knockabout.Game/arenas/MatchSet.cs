@@ -16,6 +16,7 @@ public static class MatchSet
         camera.Transform.EulerAngles = new Vec3(50, 0, 0);
         camera.Add<Camera>().FieldOfView = 60;
         camera.Add<CameraMoveControl>();
+        camera.Add<TransparentControl>();
 
         var sun = engine.Create("Directional Light");
         sun.Transform.EulerAngles = new Vec3(55, 25, 0);

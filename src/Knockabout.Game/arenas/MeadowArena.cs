@@ -14,6 +14,9 @@ public static class MeadowArena
             .Block(6, 10, new Vec3(2.5f, 1.2f, 2.5f), stone, yaw: 45)
             .Block(0, -2, new Vec3(3, 3, 3), Rgba.FromHex(0xE69F00), yaw: 15, occluder: true)
             .Build(engine);
+        Occluders.Tree(engine, -3.4f, 0.5f);
+        Occluders.Tree(engine, -4, 9);
         MatchSet.Build(engine);
+        ArenaHazards.Meadow(engine);
     }
 }

@@ -12,6 +12,9 @@ public static class QuarryArena
             .Block(0, 9, new Vec3(10, 0.3f, 4), Rgba.FromHex(0xCC79A7))
             .Block(-9, 8, new Vec3(1.5f, 4, 1.5f), Rgba.FromHex(0xF0E442), occluder: true)
             .Build(engine);
+        Occluders.Pillar(engine, -3.4f, -0.9f);
+        Occluders.Pillar(engine, 6.4f, -6.4f);
         MatchSet.Build(engine);
+        ArenaHazards.Quarry(engine);
     }
 }

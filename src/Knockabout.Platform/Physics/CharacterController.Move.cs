@@ -129,7 +129,9 @@ public sealed partial class CharacterController
             var travel = Math.Clamp(lambda - (skin / cos), -skin, length);
             position += dir * travel;
             touches.Add(hit with { Normal = normal });
-            var walkable = normal.Y >= minGroundY;
+            // Another character (its controller or a body part below it) is never ground: one pushed onto a
+            // crowd slides off it.
+            var walkable = normal.Y >= minGroundY && !IsCharacter(hit.Collider);
             if (walkable)
             {
                 Grounded = true;
@@ -177,6 +179,7 @@ public sealed partial class CharacterController
         var dir = Vec3.Normalize(across);
         if (Vec3.Dot(stepped - from, dir) <= Vec3.Dot(position - from, dir) + 1e-4f
             || !World.SweepCapsule(this, radius, halfLength, stepped, -Vec3.UnitY, (2 * rise) + skin, out var floor, out var drop)
+            || IsCharacter(floor.Collider)
             || !Walkable(floor, dir, minGroundY))
         {
             Grounded = grounded;
@@ -202,6 +205,8 @@ public sealed partial class CharacterController
         var probe = floor.Point + (dir * 0.02f) + new Vec3(0, 0.05f, 0);
         return World.ProbeDown(this, probe, 0.1f, out var normal) && normal.Y >= minGroundY;
     }
+
+    private static bool IsCharacter(Collider c) => c is CharacterController || c.Owner.GetInAncestors<CharacterController>() is not null;
 
     private static bool Touched(List<ControllerHit> hits, Collider c)
     {

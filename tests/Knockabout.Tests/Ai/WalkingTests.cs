@@ -20,15 +20,19 @@ public sealed class WalkingTests
     {
         var (arena, a) = Alone();
         using var _ = arena;
+        arena.Step(10);
         var at = a.Transform.Position;
-        a._EnemyMovePath = [at + new Vec3(away, 0, 0), at + new Vec3(4, 0, 0)];
+        // The push down keeps a standing opponent where it is, to a millionth of a unit.
+        at.Y = a.controller!.Grounded ? at.Y : throw new InvalidOperationException("not on the floor");
+        a._EnemyMovePath = [new Vec3(3 + away, at.Y, -6), new Vec3(7, at.Y, -6)];
+        a.Transform.Position = new Vec3(3, at.Y, -6);
 
         arena.Step();
 
         Assert.Equal(nextCorner, a.nowMovePoint);
         Assert.True(a.fixedupMove);
         // A reached corner leaves the raw difference as this frame's velocity; otherwise it is the walking speed.
-        Assert.Equal(nextCorner == 1 ? new Vec3(1, 0, 0) : new Vec3(3, 0, 0), a.offset);
+        Assert.InRange(Vec3.Distance(nextCorner == 1 ? new Vec3(1, 0, 0) : new Vec3(3, 0, 0), a.offset), 0, 1e-4f);
     }
 
     [Fact]
@@ -158,5 +162,22 @@ public sealed class WalkingTests
         a.SetEnmeyAILevel(EnemyControl.EnemyAIType.None);
         Assert.Equal((1f, 0.2f), (a._EnemyCanAttackTime, a._OnMoveOverWaitTime));
         Assert.Equal(EnemyControl.EnemyAIType.None, a.enemyAIType);
+    }
+
+    [Fact]
+    public void An_opponent_set_on_another_ones_head_slides_off_to_the_floor_and_can_plan_again()
+    {
+        using var arena = new EnemyArena(Far, [("A", new Vec3(3, 0, -6)), ("B", new Vec3(3, 0, -4))], ["B"]);
+        var a = arena.Quiet("A");
+        arena.Started();
+        arena.Step(5);
+        a.Transform.Position = arena["B"].Transform.Position + new Vec3(0.05f, 1.0f, 0);
+
+        arena.RunFor(1.5);
+
+        Assert.InRange(a.Transform.Position.Y, 0, 0.05f);
+        a.SetMoveTargetAndMove(arena.Player.Owner);
+        Assert.NotNull(a._EnemyMovePath);
+        Assert.Equal(0, arena.Count("无法确认路线"));
     }
 }

@@ -61,7 +61,7 @@ public sealed class BadInputTests
         arena.RunFor(0.5);
 
         Assert.Equal(2, b.heathValue);
-        Assert.Equal(at, b.Transform.Position);
+        Assert.InRange(Vec3.Distance(at, b.Transform.Position), 0, 1e-4f); // the push down onto the floor stays within its skin
         Assert.Equal(HumanState.Idle, b.humanState);
         Assert.Single(arena.LogLines, l => l.StartsWith("\"B\" was hit from a point that is not a number", StringComparison.Ordinal));
     }

@@ -170,6 +170,17 @@ public class DesktopControlsTests
         Assert.Equal("", Edges(game.Engine.Input));
     }
 
+    [Fact]
+    public void The_pad_start_button_presses_play_on_the_start_screen_only()
+    {
+        using var game = Match(started: false);
+        game.Host.Input.GamepadButtons.Add(GamepadButton.Start);
+        game.Host.StepFrames(2);
+        Assert.True(game.Logged("开始游戏"));
+        game.Host.RunUntil(() => game.Controller.isGameStart, 10, "the countdown");
+        Assert.Single(game.Engine.Log.Lines, l => l == "开始游戏"); // held, and the button is gone: no second start
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -21,6 +21,12 @@ internal sealed class RaylibAudio : IAudioOutput
 
     public RaylibAudio(Log log)
     {
+        // Without a sound card or a sound server the device's libraries print pages of errors before failing.
+        if (!DeviceLikely())
+        {
+            log.Write("audio: no sound device found; the game plays silently");
+            return;
+        }
         InitAudioDevice();
         _ready = IsAudioDeviceReady();
         if (!_ready)
@@ -123,6 +129,28 @@ internal sealed class RaylibAudio : IAudioOutput
         }
         _voices.Clear();
         CloseAudioDevice();
+    }
+
+    /// <summary>A sound card's playback node or a sound server's socket exists.</summary>
+    private static bool DeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 })
+        {
+            return true;
+        }
+        try
+        {
+            if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcmC*").Any())
+            {
+                return true;
+            }
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            return runtime is { Length: > 0 } && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     private void StopStream()

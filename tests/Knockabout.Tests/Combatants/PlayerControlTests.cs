@@ -82,6 +82,36 @@ public class PlayerControlTests
     }
 
     [Fact]
+    public void Clicking_the_pause_menu_is_no_strike_and_no_new_press()
+    {
+        using var match = new PlayerMatch();
+        var pause = match.Engine.FindFirst<MatchPause>()!;
+        var menu = match.Engine.Find("PauseMenu")!;
+        pause.Pause();
+        match.Host.PressAt(Finger); // on the veil, while paused
+        match.Host.Step();
+        match.Lift(2);
+        match.Host.Tap(menu.Under("Resume"));
+        Assert.False(pause.Paused);
+        match.Host.StepFrames(2);
+        Assert.Equal(HumanState.Idle, match.Player.humanState);
+
+        // Held through a hit, then a click on Resume: that press must not count as the new touch.
+        var attacker = match.Engine.Create("Attacker");
+        attacker.Transform.Position = match.Position - new Vec3(1, 0, 0);
+        match.Player.OnHumanAttacked(attacker, attacker.Transform.Position, attacker);
+        match.WaitForIdle();
+        pause.Pause();
+        match.Host.Tap(menu.Under("Resume"));
+        Assert.True(match.Player.needUpTouch);
+
+        match.Host.PressAt(Finger);
+        match.Host.Step();
+        match.Lift();
+        Assert.Equal(HumanState.Attack, match.Player.humanState); // the game's own presses still work
+    }
+
+    [Fact]
     public void Before_the_match_a_press_a_drag_and_a_release_do_nothing()
     {
         using var match = new PlayerMatch(start: false);

@@ -7,7 +7,7 @@ namespace Knockabout;
 internal sealed class CommandLine
 {
     public const string Usage =
-        "usage: knockabout [--headless --seconds N] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--no-features]\n" +
+        "usage: knockabout [--headless --seconds N] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
         "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev]";
 
     public bool Headless { get; private set; }
@@ -25,6 +25,8 @@ internal sealed class CommandLine
     public bool Figures { get; private set; }
 
     public bool Fighters { get; private set; }
+
+    public bool Hazards { get; private set; }
 
     /// <summary>Draw without the game's render features, to see that they change nothing on screen.</summary>
     public bool NoFeatures { get; private set; }
@@ -73,6 +75,7 @@ internal sealed class CommandLine
                     case "--gallery": line.Gallery = true; break;
                     case "--figures": line.Figures = true; break;
                     case "--fighters": line.Fighters = true; break;
+                    case "--hazards": line.Hazards = true; break;
                     case "--no-features": line.NoFeatures = true; break;
                     case "--width": line.Width = Count(arg, Value(), 160, 16384); break;
                     case "--height": line.Height = Count(arg, Value(), 120, 16384); break;

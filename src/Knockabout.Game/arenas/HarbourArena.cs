@@ -17,5 +17,6 @@ public static class HarbourArena
         Occluders.CrateStack(engine, -3.4f, -0.9f, crate);
         Occluders.CrateStack(engine, 3.4f, -0.9f, container);
         MatchSet.Build(engine);
+        ArenaHazards.Harbour(engine);
     }
 }

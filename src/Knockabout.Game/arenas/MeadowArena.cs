@@ -17,5 +17,6 @@ public static class MeadowArena
         Occluders.Tree(engine, -3.4f, 0.5f);
         Occluders.Tree(engine, -4, 9);
         MatchSet.Build(engine);
+        ArenaHazards.Meadow(engine);
     }
 }

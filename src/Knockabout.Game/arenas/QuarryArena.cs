@@ -15,5 +15,6 @@ public static class QuarryArena
         Occluders.Pillar(engine, -3.4f, -0.9f);
         Occluders.Pillar(engine, 6.4f, -6.4f);
         MatchSet.Build(engine);
+        ArenaHazards.Quarry(engine);
     }
 }

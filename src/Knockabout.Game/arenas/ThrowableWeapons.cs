@@ -23,6 +23,9 @@ public static class ThrowableWeapons
         Brick,
     }
 
+    /// <summary>Lying weapons start at the size a landed one has.</summary>
+    public const float LyingScale = RangedWeapon_Script.LandedScale;
+
     /// <summary>A weapon of that kind lying at <paramref name="position"/> (on the ground), ready to be picked up.</summary>
     public static SceneObject Build(Engine engine, SceneObject? parent, Kind kind, Vec3 position, float yaw = 0)
     {
@@ -30,24 +33,25 @@ public static class ThrowableWeapons
         weapon.Tag = Tags.RangedWeapon;
         weapon.Layer = GameLayers.Weapon;
         weapon.Transform.Position = position;
+        weapon.Transform.LocalScale = new Vec3(LyingScale);
         weapon.Transform.Rotation = EulerMath.Yaw(yaw);
 
         var mesh = new MeshBuilder();
         var box = weapon.Add<BoxCollider>();
         if (kind == Kind.Bottle)
         {
-            mesh.Add(PrimitiveMesh.Cylinder(0.13f, 0.42f, 10), new Vec3(0, 0.21f, 0), Quaternion.Identity, Vec3.One, BottleGlass);
-            mesh.Add(PrimitiveMesh.Cylinder(0.05f, 0.2f, 8), new Vec3(0, 0.5f, 0), Quaternion.Identity, Vec3.One, BottleGlass);
-            mesh.Add(PrimitiveMesh.Cylinder(0.06f, 0.05f, 8), new Vec3(0, 0.62f, 0), Quaternion.Identity, Vec3.One, BottleCap);
-            box.Size = new Vec3(0.26f, 0.64f, 0.26f);
-            box.Center = new Vec3(0, 0.32f, 0);
+            mesh.Add(PrimitiveMesh.Cylinder(0.2f, 0.64f, 10), new Vec3(0, 0.32f, 0), Quaternion.Identity, Vec3.One, BottleGlass);
+            mesh.Add(PrimitiveMesh.Cylinder(0.08f, 0.3f, 8), new Vec3(0, 0.76f, 0), Quaternion.Identity, Vec3.One, BottleGlass);
+            mesh.Add(PrimitiveMesh.Cylinder(0.1f, 0.08f, 8), new Vec3(0, 0.94f, 0), Quaternion.Identity, Vec3.One, BottleCap);
+            box.Size = new Vec3(0.4f, 0.98f, 0.4f);
+            box.Center = new Vec3(0, 0.49f, 0);
         }
         else
         {
-            mesh.Add(PrimitiveMesh.Box(), new Vec3(0, 0.13f, 0), Quaternion.Identity, new Vec3(0.5f, 0.24f, 0.26f), BrickRed);
-            mesh.Add(PrimitiveMesh.Box(), new Vec3(0, 0.255f, 0), Quaternion.Identity, new Vec3(0.46f, 0.01f, 0.22f), BrickMortar);
-            box.Size = new Vec3(0.5f, 0.26f, 0.26f);
-            box.Center = new Vec3(0, 0.13f, 0);
+            mesh.Add(PrimitiveMesh.Box(), new Vec3(0, 0.19f, 0), Quaternion.Identity, new Vec3(0.76f, 0.36f, 0.38f), BrickRed);
+            mesh.Add(PrimitiveMesh.Box(), new Vec3(0, 0.38f, 0), Quaternion.Identity, new Vec3(0.7f, 0.02f, 0.32f), BrickMortar);
+            box.Size = new Vec3(0.76f, 0.38f, 0.38f);
+            box.Center = new Vec3(0, 0.19f, 0);
         }
         weapon.Add<MeshFilter>().Mesh = mesh.Build(kind.ToString());
         weapon.Add<MeshRenderer>().Material = new Material(color: Rgba.White);

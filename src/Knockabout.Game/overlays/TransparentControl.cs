@@ -93,7 +93,7 @@ public sealed class TransparentControl : Component
         foreach (var hit in _hits)
         {
             _found.Clear();
-            hit.Collider.Owner.GetAllInDescendants(into: _found);
+            Renderers(hit.Collider.Owner);
             foreach (var renderer in _found)
             {
                 AddTransparent(renderer);
@@ -122,6 +122,25 @@ public sealed class TransparentControl : Component
             if (!renderer.Alive)
             {
                 _made.Remove(renderer);
+            }
+        }
+    }
+
+    // The renderers on a shown object and the shown objects below it, in hierarchy order; walked by index so a
+    // frame allocates nothing.
+    private void Renderers(SceneObject obj)
+    {
+        if (!obj.Shown)
+        {
+            return;
+        }
+        obj.GetAll(_found);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (t.ChildAt(i).Owner is { Alive: true } child)
+            {
+                Renderers(child);
             }
         }
     }

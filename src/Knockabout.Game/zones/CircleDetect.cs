@@ -9,8 +9,8 @@ public sealed class CircleDetect : Component
     internal const int RimVertices = 100;
     internal const float PreviewRadius = 3;
 
-    /// <summary>The landing marker's look: a warm, half see-through orange that reads on every floor.</summary>
-    internal static readonly Rgba MarkerColor = Rgba.FromHex(0xE69F00).WithAlpha(0.5f);
+    /// <summary>The landing marker's look: a warning vermillion, half see-through, apart from the yellow of the attack fan.</summary>
+    internal static readonly Rgba MarkerColor = Rgba.FromHex(0xD55E00).WithAlpha(0.45f);
 
     private static readonly Rgba DebugRed = new(1, 0, 0, 1);
 

@@ -147,6 +147,7 @@ public sealed class RangedWeaponTests
         {
             GameLayers.Declare(e);
             made = ThrowableWeapons.Build(e, null, ThrowableWeapons.Kind.Bottle, Hand);
+            made.Transform.LocalScale = Vec3.One;
         });
         scene.Step();
         weapon = made!;

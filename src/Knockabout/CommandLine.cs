@@ -8,7 +8,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay]";
 
     public bool Headless { get; private set; }
 
@@ -42,6 +42,9 @@ internal sealed class CommandLine
     public float ScreenshotAt { get; private set; } = 1f;
 
     public bool Help { get; private set; }
+
+    /// <summary>The built-in bot plays the player through the pointer.</summary>
+    public bool Autoplay { get; private set; }
 
     /// <summary>The developer's keys: D wipes the progress, A previews the attack zones.</summary>
     public bool Dev { get; private set; }
@@ -83,6 +86,7 @@ internal sealed class CommandLine
                     case "--screenshot": line.ScreenshotPath = Value(); break;
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
                     case "--dev": line.Dev = true; break;
+                    case "--autoplay": line.Autoplay = true; break;
                     case "--help" or "-h": line.Help = true; break;
                     default: throw new FormatException($"unknown option {Quoted(arg)}");
                 }

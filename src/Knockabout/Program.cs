@@ -35,8 +35,12 @@ internal static class Program
             Seed = line.Seed ?? (line.Headless ? 1UL : (ulong)Environment.TickCount64),
             DataFolder = DataFolder.Resolve(line.DataDir, Environment.GetEnvironmentVariable),
             DeveloperKeys = line.Dev,
+            // Match after match, the log lines would bury the one line per match; they still go to the log file.
+            LogToConsole = !(line.Headless && line.Autoplay),
         };
         DesktopControls? controls = null;
+        AutoPlayer? bot = null;
+        var matches = new List<MatchSummary>();
         Engine Start()
         {
             var engine = new Engine(options);
@@ -46,6 +50,15 @@ internal static class Program
                 engine.SceneLoaded.Add(_ => ClearFeatures(engine));
             }
             controls = new DesktopControls(engine);
+            if (line.Autoplay)
+            {
+                bot = new AutoPlayer(engine, options.Seed);
+                bot.MatchEnded = summary =>
+                {
+                    matches.Add(summary);
+                    output.WriteLine(summary);
+                };
+            }
             if (line.Gallery)
             {
                 engine.LoadNow(GalleryScene.Builder);
@@ -73,7 +86,16 @@ internal static class Program
         if (line.Headless)
         {
             using var engine = Start();
-            new HeadlessHost(engine).RunFor(line.Seconds!.Value);
+            var host = new HeadlessHost(engine);
+            if (bot is not null)
+            {
+                host.InputHook = bot.Shape;
+            }
+            host.RunFor(line.Seconds!.Value);
+            if (bot is not null)
+            {
+                output.WriteLine($"autoplay: {matches.Count} matches, {matches.Count(m => m.Won)} won, {matches.Count(m => !m.Won)} lost, {engine.Faults.Total} faults");
+            }
             return 0;
         }
         var settings = new WindowSettings
@@ -83,7 +105,11 @@ internal static class Program
             Fullscreen = line.Fullscreen,
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
-            InputHook = frame => controls?.Shape(frame),
+            InputHook = frame =>
+            {
+                controls?.Shape(frame);
+                bot?.Shape(frame);
+            },
         };
         // The window opens first: without one, nothing is written to the data folder.
         return WindowHost.Run(Start, settings, error);

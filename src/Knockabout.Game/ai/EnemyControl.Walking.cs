@@ -88,9 +88,9 @@ public sealed partial class EnemyControl
     }
 
     /// <summary>
-    /// One physics step of walking: face along the velocity and move by it; kept up until a frame stops it. Once
-    /// the combatant has been off the ground it is also pushed down as the player is, walking or not: without
-    /// it an opponent lifted onto a crowd or a ledge would stay hanging in the air.
+    /// One physics step of walking: face along the velocity (upright) and move by it; kept up until a frame stops
+    /// it. Once the combatant has been off the ground it is also pushed down as the player is, walking or not:
+    /// without it an opponent lifted onto a crowd would stay hanging in the air.
     /// </summary>
     private void SetMoveFixedUpdate()
     {
@@ -107,9 +107,11 @@ public sealed partial class EnemyControl
             }
             return;
         }
-        if (offset.LengthSquared() > 1e-10f)
+        // Faces along the ground only: the step onto a corner below or above must not tip the combatant over.
+        var facing = new Vec3(offset.X, 0, offset.Z);
+        if (facing.LengthSquared() > 1e-10f)
         {
-            var look = EulerMath.LookRotation(offset, Vec3.UnitY);
+            var look = EulerMath.LookRotation(facing, Vec3.UnitY);
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(EnemyMoveSpeed, 0f, 1f));
         }
         body.Move((offset + down) * Time.StepDuration);

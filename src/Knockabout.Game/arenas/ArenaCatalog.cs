@@ -8,6 +8,7 @@ public static class ArenaCatalog
         new SceneBuilder("Meadow", MeadowArena.Build),
         new SceneBuilder("Harbour", HarbourArena.Build),
         new SceneBuilder("Quarry", QuarryArena.Build),
+        new SceneBuilder("Rooftop", RooftopArena.Build),
     ];
 
     /// <summary>Puts every arena into the engine's build list.</summary>

@@ -1,22 +1,35 @@
 namespace Knockabout;
 
-/// <summary>The harbour: a long quay of planks with crates stacked along it.</summary>
+/// <summary>The harbour: a long quay of planks cut into lanes by stacks of crates, bollards on the water side, cannons at both ends.</summary>
 public static class HarbourArena
 {
     public static void Build(Engine engine)
     {
         var crate = Rgba.FromHex(0xD55E00);
         var container = Rgba.FromHex(0x0072B2);
-        new ArenaLayout("Harbour", 44, 32, Rgba.FromHex(0xE8D9B8), Rgba.FromHex(0x3D5A80))
-            .Block(-12, 4, new Vec3(2, 1.5f, 2), crate)
-            .Block(-9.5f, 4, new Vec3(2, 1.5f, 2), crate, yaw: 10)
-            .Block(12, -6, new Vec3(6, 2.5f, 2.4f), container, occluder: true)
-            .Block(4, 8, new Vec3(1.6f, 1.2f, 1.6f), crate, yaw: 30)
-            .Block(-3, -8, new Vec3(8, 0.4f, 3), Rgba.FromHex(0xA0785A))
-            .Build(engine);
-        Occluders.CrateStack(engine, -3.4f, -0.9f, crate);
-        Occluders.CrateStack(engine, 3.4f, -0.9f, container);
-        MatchSet.Build(engine);
-        ArenaHazards.Harbour(engine);
+        var bollard = Rgba.FromHex(0xF0E442);
+        new ArenaLayout("Harbour", 48, 28, Rgba.FromHex(0xE8D9B8), Rgba.FromHex(0x3D5A80))
+            .Sky(Rgba.FromHex(0x5D8FC9), Rgba.FromHex(0xE6EEF2))
+            // Two rows of crate stacks with gaps: three lanes along the quay.
+            .Block(-16, 5, new Vec3(6, 1.5f, 2), crate).Block(-5, 5, new Vec3(5, 1.5f, 2), crate, yaw: 4)
+            .Block(8, 5, new Vec3(4, 1.5f, 2), crate).Block(18, 5, new Vec3(5, 1.5f, 2), crate)
+            .Block(-18, -5, new Vec3(5, 1.5f, 2), crate).Block(-7, -5, new Vec3(4, 1.5f, 2), crate)
+            .Block(5, -5, new Vec3(5, 1.5f, 2), crate, yaw: -4).Block(16, -5, new Vec3(6, 1.5f, 2), crate)
+            .Block(12, 10, new Vec3(6, 2.6f, 2.4f), container, occluder: true)
+            .Block(-12, -10, new Vec3(6, 2.6f, 2.4f), Rgba.FromHex(0x009E73), occluder: true)
+            .Hazard(-20, 12.5f, new Vec3(1, 1, 1), Tags.Trap, bollard).Hazard(-8, 12.5f, new Vec3(1, 1, 1), Tags.Trap, bollard)
+            .Hazard(4, 12.5f, new Vec3(1, 1, 1), Tags.Trap, bollard).Hazard(20, 12.5f, new Vec3(1, 1, 1), Tags.Trap, bollard)
+            .Hazard(-1, -10, new Vec3(3, 0.3f, 1.4f), Tags.Trap1, Rgba.FromHex(0xE69F00))
+            .Weapon(-12, 0).Weapon(12, 0).Weapon(0, 9).Weapon(-2, -11).Weapon(22, -11)
+            .Cannon(-23, 0).Cannon(23, 0)
+            .Sparks(-12, 9).Crusher(14, -10)
+            .Spawns((-20, 9), (-4, 10), (20, 9), (-20, 0), (-6, 1), (8, 0), (20, 0), (-20, -11),
+                (-5, -10), (8, -10), (19, -10), (1, -1))
+            .With(e =>
+            {
+                Occluders.CrateStack(e, -3.4f, -0.9f, crate);
+                Occluders.CrateStack(e, 3.4f, -0.9f, container);
+            })
+            .BuildArena(engine);
     }
 }

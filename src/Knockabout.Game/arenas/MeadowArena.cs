@@ -1,22 +1,37 @@
 namespace Knockabout;
 
-/// <summary>The meadow: a wide green square with a few hedges and stones.</summary>
+/// <summary>The meadow: a green island in a lake, open on every side but cushioned by bumpers, with hedges, stones and thorn bushes.</summary>
 public static class MeadowArena
 {
     public static void Build(Engine engine)
     {
         var hedge = Rgba.FromHex(0x009E73);
         var stone = Rgba.FromHex(0x8C8C99);
+        var thorn = Rgba.FromHex(0xCC79A7);
         new ArenaLayout("Meadow", 40, 40, Rgba.FromHex(0xBFE3B4), Rgba.FromHex(0x5B7F4F))
-            .Block(-8, 6, new Vec3(6, 1.4f, 1.2f), hedge)
+            .Sky(Rgba.FromHex(0x6FB7F0), Rgba.FromHex(0xDDF2FF))
+            .Island(Rgba.FromHex(0x56B4E9), Rgba.FromHex(0xE69F00))
+            .Block(-8, 7, new Vec3(6, 1.4f, 1.2f), hedge)
             .Block(9, -5, new Vec3(1.2f, 1.4f, 7), hedge)
-            .Block(-10, -9, new Vec3(2, 1, 2), stone, yaw: 20)
-            .Block(6, 10, new Vec3(2.5f, 1.2f, 2.5f), stone, yaw: 45)
-            .Block(0, -2, new Vec3(3, 3, 3), Rgba.FromHex(0xE69F00), yaw: 15, occluder: true)
-            .Build(engine);
-        Occluders.Tree(engine, -3.4f, 0.5f);
-        Occluders.Tree(engine, -4, 9);
-        MatchSet.Build(engine);
-        ArenaHazards.Meadow(engine);
+            .Block(-12, -4, new Vec3(1.2f, 1.4f, 6), hedge)
+            .Block(-10, -11, new Vec3(2, 1, 2), stone, yaw: 20)
+            .Block(7, 11, new Vec3(2.5f, 1.2f, 2.5f), stone, yaw: 45)
+            .Block(0, -6, new Vec3(3, 3, 3), Rgba.FromHex(0xE69F00), yaw: 15, occluder: true)
+            .Block(13, 8, new Vec3(2.4f, 3.4f, 2.4f), Rgba.FromHex(0x0072B2), occluder: true)
+            .Hazard(-4, 12, new Vec3(1.6f, 0.8f, 1.6f), Tags.Trap1, thorn)
+            .Hazard(13, -12, new Vec3(1.6f, 0.8f, 1.6f), Tags.Trap1, thorn)
+            .Bumper(9, 4).Crusher(-3, -13)
+            .Roller((-8, -18), (8, -18))
+            .Sparks(12, -8)
+            .Weapon(-5, -2).Weapon(5, -10).Weapon(-15, 10).Weapon(15, 2).Weapon(-2, 16)
+            .Cannon(-17, 17)
+            .Spawns((-15, 15), (0, 14), (15, 15), (16, 0), (15, -15), (0, -15), (-15, -16), (-16, 2),
+                (-7, -7), (7, 0), (-7, 2), (7, -14))
+            .With(e =>
+            {
+                Occluders.Tree(e, -3.4f, 0.5f);
+                Occluders.Tree(e, -4, 9);
+            })
+            .BuildArena(engine);
     }
 }

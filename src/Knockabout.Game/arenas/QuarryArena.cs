@@ -1,20 +1,33 @@
 namespace Knockabout;
 
-/// <summary>The quarry: a sandy pit with boulders and a raised ledge.</summary>
+/// <summary>The quarry: a sandy pit with boulders, a raised ledge, rock spikes, and a lane where a spiked roller runs and crushers drop.</summary>
 public static class QuarryArena
 {
     public static void Build(Engine engine)
     {
         var rock = Rgba.FromHex(0x9C8F80);
-        new ArenaLayout("Quarry", 36, 36, Rgba.FromHex(0xF2E2B6), Rgba.FromHex(0x7A6A58))
-            .Block(-7, -7, new Vec3(3, 2, 3), rock, yaw: 30)
-            .Block(8, 3, new Vec3(2.2f, 1.6f, 2.2f), rock, yaw: 60)
-            .Block(0, 9, new Vec3(10, 0.3f, 4), Rgba.FromHex(0xCC79A7))
-            .Block(-9, 8, new Vec3(1.5f, 4, 1.5f), Rgba.FromHex(0xF0E442), occluder: true)
-            .Build(engine);
-        Occluders.Pillar(engine, -3.4f, -0.9f);
-        Occluders.Pillar(engine, 6.4f, -6.4f);
-        MatchSet.Build(engine);
-        ArenaHazards.Quarry(engine);
+        var ridge = Rgba.FromHex(0x7A6A58);
+        new ArenaLayout("Quarry", 36, 38, Rgba.FromHex(0xF2E2B6), ridge)
+            .Sky(Rgba.FromHex(0x8FB4D9), Rgba.FromHex(0xF5E6CC))
+            .Block(-8, -1, new Vec3(3, 2, 3), rock, yaw: 30)
+            .Block(9, 3, new Vec3(2.2f, 1.6f, 2.2f), rock, yaw: 60)
+            .Block(0, 10, new Vec3(10, 0.3f, 4), Rgba.FromHex(0xCC79A7))
+            .Block(-10, 10, new Vec3(1.5f, 4, 1.5f), Rgba.FromHex(0xF0E442), occluder: true)
+            // The crusher lane: a ridge with gaps on its north side, the roller running along it.
+            .Block(-12, -9, new Vec3(10, 1.6f, 1), ridge).Block(6, -9, new Vec3(16, 1.6f, 1), ridge)
+            .Roller((-15, -14), (15, -14)).Crusher(-6, -16.5f).Crusher(8, -12)
+            .Sparks(-15, 11).Cannon(-16, -18)
+            .Hazard(12, 12, new Vec3(1.2f, 0.9f, 1.2f), Tags.Trap1, Rgba.FromHex(0xD55E00))
+            .Hazard(-13, 3, new Vec3(1.2f, 0.9f, 1.2f), Tags.Trap1, Rgba.FromHex(0xD55E00))
+            .Bumper(9, -2)
+            .Weapon(-4, -6).Weapon(13, -4).Weapon(-14, 15).Weapon(0, -17).Weapon(5, 15)
+            .Spawns((-15, 16), (0, 16), (15, 16), (-15, 6), (15, 8), (-4, 4), (5, 7), (-15, -5),
+                (14, -6), (-2, -5), (-10, -17), (10, -17))
+            .With(e =>
+            {
+                Occluders.Pillar(e, -3.4f, -0.9f);
+                Occluders.Pillar(e, 6.4f, -6.4f);
+            })
+            .BuildArena(engine);
     }
 }

@@ -77,8 +77,9 @@ public sealed class WalkingTests
         arena.Step();
         Assert.Null(a._EnemyMovePath);
         Assert.Equal(HumanState.Attack, a.humanState);
-        arena.RunFor(a._OnMoveOverWaitTime + 0.05);
-        Assert.NotNull(a._EnemyMovePath);
+        arena.RunFor(a._OnMoveOverWaitTime - 0.05);
+        Assert.Null(a._EnemyMovePath);
+        arena.RunUntil(() => a._EnemyMovePath is not null, 0.1, "the next plan");
         Assert.Equal(0, arena.Count("无法确认路线"));
     }
 
@@ -117,17 +118,20 @@ public sealed class WalkingTests
     }
 
     [Fact]
-    public void Walking_faces_along_the_route_and_covers_three_units_a_second()
+    public void Walking_faces_along_the_route_upright_and_covers_three_units_a_second()
     {
         var (arena, a) = Alone();
         using var _ = arena;
-        var from = a.Transform.Position;
-        a._EnemyMovePath = [from, from + new Vec3(0, 0, -5)];
+        var start = a.Transform.Position;
+        // Every route starts at the point of the mesh under the feet, a hair below them.
+        a._EnemyMovePath = [new Vec3(start.X, 0, start.Z), start + new Vec3(0, 0, -5)];
 
         arena.RunFor(1);
 
-        var moved = a.Transform.Position - from;
+        var moved = a.Transform.Position - start;
         Assert.InRange(-moved.Z, 2.8f, 3.1f);
+        Assert.InRange(MathF.Abs(moved.Y), 0, 0.01f);
+        Assert.InRange(Vec3.Distance(a.Transform.Up, Vec3.UnitY), 0, 1e-4f);
         Assert.InRange(MathF.Abs(moved.X), 0, 0.01f);
         Assert.InRange(Vec3.Distance(a.Transform.Forward, new Vec3(0, 0, -1)), 0, 0.01f);
     }

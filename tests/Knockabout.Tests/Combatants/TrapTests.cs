@@ -31,6 +31,26 @@ public sealed class TrapTests
     }
 
     [Fact]
+    public void Walking_into_a_weapon_picks_it_up_and_a_second_one_is_left_lying_while_the_first_is_held()
+    {
+        using var arena = new FightArena(Fighter.You(Vec3.Zero)).Started();
+        var you = arena["You"];
+        var first = ThrowableWeapons.Build(arena.Engine, null, ThrowableWeapons.Kind.Bottle, new Vec3(0, 0, 0.8f));
+        var second = ThrowableWeapons.Build(arena.Engine, null, ThrowableWeapons.Kind.Brick, new Vec3(0, 0, 1.8f));
+
+        for (var i = 0; i < 40; i++)
+        {
+            Hazards.WalkToward(you, new Vec3(0, 0, 4));
+            arena.Step();
+        }
+
+        Assert.Same(first, you.rangedWeapon);
+        Assert.Equal((Tags.Untagged, Layers.Default), (first.Tag, first.Layer));
+        Assert.Equal((Tags.RangedWeapon, GameLayers.Weapon), (second.Tag, second.Layer));
+        Assert.Null(second.Parent);
+    }
+
+    [Fact]
     public void A_hazard_hits_once_per_knock_back_pushes_2_5_units_away_and_hits_again_when_walked_into_anew()
     {
         using var arena = new FightArena(Fighter.You(Vec3.Zero)).Started();

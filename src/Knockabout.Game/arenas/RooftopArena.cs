@@ -1,0 +1,35 @@
+namespace Knockabout;
+
+/// <summary>
+/// The rooftop: an L-shaped roof round a tall stairwell, parapet walls, air-conditioning units, vents that blow
+/// ("Trap") and hot exhausts ("Trap1"), a water tank, and cannons on the neighbouring roofs' edge.
+/// </summary>
+public static class RooftopArena
+{
+    public static void Build(Engine engine)
+    {
+        var unit = Rgba.FromHex(0xB8C2CC);
+        var vent = Rgba.FromHex(0xF0E442);
+        var exhaust = Rgba.FromHex(0xD55E00);
+        new ArenaLayout("Rooftop", 36, 36, Rgba.FromHex(0xC9CED6), Rgba.FromHex(0x4B5563))
+            .Sky(Rgba.FromHex(0xE69F00), Rgba.FromHex(0xFCE3C0))
+            // The stairwell takes the north-east corner: the roof is an L.
+            .Block(11, 11, new Vec3(14, 4, 14), Rgba.FromHex(0x8A6F5A), occluder: true)
+            .Block(-9, 9, new Vec3(3, 1.4f, 2), unit).Block(-4, 9, new Vec3(3, 1.4f, 2), unit)
+            .Block(9, -8, new Vec3(2, 1.4f, 3), unit).Block(9, -13, new Vec3(2, 1.4f, 3), unit)
+            .Block(-11, -10, new Vec3(3, 3.5f, 3), Rgba.FromHex(0x0072B2), occluder: true)
+            .Block(-2, -4, new Vec3(1, 1.6f, 6), Rgba.FromHex(0x6B7280))
+            .Hazard(-6, 0, new Vec3(1.6f, 0.35f, 1.6f), Tags.Trap, vent)
+            .Hazard(4, -6, new Vec3(1.6f, 0.35f, 1.6f), Tags.Trap, vent)
+            .Hazard(-14, 3, new Vec3(1.6f, 0.35f, 1.6f), Tags.Trap, vent)
+            .Hazard(15, -4, new Vec3(1, 0.9f, 1), Tags.Trap1, exhaust)
+            .Hazard(-6, 15, new Vec3(1, 0.9f, 1), Tags.Trap1, exhaust)
+            .Weapon(-10, 4).Weapon(5, -14).Weapon(14, 0).Weapon(-15, -15).Weapon(0, 15)
+            .Cannon(-17, -17).Cannon(17, -17)
+            .Sparks(-12, -2).Crusher(0, -13).Roller((-16, -13), (-16, -6))
+            .Spawns((-15, 15), (-1, 15), (-15, 6), (-6, 4), (3, 1), (15, 2), (-15, -4), (-6, -10),
+                (3, -10), (15, -10), (-4, -16), (13, -16))
+            .With(e => Occluders.Pillar(e, -3.4f, -0.9f))
+            .BuildArena(engine);
+    }
+}

@@ -27,12 +27,12 @@ public sealed class CircleDetect : Component
 
     /// <summary>
     /// A landing marker: an object holding a soft disc of the given radius centred on its own pivot, just above
-    /// the ground, hidden until its owner shows it. Move the returned component's object to the landing point.
+    /// the ground. Its owner moves the returned component's object to the landing point and shows or hides it.
     /// </summary>
     public static CircleDetect LandingMarker(Engine engine, float radius, SceneObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var holder = engine.Create("LandingMarker", parent);
+        var holder = engine.Create("Landing marker", parent);
         var marker = holder.Add<CircleDetect>();
         marker.KeyPreview = false;
         marker.ToDrawCircleSolid(holder.Transform, Vec3.Zero, radius);
@@ -40,7 +40,6 @@ public sealed class CircleDetect : Component
         // Just above the floor, so the disc is neither buried nor flickering against it.
         disc.Transform.LocalPosition = new Vec3(0, 0.04f, 0);
         marker.mr!.Material.Color = MarkerColor;
-        holder.Show(false);
         return marker;
     }
 

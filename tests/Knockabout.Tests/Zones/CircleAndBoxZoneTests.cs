@@ -157,7 +157,6 @@ public sealed class CircleAndBoxZoneTests
     {
         using var scene = new SceneFixture(_ => { }, developerKeys: true);
         var marker = CircleDetect.LandingMarker(scene.Engine, 1.5f);
-        marker.Owner.Show(true);
         marker.Transform.Position = new Vec3(4, 0, -2);
         scene.Step();
         scene.Host.Hold(Key.A);

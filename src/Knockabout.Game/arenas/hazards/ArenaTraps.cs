@@ -179,10 +179,9 @@ public static class ArenaTraps
         follower.pathMode = PathFacing.Ignore;
         var shot = ball.Add<Ball_Script>();
 
-        var marker = engine.Create("Landing marker", parent);
-        Draw(marker, PrimitiveMesh.Disc(MarkerRadius, 24), Unlit(engine, MarkerColor));
+        var marker = CircleDetect.LandingMarker(engine, MarkerRadius, parent).Owner;
         var bullseye = engine.Create("Bullseye", marker);
-        bullseye.Transform.LocalPosition = new Vec3(0, 0.005f, 0);
+        bullseye.Transform.LocalPosition = new Vec3(0, 0.05f, 0);
         Draw(bullseye, PrimitiveMesh.Disc(MarkerRadius * 0.35f, 16), Unlit(engine, MarkerCentre));
 
         var fire = cannon.Add<CannonFire>();

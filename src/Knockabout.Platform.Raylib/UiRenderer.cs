@@ -28,8 +28,11 @@ internal sealed class UiRenderer : IDisposable
         _caretOn = ((long)(seconds * 2) & 1) == 0;
         Labels = 0;
         var main = Camera.FindMain(engine);
-        foreach (var canvas in engine.Canvases.InDrawOrder())
+        // By index: a foreach over the list interface would box its enumerator every frame.
+        var canvases = engine.Canvases.InDrawOrder();
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             var cam = canvas.Mode == CanvasMode.InWorld ? canvas.SeenThrough.OrNone() ?? main : null;
             if (canvas.Mode == CanvasMode.InWorld && cam is null)
             {

@@ -44,6 +44,7 @@ public static class WindowHost
             return 2;
         }
         using var engine = start();
+        engine.Audio.Output = new RaylibAudio(engine.Log);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(Math.Max(settings.TargetFps, 0));
         if (settings.Fullscreen)

@@ -35,5 +35,6 @@ public static class MatchSet
         controller.Add<RandomName>();
         MatchScreens.Build(engine);
         VictorySet.Build(engine);
+        SoundSet.Build(engine);
     }
 }

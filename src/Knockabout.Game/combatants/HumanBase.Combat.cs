@@ -19,6 +19,7 @@ public partial class HumanBase
             canMove = false;
             canAttack = false;
             PlayEffect(attack_VFX);
+            Cue(CombatCue.Swing);
         }
         else if (humanWeapon == HumanWeapon.RangedWeapon && rangedWeaponTarget.OrNone() is not null)
         {
@@ -35,6 +36,7 @@ public partial class HumanBase
                 flight?.RangedWeaponDoPath();
             }
             rangedWeapon = null;
+            Cue(CombatCue.Throw);
             // The zone is back on melee values before it serves the request: a throw also strikes up close.
             SetHumanWeapon(HumanWeapon.MeleeWeapon);
         }
@@ -60,6 +62,7 @@ public partial class HumanBase
         {
             CreawVFX(CombatantParts.HitSparkTemplate, Transform.LocalPosition);
             Engine.Haptics.Pop();
+            Cue(CombatCue.Hit, attackRole);
         }
         killer = attackRole;
         OnAttacked(hitPonit, true);
@@ -130,6 +133,7 @@ public partial class HumanBase
     public void KillSb()
     {
         killCount += 1;
+        Cue(CombatCue.Kill);
         var game = GameManager.instance.OrNone();
         game?.humanManager.OrNone()?.SetHumanKillCount(Owner, killCount);
         if (humanType == HumanType.Player)
@@ -163,6 +167,7 @@ public partial class HumanBase
                 a.ResetTrigger(trigger);
             }
         }
+        Cue(CombatCue.Death, killer);
         if (Owner.Tag == Tags.Player)
         {
             PlayEffect(death_VFX);

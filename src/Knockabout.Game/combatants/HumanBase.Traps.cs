@@ -64,6 +64,7 @@ public partial class HumanBase
         {
             CreawVFX(CombatantParts.HitSparkTemplate, hitPonit);
             Engine.Haptics.Pop();
+            Cue(gethurt ? CombatCue.Hit : CombatCue.Bumper, _lastColliderObj.Get<RangedWeapon_Script>()?.last_master ?? _lastColliderObj);
         }
         if (_lastColliderObj.Tag == Tags.Weapon)
         {
@@ -83,6 +84,7 @@ public partial class HumanBase
         {
             CreawVFX(CombatantParts.Trap2SparkTemplate, hitPonit);
             Engine.Haptics.Refusal();
+            Cue(CombatCue.Spark, _lastColliderObj);
         }
         KnockBack(hitPonit, true);
     }
@@ -99,6 +101,7 @@ public partial class HumanBase
         if (humanState != HumanState.Attacked)
         {
             CreawVFX(CombatantParts.FlattenTemplate, overHead);
+            Cue(CombatCue.Crush, _lastColliderObj);
         }
         needRepel = false;
         OnFlattened();

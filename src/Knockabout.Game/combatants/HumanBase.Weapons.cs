@@ -47,6 +47,7 @@ public partial class HumanBase
         // Stored back on purpose: the hold distance shrinks with every pickup below full size.
         rangedWeaponOffset *= Transform.LocalScale.Y;
         SetHumanWeapon(HumanWeapon.RangedWeapon);
+        Cue(CombatCue.Pickup, Weapon);
         if (Weapon.Get<RigidBody>() is { } body)
         {
             body.IsKinematic = true;

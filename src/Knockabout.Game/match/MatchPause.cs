@@ -11,6 +11,7 @@ public sealed class MatchPause : Component
 
     private float _scaleBefore = 1f;
     private bool _hadFocus = true;
+    private bool _liftBefore;
 
     public bool Paused { get; private set; }
 
@@ -28,6 +29,7 @@ public sealed class MatchPause : Component
         _hadFocus = Input.WindowFocused;
         if (Paused)
         {
+            HoldPlayersFinger(true);
             if (toggle || !MatchRunning())
             {
                 Resume();
@@ -47,6 +49,8 @@ public sealed class MatchPause : Component
             return;
         }
         Paused = true;
+        _liftBefore = PlayersFinger() is { needUpTouch: true };
+        HoldPlayersFinger(true);
         _scaleBefore = Time.Scale;
         Time.Scale = 0f;
         overlay.OrNone()?.Show(true);
@@ -60,6 +64,9 @@ public sealed class MatchPause : Component
             return;
         }
         Paused = false;
+        // The finger that worked the menu (RESUME's release comes before the player reads this frame) must be
+        // lifted and put down again before it walks or strikes.
+        HoldPlayersFinger(_liftBefore || Input.PointerDown || Input.PointerHeld || Input.PointerUp);
         Time.Scale = _scaleBefore;
         overlay.OrNone()?.Show(false);
         Log.Write("resumed");
@@ -72,6 +79,17 @@ public sealed class MatchPause : Component
         if (Engine.Scenes.ActiveIndex >= 0)
         {
             Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+        }
+    }
+
+    private static PlayerControl? PlayersFinger() => GameManager.instance.OrNone()?.Player.OrNone()?.Get<PlayerControl>();
+
+    /// <summary>While paused the pointer and the keys work the menu: their presses and releases are not the player's.</summary>
+    private static void HoldPlayersFinger(bool held)
+    {
+        if (PlayersFinger() is { } player)
+        {
+            player.needUpTouch = held;
         }
     }
 

@@ -29,5 +29,6 @@ public sealed class Ball_Script : Component
         follower.timeValue = Kesh_SplineMove.TimeValue.time;
         follower.speed = FlightSeconds;
         follower.StartMove();
+        CueBoard.Of(Engine).Raise(CombatCue.Cannon, null, Owner);
     }
 }

@@ -97,6 +97,7 @@ public sealed class RangedWeapon_Script : Component
         Owner.Tag = Tags.RangedWeapon;
         Owner.Layer = GameLayers.Weapon;
         master = null;
+        CueBoard.Of(Engine).Raise(CombatCue.Landing, null, Owner);
     }
 
     /// <summary>Drops the weapon at <paramref name="parnt"/>, the spot of the combatant that lost it; it lies inert for a moment.</summary>

@@ -5,7 +5,7 @@ public sealed partial class AnimationController
     // A looping clip that is far too short for the frame fires at most this many passes of events.
     private const int MaxPassesPerFrame = 64;
 
-    private void FireEvents(LayerClock clock, MotionClip clip, float from, float to, int entries)
+    private void FireEvents(LayerClock clock, MotionClip clip, double from, double to, int entries)
     {
         var events = clip.Events;
         if (events.Count == 0 || !(to > from))
@@ -23,14 +23,14 @@ public sealed partial class AnimationController
             }
             return;
         }
-        var first = (int)MathF.Floor(Math.Max(from, 0));
-        var last = (int)MathF.Floor(to);
+        var first = (long)Math.Floor(Math.Max(from, 0));
+        var last = (long)Math.Floor(to);
         first = Math.Max(first, last - MaxPassesPerFrame);
         for (var pass = first; pass <= last; pass++)
         {
             for (var i = 0; i < events.Count; i++)
             {
-                var at = pass + events[i].Time;
+                var at = pass + (double)events[i].Time;
                 if (at > from && at <= to)
                 {
                     Fire(events[i]);
@@ -149,9 +149,17 @@ public sealed partial class AnimationController
 
         public MotionState? State { get; private set; }
 
-        public float Time { get; private set; }
+        // In double: a looping state may last for hours, and single precision would lose whole frames.
+        public double Time { get; private set; }
 
-        public float Normalized { get; private set; }
+        public double Normalized { get; private set; }
+
+        /// <summary>
+        /// The normalised time to sample the clips at: past the end, a whole pass is dropped in double, so a
+        /// looping clip samples as precisely in its thousandth pass as in its first (and one that does not loop
+        /// still reads its end).
+        /// </summary>
+        public float SampleAt => Normalized < 1 ? (float)Normalized : 1f + (float)(Normalized - Math.Floor(Normalized));
 
         /// <summary>Counts entries, so a caller can tell that the state changed under it.</summary>
         public int Entries { get; private set; }
@@ -196,9 +204,9 @@ public sealed partial class AnimationController
         /// Moves the clock on; events lie in (from, to] of normalised time, and a fresh state includes 0. A
         /// blend's length changes with its weights, so its clock adds up normalised steps instead.
         /// </summary>
-        public void Move(float dt, float fadeDt, float length, bool loops, bool blended, out float from, out float to)
+        public void Move(float dt, float fadeDt, float length, bool loops, bool blended, out double from, out double to)
         {
-            from = _fresh ? -1e-6f : Normalized;
+            from = _fresh ? -1e-6 : Normalized;
             _fresh = false;
             Time += dt;
             if (FadeSeconds > 0)
@@ -215,7 +223,7 @@ public sealed partial class AnimationController
             }
             else if (blended)
             {
-                Normalized = loops ? Normalized + (dt / length) : Math.Min(Normalized + (dt / length), 1);
+                Normalized = loops ? Normalized + ((double)dt / length) : Math.Min(Normalized + ((double)dt / length), 1);
             }
             else
             {

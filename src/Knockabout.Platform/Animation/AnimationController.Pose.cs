@@ -152,15 +152,15 @@ public sealed partial class AnimationController
             if (state.Blend is { Count: > 0 } blend)
             {
                 blend.Weigh(BlendValue(blend), out var first, out var second, out var weight);
-                Sample(blend.ClipAt(first), clock.Normalized, 1);
+                Sample(blend.ClipAt(first), clock.SampleAt, 1);
                 if (second != first && weight > 0)
                 {
-                    Sample(blend.ClipAt(second), clock.Normalized, weight);
+                    Sample(blend.ClipAt(second), clock.SampleAt, weight);
                 }
             }
             else
             {
-                Sample(state.Clip, clock.Normalized, 1);
+                Sample(state.Clip, clock.SampleAt, 1);
             }
             if (clock.FadeSeconds > 0 && clock.FromPosition.Length == n)
             {

@@ -113,10 +113,10 @@ public sealed partial class AnimationController : Component
     /// How far the current clip has played: 0 at the start, 1 at the end; a looping clip keeps counting
     /// (2.25 is a quarter into its third pass).
     /// </summary>
-    public float NormalizedTime(int layer = 0) => Ready() && layer >= 0 && layer < _layers.Length ? _layers[layer].Normalized : 0;
+    public float NormalizedTime(int layer = 0) => Ready() && layer >= 0 && layer < _layers.Length ? (float)_layers[layer].Normalized : 0;
 
     /// <summary>Seconds of clip clock since the current state of a layer was entered.</summary>
-    public float StateTime(int layer = 0) => Ready() && layer >= 0 && layer < _layers.Length ? _layers[layer].Time : 0;
+    public float StateTime(int layer = 0) => Ready() && layer >= 0 && layer < _layers.Length ? (float)_layers[layer].Time : 0;
 
     /// <summary>The clip events that no component on this object can receive, for a content check.</summary>
     public List<string> UnboundEvents()

@@ -33,8 +33,7 @@ public sealed partial class Engine
         {
             frameSeconds = 0;
         }
-        Time.UnscaledFrameDuration = frameSeconds;
-        Time.FrameDuration = frameSeconds * Time.Scale;
+        Time.BeginFrame(frameSeconds);
         Time.Elapsed += Time.FrameDuration;
         Time.SinceSceneLoad += Time.FrameDuration;
         Time.FrameCount++;
@@ -79,6 +78,7 @@ public sealed partial class Engine
         RunPhase(_frameHooks, nameof(Component.OnFrame), static c => c.OnFrame());
         Routines.Tick();
         Tweens.Advance(Time.FrameDuration);
+        Audio.Advance(Time.UnscaledFrameDuration);
         EndOfFrame();
     }
 

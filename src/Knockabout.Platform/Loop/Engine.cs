@@ -24,6 +24,7 @@ public sealed partial class Engine : IDisposable
         Interpolation = new StepInterpolation(this);
         Pointer = new PointerRouter(this);
         RenderPipeline = new RenderPipeline(this);
+        Audio = new Audio(Log);
         if (options.DataFolder is { } folder)
         {
             var writable = PrepareDataFolder(folder, options.LogToFile);
@@ -65,6 +66,9 @@ public sealed partial class Engine : IDisposable
 
     public Haptics Haptics { get; } = new();
 
+    /// <summary>Sound by name and the music track; silent and recorded until a window gives it a device.</summary>
+    public Audio Audio { get; }
+
     public PreferencesStore Preferences { get; }
 
     public PhysicsWorld Physics { get; }
@@ -98,6 +102,7 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         DestroyEverything();
+        Audio.Dispose();
         Physics.Dispose();
         Log.Dispose();
     }

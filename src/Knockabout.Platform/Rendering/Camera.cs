@@ -75,9 +75,11 @@ public sealed class Camera : Component
         {
             return main;
         }
-        foreach (var obj in engine.Objects)
+        // By index: the window asks every frame, and a foreach over the list interface boxes its enumerator.
+        var objects = engine.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (obj.Alive && obj.IsShownInScene && obj.Get<Camera>() is { Enabled: true } cam)
+            if (objects[i] is { Alive: true, IsShownInScene: true } obj && obj.Get<Camera>() is { Enabled: true } cam)
             {
                 return cam;
             }

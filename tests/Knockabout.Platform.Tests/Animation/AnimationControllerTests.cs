@@ -123,6 +123,28 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void A_looping_state_held_for_hours_keeps_its_clock_and_its_events_to_the_frame()
+    {
+        using var scene = new SceneFixture();
+        var (anim, fighter) = Scene(scene);
+        scene.Step();
+        anim.Set("Blend", 1f);
+        anim.JumpTo("Run");
+        const int frames = 520_000; // 2 h 24 min of 1/60 s frames in one 1 s loop
+
+        for (var i = 0; i < frames; i++)
+        {
+            anim.Advance(1f / 60f);
+        }
+
+        var expected = frames / 60.0;
+        Assert.InRange(anim.StateTime(), expected - (1 / 60.0), expected + (1 / 60.0));
+        Assert.InRange(anim.NormalizedTime(), expected - (1 / 60.0), expected + (1 / 60.0));
+        // Once per pass, at 0.3 of it: 8,666 whole passes and the 8,667th is two thirds through.
+        Assert.Equal(8667, fighter.Calls.Count(c => c == "CreateRunVFX()"));
+    }
+
+    [Fact]
     public void Jumping_to_the_current_state_restarts_its_clip()
     {
         using var scene = new SceneFixture();

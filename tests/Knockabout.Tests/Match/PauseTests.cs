@@ -91,6 +91,39 @@ public class PauseTests
     }
 
     [Fact]
+    public void Working_the_pause_menu_with_the_pointer_or_the_keys_strikes_nothing_and_play_goes_on_after()
+    {
+        // On a floor, alone: a player in the air or knocked about does not strike.
+        using var game = new GameScene(dress: e =>
+        {
+            new ArenaLayout("Test floor", 40, 40, Rgba.White, Rgba.Black).Build(e);
+            foreach (var enemy in e.FindAllTagged(Tags.Enemy))
+            {
+                enemy.Show(false);
+            }
+        });
+        game.Launch(1);
+        game.Host.InputHook = new DesktopControls(game.Engine).Shape;
+        game.Host.Tap(game.Controller.uIManager!._Play_Btn!);
+        game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start");
+        var player = game.Controller.Player!.Get<PlayerControl>()!;
+        var menu = game.Engine.Find("PauseMenu")!;
+        Pause(game).Pause();
+        game.Host.Tap(menu.Under("Title")); // on the veil, off the buttons
+        game.Host.Tap(Key.Space);
+        game.Host.StepFrames(2);
+        game.Host.Tap(menu.Under("Resume"));
+        Assert.False(Pause(game).Paused);
+        game.Host.StepFrames(3);
+        Assert.NotEqual(HumanState.Attack, player.humanState);
+        Assert.True(player.canAttack);
+
+        game.Host.Tap(Key.Space); // a strike once the match runs again
+        game.Host.StepFrames(3);
+        Assert.False(player.canAttack);
+    }
+
+    [Fact]
     public void Losing_the_window_s_focus_pauses_a_running_match_only_and_the_gamepad_s_Start_toggles()
     {
         using var game = new GameScene();

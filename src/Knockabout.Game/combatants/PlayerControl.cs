@@ -36,9 +36,6 @@ public sealed class PlayerControl : HumanBase
     /// <summary>The victory object under the player, shown when the match is won by the clock.</summary>
     public SceneObject? _WinPrefab;
 
-    // A press made while game time stands still is on the pause menu (Resume, Quit), not on the stick.
-    private bool _pressOnMenu;
-
     /// <summary>Turns one step toward looking along <paramref name="pos"/>, taken as a direction.</summary>
     public void LookAt(Vec3 pos) =>
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, EulerMath.LookRotation(pos, Vec3.UnitY), desiredRotationSpeed);
@@ -81,15 +78,7 @@ public sealed class PlayerControl : HumanBase
         }
         base.OnFrame();
         active = FingerDown;
-        var stopped = Time.Scale <= 0;
-        _pressOnMenu |= stopped && Input.PointerDown;
-        var released = Input.PointerUp && !_pressOnMenu && !stopped;
-        var pressed = Input.PointerDown && !_pressOnMenu;
-        if (Input.PointerUp || Input.PointerCancelled)
-        {
-            _pressOnMenu = false;
-        }
-        if (released && !needUpTouch)
+        if (Input.PointerUp && !needUpTouch)
         {
             OnAttack();
         }
@@ -101,7 +90,7 @@ public sealed class PlayerControl : HumanBase
         {
             return;
         }
-        if (pressed)
+        if (Input.PointerDown)
         {
             needUpTouch = false;
         }

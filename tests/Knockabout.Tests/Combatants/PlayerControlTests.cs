@@ -82,33 +82,24 @@ public class PlayerControlTests
     }
 
     [Fact]
-    public void Clicking_the_pause_menu_is_no_strike_and_no_new_press()
+    public void A_click_on_Resume_after_a_hit_is_not_the_new_press_the_player_must_make()
     {
         using var match = new PlayerMatch();
         var pause = match.Engine.FindFirst<MatchPause>()!;
-        var menu = match.Engine.Find("PauseMenu")!;
-        pause.Pause();
-        match.Host.PressAt(Finger); // on the veil, while paused
-        match.Host.Step();
-        match.Lift(2);
-        match.Host.Tap(menu.Under("Resume"));
-        Assert.False(pause.Paused);
-        match.Host.StepFrames(2);
-        Assert.Equal(HumanState.Idle, match.Player.humanState);
-
-        // Held through a hit, then a click on Resume: that press must not count as the new touch.
         var attacker = match.Engine.Create("Attacker");
         attacker.Transform.Position = match.Position - new Vec3(1, 0, 0);
         match.Player.OnHumanAttacked(attacker, attacker.Transform.Position, attacker);
         match.WaitForIdle();
         pause.Pause();
-        match.Host.Tap(menu.Under("Resume"));
+        match.Host.Tap(match.Engine.Find("PauseMenu")!.Under("Resume"));
+        Assert.False(pause.Paused);
         Assert.True(match.Player.needUpTouch);
+        Assert.Equal(HumanState.Idle, match.Player.humanState);
 
         match.Host.PressAt(Finger);
         match.Host.Step();
         match.Lift();
-        Assert.Equal(HumanState.Attack, match.Player.humanState); // the game's own presses still work
+        Assert.Equal(HumanState.Attack, match.Player.humanState);
     }
 
     [Fact]

@@ -8,11 +8,8 @@ public class CombatantContentTests
     public void The_arenas_combatants_are_whole_and_stand_clear(int index)
     {
         var arena = ArenaCatalog.All[index];
-        using var scene = new SceneFixture();
+        using var scene = ArenaScene.Open(index);
         var engine = scene.Engine;
-        ArenaCatalog.Install(engine);
-        engine.LoadNow(index);
-        scene.Step();
 
         var problems = new List<string>();
         var list = engine.Find("HumanList")!;

@@ -284,6 +284,47 @@ public sealed class PathFollowerTests
     }
 
     [Theory]
+    [InlineData(false, 10f)]
+    [InlineData(true, 0f)]
+    public void Going_to_a_waypoint_takes_its_index_in_the_order_given_also_in_reverse(bool reverse, float x)
+    {
+        using var f = new Follower(Line3, m =>
+        {
+            m.pathType = PathShape.Straight;
+            m.reverse = reverse;
+        });
+        f.Move.GoToWaypoint(2);
+        Assert.Null(f.Move.tween);
+        f.Start();
+
+        f.Move.GoToWaypoint(reverse ? 0 : 2);
+        f.Scene.Step();
+
+        Assert.Equal(x, f.Move.Transform.Position.X, 1);
+    }
+
+    [Fact]
+    public void A_local_path_moves_with_its_parent()
+    {
+        using var f = new Follower(Line3, m =>
+        {
+            m.pathType = PathShape.Straight;
+            m.local = true;
+        });
+        var parent = f.Scene.Engine.Create("Cart");
+        parent.Transform.Position = new Vec3(0, 0, 20);
+        f.Move.Transform.SetParent(parent.Transform, keepWorld: false);
+        f.Start();
+        f.Scene.RunFor(1);
+        parent.Transform.Position = new Vec3(0, 3, 20);
+        f.Scene.Step();
+
+        Assert.Equal(3f, f.Move.Transform.Position.Y, 3);
+        Assert.Equal(20f, f.Move.Transform.Position.Z, 3);
+        Assert.InRange(f.Move.Transform.LocalPosition.X, 5, 5.3f);
+    }
+
+    [Theory]
     [InlineData(1, EaseKind.Linear)]
     [InlineData(6, EaseKind.QuadOut)]
     [InlineData(31, EaseKind.BounceInOut)]

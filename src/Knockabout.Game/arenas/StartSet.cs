@@ -6,10 +6,12 @@ namespace Knockabout;
 /// </summary>
 internal static class StartSet
 {
-    private const float Distance = 8f;
+    // Close to the camera and small, so it looks the same size but no crate or wall of an arena comes between.
+    private const float Distance = 4f;
+    private const float Shrink = Distance / 8f;
 
     // Left of the middle, where the arrows are, so the player's own name plate in the middle stays clear of it.
-    private const float Aside = -3.6f;
+    private const float Aside = -3.6f * Shrink;
 
     public static void Build(Engine engine)
     {
@@ -21,7 +23,8 @@ internal static class StartSet
         {
             // Facing the camera, clear of the title and the buttons.
             var view = camera.Transform;
-            set.Transform.Position = view.Position + (view.Forward * Distance) + (view.Right * Aside) - (view.Up * 0.35f);
+            set.Transform.Position = view.Position + (view.Forward * Distance) + (view.Right * Aside) - (view.Up * 0.35f * Shrink);
+            set.Transform.LocalScale = new Vec3(Shrink);
             // Leaning back a little from the camera shows the podium's top.
             set.Transform.Rotation = EulerMath.LookRotation(set.Transform.Position - view.Position, view.Up) * EulerMath.FromEuler(new Vec3(-28, 0, 0));
         }

@@ -8,19 +8,23 @@ public sealed class RankingList_Script : Component
     public TextLabel?[] _Name_Text = [];
     public TextLabel?[] _Number_Text = [];
 
-    /// <summary>Writes the rows from a ranking, leader first; rows the ranking does not reach are left empty.</summary>
+    /// <summary>Writes the rows from a ranking, leader first, the player's in bold; rows the ranking does not reach are left empty.</summary>
     public void RefreshRanking(IReadOnlyList<KeyValuePair<SceneObject, int>> lst)
     {
         for (var j = 0; j < _Name_Text.Length; j++)
         {
             var filled = j < lst.Count;
+            // The player's own row stands out, so it is found at a glance among ten.
+            var own = filled && lst[j].Key.OrNone()?.Tag == Tags.Player;
             if (_Name_Text[j].OrNone() is { } name)
             {
                 name.Text = filled ? lst[j].Key.Name : "";
+                name.Bold = own;
             }
             if (j < _Number_Text.Length && _Number_Text[j].OrNone() is { } kills)
             {
                 kills.Text = filled ? lst[j].Value.ToString(CultureInfo.InvariantCulture) + " Kills" : "";
+                kills.Bold = own;
             }
         }
     }

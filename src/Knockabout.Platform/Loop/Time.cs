@@ -59,7 +59,8 @@ public sealed class Time
     internal void BeginFrame(float realSeconds)
     {
         Held = _hold > 0;
-        _hold = Math.Max(0, _hold - realSeconds);
+        // A rounding crumb left of the hold must not stop one more whole frame.
+        _hold = _hold - realSeconds > 1e-5f ? _hold - realSeconds : 0;
         UnscaledFrameDuration = realSeconds;
         FrameDuration = realSeconds * EffectiveScale;
     }

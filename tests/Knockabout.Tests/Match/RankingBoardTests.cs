@@ -30,13 +30,19 @@ public class RankingBoardTests
     }
 
     [Fact]
-    public void Rows_beyond_a_short_ranking_are_left_empty()
+    public void Rows_beyond_a_short_ranking_are_left_empty_and_only_the_player_s_row_is_bold()
     {
         using var scene = new SceneFixture(e => Board(e, 5));
         var board = scene.Get<RankingList_Script>();
-        board.RefreshRanking(Ranking(scene.Engine, ("Ann", 2), ("Bob", 1), ("Cy", 1)));
-        board.RefreshRanking(Ranking(scene.Engine, ("You", 0), ("Ann", 0)));
+        var first = Ranking(scene.Engine, ("Ann", 2), ("Bob", 1), ("Cy", 1));
+        first[2].Key.Tag = Tags.Player;
+        board.RefreshRanking(first);
+        Assert.Equal([false, false, true, false, false], board._Name_Text.Select(n => n!.Bold));
+        var second = Ranking(scene.Engine, ("You", 0), ("Ann", 0));
+        second[0].Key.Tag = Tags.Player;
+        board.RefreshRanking(second);
         Assert.Equal(["You|0 Kills", "Ann|0 Kills", "|", "|", "|"], Rows(board));
+        Assert.Equal([true, false, false, false, false], board._Number_Text.Select(n => n!.Bold)); // the player's row only
     }
 
     /// <summary>A placing list with the row template registered as the scene content does.</summary>

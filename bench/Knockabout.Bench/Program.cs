@@ -9,4 +9,11 @@ if (args is ["measure-opponents", ..])
 #pragma warning restore RS0030
     return;
 }
+if (args is ["profile-opponents", ..])
+{
+#pragma warning disable RS0030 // the profile prints its table
+    Console.Write(OpponentProfile.Run());
+#pragma warning restore RS0030
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -6,6 +6,8 @@ public static class MatchSet
     public static void Build(Engine engine)
     {
         GameLayers.Declare(engine);
+        // Routes fit the biggest combatant: a full-size body (the most a kill grows one) is this wide and tall.
+        (engine.Walking.Radius, engine.Walking.Height) = (CombatantTemplate.Radius, CombatantTemplate.Height);
         GameShaders.Register(engine);
         CustomRenderPassFeature.Install(engine);
 

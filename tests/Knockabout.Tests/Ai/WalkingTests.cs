@@ -184,4 +184,24 @@ public sealed class WalkingTests
         Assert.NotNull(a._EnemyMovePath);
         Assert.Equal(0, arena.Count("无法确认路线"));
     }
+
+    public static TheoryData<int> Arenas => [.. Enumerable.Range(0, ArenaCatalog.All.Count)];
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void Every_arena_routes_a_full_size_combatant_from_every_spawn_point_to_the_player(int index)
+    {
+        var arena = ArenaCatalog.All[index];
+        using var scene = new SceneFixture(arena.Build);
+        var walking = scene.Engine.Walking;
+        Assert.True(walking.Radius >= CombatantTemplate.Radius && walking.Height >= CombatantTemplate.Height, $"{arena.Name}: routes narrower or lower than a full-size body");
+        var route = new NavigationRoute();
+        var spawns = scene.Engine.Find("EnemyCreatePosition")!.Transform;
+        for (var i = 0; i < spawns.ChildCount; i++)
+        {
+            var from = spawns.ChildAt(i).Position;
+            Assert.True(scene.Engine.Navigation.FindPath(from, global::Knockabout.Combatants.PlayerStart, EnemyControl.WalkableAreas, route), $"{arena.Name}: no route from spawn point {i + 1}");
+            Assert.Equal(RouteStatus.Complete, route.Status);
+        }
+    }
 }

@@ -82,6 +82,27 @@ public class PlayerControlTests
     }
 
     [Fact]
+    public void A_click_on_Resume_after_a_hit_is_not_the_new_press_the_player_must_make()
+    {
+        using var match = new PlayerMatch();
+        var pause = match.Engine.FindFirst<MatchPause>()!;
+        var attacker = match.Engine.Create("Attacker");
+        attacker.Transform.Position = match.Position - new Vec3(1, 0, 0);
+        match.Player.OnHumanAttacked(attacker, attacker.Transform.Position, attacker);
+        match.WaitForIdle();
+        pause.Pause();
+        match.Host.Tap(match.Engine.Find("PauseMenu")!.Under("Resume"));
+        Assert.False(pause.Paused);
+        Assert.True(match.Player.needUpTouch);
+        Assert.Equal(HumanState.Idle, match.Player.humanState);
+
+        match.Host.PressAt(Finger);
+        match.Host.Step();
+        match.Lift();
+        Assert.Equal(HumanState.Attack, match.Player.humanState);
+    }
+
+    [Fact]
     public void Before_the_match_a_press_a_drag_and_a_release_do_nothing()
     {
         using var match = new PlayerMatch(start: false);

@@ -62,16 +62,7 @@ internal sealed class FigureMeshes
 
     public Mesh[] EnemyHeads { get; }
 
-    public static FigureMeshes Of(Engine engine)
-    {
-        if (engine.Resources.Get<FigureMeshes>(ResourceName) is { } known)
-        {
-            return known;
-        }
-        var made = new FigureMeshes();
-        engine.Resources.Add(ResourceName, made);
-        return made;
-    }
+    public static FigureMeshes Of(Engine engine) => engine.Resources.Shared(ResourceName, () => new FigureMeshes());
 
     private static Mesh Body(FigureLook look)
     {

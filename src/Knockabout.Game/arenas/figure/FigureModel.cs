@@ -59,7 +59,7 @@ public static class FigureModel
         var meshes = FigureMeshes.Of(engine);
         var man = engine.Create(ManName, parent);
 
-        var shadow = Part(engine, man, "Shadow", meshes.Shadow, new Material(color: Rgba.FromHex(0x101018).WithAlpha(0.3f)));
+        var shadow = Part(engine, man, "Shadow", meshes.Shadow, engine.Resources.Shared("figure shadow", () => new Material(color: Rgba.FromHex(0x101018).WithAlpha(0.3f))));
         shadow.Transform.LocalPosition = new Vec3(0, 0.02f, 0);
         shadow.Transform.LocalScale = new Vec3(1.1f, 1, 1.1f);
 
@@ -69,7 +69,8 @@ public static class FigureModel
         var upright = engine.Create("Upright", meshRoot);
         upright.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vec3.UnitX, MathF.PI / 2);
 
-        var look = new Material(color: Rgba.White);
+        // One material for every figure: the colours are in the meshes, and a fade copies before it changes one.
+        var look = engine.Resources.Shared("figure look", () => new Material(color: Rgba.White));
         var pivot = Joint(engine, upright, Pivot, Vec3.Zero);
         var hips = Joint(engine, pivot, Hips, HipsAt);
         var legL = Joint(engine, hips, LegL, LegLAt, meshes.Leg, look);

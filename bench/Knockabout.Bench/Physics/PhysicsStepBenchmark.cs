@@ -38,8 +38,9 @@ public class PhysicsStepBenchmark
             }
         }));
         _engine.LoadNow(0);
-        // Let the crowd settle and spread before measuring.
-        for (var i = 0; i < 50; i++)
+        // Let the crowd settle and spread before measuring, and its contact and touch lists reach their largest
+        // (a crowd of 1,000 keeps growing them for a few hundred steps): what is measured is the steady state.
+        for (var i = 0; i < 600; i++)
         {
             _engine.RunFrame(Time.DefaultStep);
         }

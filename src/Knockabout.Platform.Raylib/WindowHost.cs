@@ -33,6 +33,22 @@ public static class WindowHost
         }
     }
 
+    /// <summary>Stores the window's size and fullscreen state as the player left them, when they changed.</summary>
+    private static void RememberWindow(SettingsStore settings)
+    {
+        var fullscreen = IsWindowFullscreen();
+        var (width, height) = fullscreen ? (settings.WindowWidth, settings.WindowHeight) : (GetScreenWidth(), GetScreenHeight());
+        width = Math.Clamp(width, SettingsStore.MinSize, SettingsStore.MaxSize);
+        height = Math.Clamp(height, SettingsStore.MinSize, SettingsStore.MaxSize);
+        if (fullscreen != settings.Fullscreen || width != settings.WindowWidth || height != settings.WindowHeight)
+        {
+            settings.Fullscreen = fullscreen;
+            settings.WindowWidth = width;
+            settings.WindowHeight = height;
+            settings.Save();
+        }
+    }
+
     private static int Loop(Func<Engine> start, WindowSettings settings, TextWriter error)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -71,7 +87,8 @@ public static class WindowHost
                 engine.RunFrame(dt, frame);
                 real += dt;
                 BeginDrawing();
-                renderer.Draw(engine, shake.Advance(dt), real);
+                var offset = shake.Advance(dt);
+                renderer.Draw(engine, engine.Settings.ScreenShake ? offset : Vec3.Zero, real);
                 // Game time decides; real time is the backstop when the game is paused.
                 var shoot = settings.ScreenshotPath is not null && (engine.Time.Elapsed >= shotAt || real >= shotAt + 30);
                 if (shoot)
@@ -86,6 +103,7 @@ public static class WindowHost
             }
         }
         engine.Haptics.Played -= shake.Play;
+        RememberWindow(engine.Settings);
         CloseWindow();
         return exit;
     }

@@ -35,6 +35,9 @@ internal sealed class CommandLine
 
     public int Height { get; private set; } = 720;
 
+    /// <summary>A size was asked for; without one the window opens as it was last left.</summary>
+    public bool SizeGiven { get; private set; }
+
     public bool Fullscreen { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
@@ -80,8 +83,8 @@ internal sealed class CommandLine
                     case "--fighters": line.Fighters = true; break;
                     case "--hazards": line.Hazards = true; break;
                     case "--no-features": line.NoFeatures = true; break;
-                    case "--width": line.Width = Count(arg, Value(), 160, 16384); break;
-                    case "--height": line.Height = Count(arg, Value(), 120, 16384); break;
+                    case "--width": line.Width = Count(arg, Value(), 160, 16384); line.SizeGiven = true; break;
+                    case "--height": line.Height = Count(arg, Value(), 120, 16384); line.SizeGiven = true; break;
                     case "--fullscreen": line.Fullscreen = true; break;
                     case "--screenshot": line.ScreenshotPath = Value(); break;
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;

@@ -98,11 +98,13 @@ internal static class Program
             }
             return 0;
         }
+        // Read quietly and only read: the engine's own store reports and sets aside a bad file once the window is open.
+        var remembered = options.DataFolder is { } folder ? new SettingsStore(new Log { ToConsole = false }, folder, writable: false) : null;
         var settings = new WindowSettings
         {
-            Width = line.Width,
-            Height = line.Height,
-            Fullscreen = line.Fullscreen,
+            Width = line.SizeGiven || remembered is null ? line.Width : remembered.WindowWidth,
+            Height = line.SizeGiven || remembered is null ? line.Height : remembered.WindowHeight,
+            Fullscreen = line.Fullscreen || remembered is { Fullscreen: true },
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
             InputHook = frame =>

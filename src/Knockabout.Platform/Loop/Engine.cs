@@ -30,6 +30,7 @@ public sealed partial class Engine : IDisposable
             var writable = PrepareDataFolder(folder, options.LogToFile);
             // A folder that cannot be written still yields the progress it holds; changes then stay in memory.
             Preferences = new PreferencesStore(Log, folder, writable);
+            Settings = new SettingsStore(Log, folder, writable);
             if (writable)
             {
                 Analytics.FilePath = Path.Combine(folder, "analytics.log");
@@ -38,7 +39,11 @@ public sealed partial class Engine : IDisposable
         else
         {
             Preferences = new PreferencesStore(Log);
+            Settings = new SettingsStore(Log);
         }
+        Audio.MasterVolume = Settings.MasterVolume;
+        Audio.MusicVolume = Settings.MusicVolume;
+        Audio.EffectsVolume = Settings.EffectsVolume;
     }
 
     public EngineOptions Options { get; }
@@ -70,6 +75,9 @@ public sealed partial class Engine : IDisposable
     public Audio Audio { get; }
 
     public PreferencesStore Preferences { get; }
+
+    /// <summary>Volumes, screen shake and the window as last used; the audio starts at the stored volumes.</summary>
+    public SettingsStore Settings { get; }
 
     public PhysicsWorld Physics { get; }
 

@@ -89,7 +89,7 @@ public sealed class PreferencesStore
         }
         try
         {
-            if (ReadFile(FilePath) is { } bytes)
+            if (StoreFile.Read(FilePath, MaxFileBytes) is { } bytes)
             {
                 Parse(bytes);
             }
@@ -101,41 +101,6 @@ public sealed class PreferencesStore
             _positions.Clear();
             SetAside(e.Message);
         }
-    }
-
-    /// <summary>The bytes of the store file, or none when there is none; throws when the entry is anything but a small regular file.</summary>
-    private static byte[]? ReadFile(string path)
-    {
-        var entry = new FileInfo(path);
-        if (entry.LinkTarget is not null)
-        {
-            throw new InvalidDataException("it is a symbolic link, not a file");
-        }
-        if (entry.Attributes != (FileAttributes)(-1) && entry.Attributes.HasFlag(FileAttributes.Directory))
-        {
-            throw new InvalidDataException("it is a folder, not a file");
-        }
-        if (!entry.Exists)
-        {
-            return null;
-        }
-        // A pipe or a device reports no length: opening or reading one could block or never end.
-        if (entry.Length == 0)
-        {
-            throw new InvalidDataException("it is empty or not a regular file");
-        }
-        if (entry.Length > MaxFileBytes)
-        {
-            throw new InvalidDataException($"it holds {entry.Length} bytes, more than a store ever does");
-        }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var bytes = new byte[entry.Length];
-        stream.ReadExactly(bytes);
-        if (stream.ReadByte() >= 0)
-        {
-            throw new InvalidDataException("it grew while it was read");
-        }
-        return bytes;
     }
 
     private void Parse(byte[] bytes)
@@ -171,24 +136,9 @@ public sealed class PreferencesStore
             _log.Warning($"the progress file {FilePath} could not be read ({reason}); it is left as it is and the store starts empty in memory");
             return;
         }
-#pragma warning disable RS0030 // a file name stamp, not game logic
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
-        var aside = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 1; Taken(aside); n++)
-        {
-            aside = $"{FilePath}.corrupt-{stamp}-{n}";
-        }
         try
         {
-            if (Directory.Exists(FilePath) && new FileInfo(FilePath!).LinkTarget is null)
-            {
-                Directory.Move(FilePath!, aside);
-            }
-            else
-            {
-                File.Move(FilePath!, aside);
-            }
+            var aside = StoreFile.SetAside(FilePath!);
             _log.Warning($"the progress file {FilePath} could not be read ({reason}); kept it as {aside} and started with an empty store");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -198,8 +148,6 @@ public sealed class PreferencesStore
             _log.Warning($"the progress file {FilePath} could not be read ({reason}) nor set aside ({e.Message}); it is left as it is and progress is kept in memory only");
         }
     }
-
-    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     private void Save()
     {

@@ -1,0 +1,66 @@
+namespace Knockabout.Platform.Tests;
+
+public class SettingsStoreTests
+{
+    private static Log QuietLog() => new() { ToConsole = false };
+
+    [Fact]
+    public void Settings_survive_a_restart_beside_the_progress_and_the_engine_starts_its_audio_at_them()
+    {
+        using var folder = new TempFolder();
+        using (var first = new Engine(new EngineOptions { DataFolder = folder.Path, LogToConsole = false, LogToFile = false }))
+        {
+            var s = first.Settings;
+            (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.ScreenShake, s.WindowWidth, s.WindowHeight, s.Fullscreen) = (0.5f, 0.25f, 0.75f, false, 1600, 900, true);
+            s.Save();
+            first.Preferences.SetInt("CoinCount", 4);
+        }
+
+        using var again = new Engine(new EngineOptions { DataFolder = folder.Path, LogToConsole = false, LogToFile = false });
+        var r = again.Settings;
+        Assert.Equal((0.5f, 0.25f, 0.75f, false, 1600, 900, true), (r.MasterVolume, r.MusicVolume, r.EffectsVolume, r.ScreenShake, r.WindowWidth, r.WindowHeight, r.Fullscreen));
+        Assert.Equal((0.5f, 0.25f, 0.75f), (again.Audio.MasterVolume, again.Audio.MusicVolume, again.Audio.EffectsVolume));
+        Assert.Equal(["CoinCount"], again.Preferences.Entries.Select(e => e.Key)); // the progress file keeps its integers only
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void Wrong_values_fall_back_one_by_one_with_one_warning_and_the_right_ones_are_kept()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName),
+            """{ "masterVolume": "NaN", "musicVolume": 0.3, "effectsVolume": 7, "screenShake": 0, "windowWidth": -640, "windowHeight": 800, "fullscreen": true, "extra": [1] }""");
+        var log = QuietLog();
+
+        var s = new SettingsStore(log, folder.Path);
+
+        Assert.Equal((1f, 0.3f, 1f, true, SettingsStore.DefaultWidth, 800, true), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.ScreenShake, s.WindowWidth, s.WindowHeight, s.Fullscreen));
+        var warning = Assert.Single(log.Lines);
+        Assert.Contains("masterVolume, effectsVolume, screenShake, windowWidth", warning, StringComparison.Ordinal);
+        Assert.True(File.Exists(folder.File(SettingsStore.FileName))); // nothing set aside: the file was ours
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[0.5]")]
+    [InlineData("{\"masterVolume\": 0.5")]
+    [InlineData("")]
+    [InlineData(null)] // ten megabytes
+    public void A_file_that_is_not_settings_is_set_aside_with_one_warning_and_the_defaults_used(string? content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsStore.FileName);
+        File.WriteAllText(path, content ?? new string('x', 10 << 20));
+        var log = QuietLog();
+
+        var s = new SettingsStore(log, folder.Path);
+
+        Assert.Equal((1f, SettingsStore.DefaultMusicVolume, true, SettingsStore.DefaultWidth), (s.MasterVolume, s.MusicVolume, s.ScreenShake, s.WindowWidth));
+        Assert.StartsWith($"Warning: the settings file {path} could not be read", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.False(File.Exists(path));
+        Assert.Single(Directory.GetFiles(folder.Path, SettingsStore.FileName + ".corrupt-*"));
+
+        s.Save();
+        Assert.Equal(1f, new SettingsStore(QuietLog(), folder.Path).MasterVolume);
+    }
+}

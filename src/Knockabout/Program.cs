@@ -45,9 +45,9 @@ internal static class Program
         };
         InputRecorder? recorder = null;
         var startProgress = "";
-        if (line.RecordPath is not null && options.DataFolder is { } folder && File.Exists(Path.Combine(folder, PreferencesStore.FileName)))
+        if (line.RecordPath is not null && options.DataFolder is { } data && File.Exists(Path.Combine(data, PreferencesStore.FileName)))
         {
-            startProgress = File.ReadAllText(Path.Combine(folder, PreferencesStore.FileName));
+            startProgress = File.ReadAllText(Path.Combine(data, PreferencesStore.FileName));
         }
         DesktopControls? controls = null;
         AutoPlayer? bot = null;

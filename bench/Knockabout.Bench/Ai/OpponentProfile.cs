@@ -20,6 +20,7 @@ internal static class OpponentProfile
         var text = new StringBuilder();
         Line(text, "whole frame, match running", Frame(_ => { }));
         Line(text, "whole frame, match running (again)", Frame(_ => { }));
+        Pile(text);
         Line(text, "whole frame, before the match", Frame(g => g.isGameStart = false));
         Line(text, "perception off", Frame(g => Switch<EnemyExplore>(g)));
         Line(text, "opponents' controllers off", Frame(g => Switch<EnemyControl>(g)));
@@ -28,8 +29,37 @@ internal static class OpponentProfile
         return text.ToString();
     }
 
+    /// <summary>Only runs the frames, for an outside sampling profiler.</summary>
+    public static void Spin(int frames)
+    {
+        var (engine, _) = Ready();
+        using var _e = engine;
+        for (var i = 0; i < frames; i++)
+        {
+            engine.RunFrame(0.02f);
+        }
+    }
+
     private static void Line(StringBuilder text, string what, double micros) =>
         text.Append(CultureInfo.InvariantCulture, $"{what,-36} {micros,8:F1} µs\n");
+
+    /// <summary>How many timed routines wait at once, and what a running frame allocates.</summary>
+    private static void Pile(StringBuilder text)
+    {
+        var (engine, _) = Ready();
+        using var _e = engine;
+        long sum = 0;
+        var most = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++)
+        {
+            engine.RunFrame(0.02f);
+            sum += engine.Routines.PendingCount;
+            most = Math.Max(most, engine.Routines.PendingCount);
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        text.Append(CultureInfo.InvariantCulture, $"routines pending: mean {sum / (double)Frames:F1}, most {most}; {bytes:F0} B per frame\n");
+    }
 
     private static void Switch<T>(GameManager game)
         where T : Component

@@ -58,9 +58,18 @@ public static class GameSounds
         {
             return;
         }
+        foreach (var clip in MakeAll())
+        {
+            engine.Audio.Add(clip);
+        }
+    }
+
+    /// <summary>Every sound, freshly made.</summary>
+    public static IEnumerable<SoundClip> MakeAll()
+    {
         foreach (var (name, make) in Recipes)
         {
-            engine.Audio.Add(new SoundClip(name, Synth.Rate, make()));
+            yield return new SoundClip(name, Synth.Rate, make());
         }
     }
 

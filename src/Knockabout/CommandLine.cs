@@ -8,7 +8,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay] [--record FILE | --replay FILE]";
 
     public bool Headless { get; private set; }
 
@@ -48,6 +48,12 @@ internal sealed class CommandLine
 
     /// <summary>The built-in bot plays the player through the pointer.</summary>
     public bool Autoplay { get; private set; }
+
+    /// <summary>Write the seed, the build and every frame's input to this file as the game plays.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>Play this recording back headless and check it repeats bit for bit.</summary>
+    public string? ReplayPath { get; private set; }
 
     /// <summary>The developer's keys: D wipes the progress, A previews the attack zones.</summary>
     public bool Dev { get; private set; }
@@ -90,6 +96,8 @@ internal sealed class CommandLine
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
                     case "--dev": line.Dev = true; break;
                     case "--autoplay": line.Autoplay = true; break;
+                    case "--record": line.RecordPath = Value(); break;
+                    case "--replay": line.ReplayPath = Value(); break;
                     case "--help" or "-h": line.Help = true; break;
                     default: throw new FormatException($"unknown option {Quoted(arg)}");
                 }
@@ -108,6 +116,11 @@ internal sealed class CommandLine
         if (!line.Headless && line.Seconds is not null)
         {
             error = "--seconds only goes with --headless";
+            return null;
+        }
+        if (line.RecordPath is not null && line.ReplayPath is not null)
+        {
+            error = "--record and --replay do not go together";
             return null;
         }
         if (atGiven && line.ScreenshotPath is null)

@@ -30,6 +30,11 @@ internal static class Program
             return 2;
         }
 
+        if (line.ReplayPath is { } replay)
+        {
+            return Replay(replay, output, error);
+        }
+
         var options = new EngineOptions
         {
             Seed = line.Seed ?? (line.Headless ? 1UL : (ulong)Environment.TickCount64),
@@ -38,6 +43,12 @@ internal static class Program
             // Match after match, the log lines would bury the one line per match; they still go to the log file.
             LogToConsole = !(line.Headless && line.Autoplay),
         };
+        InputRecorder? recorder = null;
+        var startProgress = "";
+        if (line.RecordPath is not null && options.DataFolder is { } folder && File.Exists(Path.Combine(folder, PreferencesStore.FileName)))
+        {
+            startProgress = File.ReadAllText(Path.Combine(folder, PreferencesStore.FileName));
+        }
         DesktopControls? controls = null;
         AutoPlayer? bot = null;
         var matches = new List<MatchSummary>();
@@ -78,6 +89,10 @@ internal static class Program
             else
             {
                 ArenaCatalog.Install(engine);
+                if (line.RecordPath is { } path)
+                {
+                    recorder = new InputRecorder(engine, path, options.Seed, line.Scene, startProgress);
+                }
                 engine.LoadNow(line.Scene);
             }
             return engine;
@@ -87,11 +102,19 @@ internal static class Program
         {
             using var engine = Start();
             var host = new HeadlessHost(engine);
-            if (bot is not null)
+            host.InputHook = frame =>
             {
-                host.InputHook = bot.Shape;
+                bot?.Shape(frame);
+                recorder?.Capture(frame);
+            };
+            try
+            {
+                host.RunFor(line.Seconds!.Value);
             }
-            host.RunFor(line.Seconds!.Value);
+            finally
+            {
+                recorder?.Dispose();
+            }
             if (bot is not null)
             {
                 output.WriteLine($"autoplay: {matches.Count} matches, {matches.Count(m => m.Won)} won, {matches.Count(m => !m.Won)} lost, {engine.Faults.Total} faults");
@@ -111,10 +134,61 @@ internal static class Program
             {
                 controls?.Shape(frame);
                 bot?.Shape(frame);
+                recorder?.Capture(frame);
             },
         };
         // The window opens first: without one, nothing is written to the data folder.
-        return WindowHost.Run(Start, settings, error);
+        try
+        {
+            return WindowHost.Run(Start, settings, error);
+        }
+        finally
+        {
+            recorder?.Dispose();
+        }
+    }
+
+    /// <summary>Plays a recording back headless, from the progress it started with, in a folder of its own.</summary>
+    private static int Replay(string path, TextWriter output, TextWriter error)
+    {
+        Recording recording;
+        try
+        {
+            recording = Recording.Read(path);
+        }
+        catch (FormatException e)
+        {
+            error.WriteLine($"knockabout: {e.Message}");
+            return 2;
+        }
+        if (recording.Scene >= ArenaCatalog.All.Count)
+        {
+            error.WriteLine($"knockabout: {path} starts in scene {recording.Scene}, which this build does not have");
+            return 2;
+        }
+        var folder = Directory.CreateTempSubdirectory("knockabout-replay-");
+        try
+        {
+            if (recording.Progress.Length > 0)
+            {
+                AtomicFile.Replace(Path.Combine(folder.FullName, PreferencesStore.FileName), recording.Progress);
+            }
+            using var engine = new Engine(new EngineOptions { Seed = recording.Seed, DataFolder = folder.FullName, LogToConsole = false });
+            ArenaCatalog.Install(engine);
+            engine.LoadNow(recording.Scene);
+            var differs = Replayer.Run(new HeadlessHost(engine), recording, out var seconds);
+            if (differs is { } second)
+            {
+                error.WriteLine($"knockabout: the replay differs from the recording at second {second}");
+                return 1;
+            }
+            output.WriteLine($"replay: {seconds} seconds, every hash equal to the recording's");
+            return 0;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     private static void ClearFeatures(Engine engine)

@@ -32,6 +32,12 @@ public partial class HumanBase
             return;
         }
         var size = Transform.LocalScale.X;
+        if (!float.IsFinite(size))
+        {
+            // A reach that is not a number would make the zone find no one, ever; keep the last good one.
+            Log.Write($"\"{Owner.Name}\" has a size that is not a number ({size}); its attack zone keeps its reach");
+            return;
+        }
         zone.attackAngle = attackAnagel;
         zone.attackRadius = (size + size) * attackRadius;
         zone.attackPower = attackPower;

@@ -77,4 +77,32 @@ public sealed class BadInputTests
 
         Assert.True(float.IsFinite(b.attackedDestination.X) && float.IsFinite(b.attackedDestination.Z));
     }
+
+    [Fact]
+    public void A_trap_that_sends_a_point_or_a_size_that_is_not_a_number_breaks_no_hook_and_the_match_goes_on()
+    {
+        using var arena = new FightArena(Fighter.You(Vec3.Zero), new Fighter("B", new Vec3(0, 0, 0.8f)), new Fighter("C", new Vec3(3, 0, 0))).Started();
+        var trap = arena.Engine.Create("Bumper");
+        trap.Tag = Tags.Trap1;
+        var c = arena["C"];
+
+        c.OnCOlliderTrap1(new Vec3(float.NaN, 0, 0), trap, true);
+        arena.RunFor(1);
+        Assert.Equal(2, c.heathValue);
+        Assert.True(float.IsFinite(c.Transform.Position.X));
+        Assert.Single(arena.LogLines, l => l.StartsWith("\"C\" was hit from a point that is not a number", StringComparison.Ordinal));
+
+        var you = arena["You"];
+        you.Transform.LocalScale = new Vec3(float.NaN);
+        you.SetHumanWeapon(HumanWeapon.MeleeWeapon);
+        arena.RunFor(0.5);
+        Assert.Equal(1f, you.sectorDetect!.attackRadius, 4);
+        Assert.Single(arena.LogLines, l => l.StartsWith("\"You\" has a size that is not a number", StringComparison.Ordinal));
+        arena["B"].heathValue = 1;
+        you.Transform.LocalScale = new Vec3(0.5f);
+        you.SetHumanWeapon(HumanWeapon.MeleeWeapon);
+        arena.Strike("You");
+        Assert.Equal(HumanState.Dead, arena["B"].humanState);
+        Assert.Equal(new Vec3(0.75f), you.Transform.LocalScale);
+    }
 }

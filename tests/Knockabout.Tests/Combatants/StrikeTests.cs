@@ -160,6 +160,26 @@ public sealed class StrikeTests
     }
 
     [Fact]
+    public void A_kill_at_full_size_grows_nothing_widens_no_view_and_leaves_the_zone_as_it_was()
+    {
+        using var arena = new FightArena(Fighter.You(Vec3.Zero), new Fighter("B", InReach)).Started();
+        var you = arena["You"];
+        you.Transform.LocalScale = Vec3.One;
+        you.SetHumanWeapon(HumanWeapon.MeleeWeapon);
+        var fan = you.sectorDetect!._Sector;
+        var fov = arena.Game.cameraMoveControl!.cameraFOVValue;
+        arena["B"].heathValue = 1;
+
+        arena.Strike("You");
+
+        Assert.Equal(HumanState.Dead, arena["B"].humanState);
+        Assert.Equal(1, you.killCount);
+        Assert.Equal(Vec3.One, you.Transform.LocalScale);
+        Assert.Equal(fov, arena.Game.cameraMoveControl.cameraFOVValue);
+        Assert.Same(fan, you.sectorDetect._Sector); // not rebuilt: no reconfiguration
+    }
+
+    [Fact]
     public void A_player_killed_by_an_opponent_ends_the_match_lost_and_still_credits_the_opponent()
     {
         using var arena = new FightArena(Fighter.You(InReach), new Fighter("E", Vec3.Zero)).Started();

@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text;
+
+namespace Knockabout;
+
+/// <summary>
+/// The recording file: text lines, "knockabout-recording 1" first, then "build", "seed", "scene" and "progress"
+/// (base64), then "F" lines (frame length and input, floats as exact bits) and "H" lines (second and hash).
+/// </summary>
+public sealed class Recording
+{
+    public const string Magic = "knockabout-recording";
+    public const int Version = 1;
+
+    private Recording(ulong seed, int scene, string progress, List<Step> steps)
+    {
+        Seed = seed;
+        Scene = scene;
+        Progress = progress;
+        Steps = steps;
+    }
+
+    /// <summary>This build's identity: a recording replays only on the build that made it.</summary>
+    public static string Build => typeof(Recording).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
+    public ulong Seed { get; }
+
+    public int Scene { get; }
+
+    /// <summary>The progress file the recorded run started from (empty when there was none).</summary>
+    public string Progress { get; }
+
+    /// <summary>In file order: frames to run and hashes to check.</summary>
+    public IReadOnlyList<Step> Steps { get; }
+
+    public static string Header(ulong seed, int scene, string progress) => string.Create(CultureInfo.InvariantCulture,
+        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Convert.ToBase64String(Encoding.UTF8.GetBytes(progress))}\n");
+
+    public static string FrameLine(float seconds, InputFrame f)
+    {
+        var line = new StringBuilder("F ");
+        line.Append(Bits(seconds)).Append(' ')
+            .Append((f.PointerPressed ? 1 : 0) | (f.PointerTapped ? 2 : 0) | (f.PointerCancelled ? 4 : 0) | (f.WindowFocused ? 8 : 0) | (f.PointerPressPosition is null ? 0 : 16)).Append(' ')
+            .Append(Bits(f.PointerPosition.X)).Append(' ').Append(Bits(f.PointerPosition.Y)).Append(' ')
+            .Append(Bits(f.PointerPressPosition?.X ?? 0)).Append(' ').Append(Bits(f.PointerPressPosition?.Y ?? 0)).Append(' ')
+            .Append(Bits(f.ScreenSize.X)).Append(' ').Append(Bits(f.ScreenSize.Y)).Append(' ')
+            .Append(Bits(f.GamepadStick.X)).Append(' ').Append(Bits(f.GamepadStick.Y)).Append(' ')
+            .Append(Keys(f.HeldKeys.Select(k => (int)k))).Append(' ')
+            .Append(Keys(f.PressedKeys.Select(k => (int)k))).Append(' ')
+            .Append(Keys(f.GamepadButtons.Select(b => (int)b))).Append(' ')
+            .Append(f.Typed.Length == 0 ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(f.Typed)));
+        return line.Append('\n').ToString();
+    }
+
+    /// <summary>Reads a recording; a file that is not one, is cut short or comes from another build throws with one line saying so.</summary>
+    public static Recording Read(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"cannot read {path}: {e.Message}");
+        }
+        if (lines.Length < 5 || lines[0] != $"{Magic} {Version}")
+        {
+            throw new FormatException(lines.Length > 0 && lines[0].StartsWith(Magic, StringComparison.Ordinal)
+                ? $"{path} is a recording of another version ({lines[0]})"
+                : $"{path} is not a recording");
+        }
+        var build = Field(lines[1], "build", path);
+        if (build != Build)
+        {
+            throw new FormatException($"{path} was recorded by another build of the game ({build}, this is {Build})");
+        }
+        var seed = ulong.Parse(Field(lines[2], "seed", path), NumberStyles.None, CultureInfo.InvariantCulture);
+        var scene = int.Parse(Field(lines[3], "scene", path), NumberStyles.None, CultureInfo.InvariantCulture);
+        string progress;
+        try
+        {
+            progress = Encoding.UTF8.GetString(Convert.FromBase64String(Field(lines[4], "progress", path)));
+        }
+        catch (FormatException)
+        {
+            throw new FormatException($"{path} has a damaged header");
+        }
+        var steps = new List<Step>();
+        for (var i = 5; i < lines.Length; i++)
+        {
+            steps.Add(ParseStep(lines[i]) ?? throw new FormatException($"{path} is truncated or damaged at line {i + 1}"));
+        }
+        if (steps.Count == 0)
+        {
+            throw new FormatException($"{path} holds no frames");
+        }
+        return new Recording(seed, scene, progress, steps);
+    }
+
+    private static Step? ParseStep(string line)
+    {
+        var p = line.Split(' ');
+        try
+        {
+            if (p is ["H", var second, var hash])
+            {
+                return new Step(null, 0, long.Parse(second, NumberStyles.None, CultureInfo.InvariantCulture), ulong.Parse(hash, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+            }
+            if (p.Length != 15 || p[0] != "F")
+            {
+                return null;
+            }
+            var flags = int.Parse(p[2], NumberStyles.None, CultureInfo.InvariantCulture);
+            var f = new InputFrame
+            {
+                PointerPressed = (flags & 1) != 0,
+                PointerTapped = (flags & 2) != 0,
+                PointerCancelled = (flags & 4) != 0,
+                WindowFocused = (flags & 8) != 0,
+                PointerPosition = new Vec2(Float(p[3]), Float(p[4])),
+                PointerPressPosition = (flags & 16) != 0 ? new Vec2(Float(p[5]), Float(p[6])) : null,
+                ScreenSize = new Vec2(Float(p[7]), Float(p[8])),
+                GamepadStick = new Vec2(Float(p[9]), Float(p[10])),
+                Typed = p[14] == "-" ? "" : Encoding.UTF8.GetString(Convert.FromBase64String(p[14])),
+            };
+            f.HeldKeys.AddRange(Numbers(p[11]).Select(k => (Key)k));
+            f.PressedKeys.AddRange(Numbers(p[12]).Select(k => (Key)k));
+            f.GamepadButtons.AddRange(Numbers(p[13]).Select(b => (GamepadButton)b));
+            var seconds = Float(p[1]);
+            return seconds is > 0 and < 10 ? new Step(f, seconds, 0, 0) : null;
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            return null;
+        }
+    }
+
+    private static string Field(string line, string name, string path) =>
+        line.StartsWith(name + " ", StringComparison.Ordinal) ? line[(name.Length + 1)..] : throw new FormatException($"{path} has a damaged header (no {name})");
+
+    private static string Bits(float value) => BitConverter.SingleToUInt32Bits(value).ToString("x", CultureInfo.InvariantCulture);
+
+    private static float Float(string hex) => BitConverter.UInt32BitsToSingle(uint.Parse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+
+    private static string Keys(IEnumerable<int> values)
+    {
+        var text = string.Join(',', values.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+        return text.Length == 0 ? "-" : text;
+    }
+
+    private static List<int> Numbers(string text) =>
+        text == "-" ? [] : [.. text.Split(',').Select(t => int.Parse(t, NumberStyles.None, CultureInfo.InvariantCulture))];
+
+    /// <summary>A frame to run (its input and length) or, when <see cref="Input"/> is none, the hash of a second.</summary>
+    public sealed record Step(InputFrame? Input, float Seconds, long Second, ulong Hash);
+}

@@ -8,7 +8,8 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay] [--record FILE | --replay FILE]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay] [--record FILE | --replay FILE]\n" +
+        "                  [--record-audio FILE.wav (with --headless)]";
 
     public bool Headless { get; private set; }
 
@@ -48,6 +49,9 @@ internal sealed class CommandLine
 
     /// <summary>The built-in bot plays the player through the pointer.</summary>
     public bool Autoplay { get; private set; }
+
+    /// <summary>Mix what a headless run plays into this WAV file.</summary>
+    public string? RecordAudioPath { get; private set; }
 
     /// <summary>Write the seed, the build and every frame's input to this file as the game plays.</summary>
     public string? RecordPath { get; private set; }
@@ -96,6 +100,7 @@ internal sealed class CommandLine
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
                     case "--dev": line.Dev = true; break;
                     case "--autoplay": line.Autoplay = true; break;
+                    case "--record-audio": line.RecordAudioPath = Value(); break;
                     case "--record": line.RecordPath = Value(); break;
                     case "--replay": line.ReplayPath = Value(); break;
                     case "--help" or "-h": line.Help = true; break;
@@ -121,6 +126,11 @@ internal sealed class CommandLine
         if (line.RecordPath is not null && line.ReplayPath is not null)
         {
             error = "--record and --replay do not go together";
+            return null;
+        }
+        if (line.RecordAudioPath is not null && !line.Headless)
+        {
+            error = "--record-audio only goes with --headless";
             return null;
         }
         if (atGiven && line.ScreenshotPath is null)

@@ -115,6 +115,6 @@ public static class GameSounds
                 s.Noise(t + (Beat / 2), 0.05f, 8000, 6000, 0.15f, 0.001f);
             }
         }
-        return s.Peak(0.5f);
+        return s.Peak(0.35f);
     }
 }

@@ -7,9 +7,8 @@ namespace Knockabout;
 internal sealed class CommandLine
 {
     public const string Usage =
-        "usage: knockabout [--headless --seconds N] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay] [--record FILE | --replay FILE]\n" +
-        "                  [--record-audio FILE.wav (with --headless)]";
+        "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay] [--record FILE | --replay FILE]";
 
     public bool Headless { get; private set; }
 

@@ -8,7 +8,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay] [--record FILE | --replay FILE]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [--matches N]] [--record FILE | --replay FILE]";
 
     public bool Headless { get; private set; }
 
@@ -51,6 +51,9 @@ internal sealed class CommandLine
 
     /// <summary>Mix what a headless run plays into this WAV file.</summary>
     public string? RecordAudioPath { get; private set; }
+
+    /// <summary>Headless autoplay stops after this many matches (or at --seconds, whichever comes first).</summary>
+    public int? Matches { get; private set; }
 
     /// <summary>Write the seed, the build and every frame's input to this file as the game plays.</summary>
     public string? RecordPath { get; private set; }
@@ -100,6 +103,7 @@ internal sealed class CommandLine
                     case "--dev": line.Dev = true; break;
                     case "--autoplay": line.Autoplay = true; break;
                     case "--record-audio": line.RecordAudioPath = Value(); break;
+                    case "--matches": line.Matches = Count(arg, Value(), 1, 1_000_000); break;
                     case "--record": line.RecordPath = Value(); break;
                     case "--replay": line.ReplayPath = Value(); break;
                     case "--help" or "-h": line.Help = true; break;
@@ -120,6 +124,11 @@ internal sealed class CommandLine
         if (!line.Headless && line.Seconds is not null)
         {
             error = "--seconds only goes with --headless";
+            return null;
+        }
+        if (line.Matches is not null && !(line.Autoplay && line.Headless))
+        {
+            error = "--matches only goes with --headless --autoplay";
             return null;
         }
         if (line.RecordPath is not null && line.ReplayPath is not null)

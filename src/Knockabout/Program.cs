@@ -45,9 +45,9 @@ internal static class Program
         };
         InputRecorder? recorder = null;
         var startProgress = "";
-        if (line.RecordPath is not null && options.DataFolder is { } folder && File.Exists(Path.Combine(folder, PreferencesStore.FileName)))
+        if (line.RecordPath is not null && options.DataFolder is { } data && File.Exists(Path.Combine(data, PreferencesStore.FileName)))
         {
-            startProgress = File.ReadAllText(Path.Combine(folder, PreferencesStore.FileName));
+            startProgress = File.ReadAllText(Path.Combine(data, PreferencesStore.FileName));
         }
         DesktopControls? controls = null;
         AutoPlayer? bot = null;
@@ -111,9 +111,25 @@ internal static class Program
                 bot?.Shape(frame);
                 recorder?.Capture(frame);
             };
+            // A scene that loads with more objects than its first load did leaks something across matches.
+            var firstCounts = new Dictionary<int, int>();
+            var drift = 0;
+            engine.SceneLoaded.Add(index =>
+            {
+                var count = engine.Objects.Count;
+                if (firstCounts.TryGetValue(index, out var first) && first != count)
+                {
+                    drift++;
+                }
+                firstCounts.TryAdd(index, count);
+            });
             try
             {
-                host.RunFor(line.Seconds!.Value);
+                var end = host.Seconds + line.Seconds!.Value;
+                while (host.Seconds < end && (line.Matches is not { } wanted || matches.Count < wanted))
+                {
+                    host.Step();
+                }
             }
             finally
             {
@@ -121,7 +137,7 @@ internal static class Program
             }
             if (bot is not null)
             {
-                output.WriteLine($"autoplay: {matches.Count} matches, {matches.Count(m => m.Won)} won, {matches.Count(m => !m.Won)} lost, {engine.Faults.Total} faults");
+                output.WriteLine($"autoplay: {matches.Count} matches, {matches.Count(m => m.Won)} won, {matches.Count(m => !m.Won)} lost, {engine.Faults.Total} faults, {drift} drifted loads");
             }
             return 0;
         }

@@ -25,12 +25,11 @@ public class KeyboardSmokeTests(ITestOutputHelper output)
         // The knob sits at the right rim of the keyboard's stick.
         Assert.True(KnobPixels(walking, StickX + StickRadius, StickY) > 100, "no knob at the stick's right rim");
 
-        // The camera follows the player right, so the arena's orange block slides left (or out of view).
-        var (before, countBefore) = Orange(standing);
-        var (after, countAfter) = Orange(walking);
-        output.WriteLine($"orange block: x {before:0} ({countBefore} px) standing, x {after:0} ({countAfter} px) walking");
-        Assert.True(countBefore > 200, "the standing view shows no orange block to measure by");
-        Assert.True(countAfter < countBefore / 10 || after < before - 50, $"the view did not follow the player right: {before:0} -> {after:0}");
+        // The camera follows the player, so the scenery no longer lies where it lay in the standing view. (Which way
+        // D walks is the headless tests' to show; here it is enough that the held key moved the view.)
+        var overlap = SceneryOverlap(standing, walking);
+        output.WriteLine($"scenery over scenery between the two views: {overlap:P0}");
+        Assert.True(overlap < 0.5, $"the view did not move while D was held ({overlap:P0} of the scenery stayed put)");
     }
 
     private PngImage Play(string display, string name, string? holdKey)
@@ -43,11 +42,17 @@ public class KeyboardSmokeTests(ITestOutputHelper output)
         var typing = Task.Run(() =>
         {
             Xdo(display, "search", "--sync", "--name", "Knockabout");
-            Thread.Sleep(1000);
+            // The window shows before the start screen is ready, later still on a loaded machine: tap Play a few
+            // times. The first tap that lands starts the countdown; the game ignores the rest (a second Play is
+            // ignored, and a tap before the match does nothing).
             Xdo(display, "mousemove", $"{PlayX}", $"{PlayY}");
-            Xdo(display, "mousedown", "1");
-            Thread.Sleep(100);
-            Xdo(display, "mouseup", "1");
+            for (var tap = 0; tap < 8; tap++)
+            {
+                Thread.Sleep(250);
+                Xdo(display, "mousedown", "1");
+                Thread.Sleep(50);
+                Xdo(display, "mouseup", "1");
+            }
             if (holdKey is not null)
             {
                 Xdo(display, "keydown", holdKey);
@@ -83,24 +88,75 @@ public class KeyboardSmokeTests(ITestOutputHelper output)
         return count;
     }
 
-    // The centroid x of the arena's orange scenery, and how many pixels it covers (HUD strip and stick excluded).
-    private static (double X, int Count) Orange(PngImage png)
+    // How much of the scenery (what is not floor, on a coarse grid) lies on scenery in both views: near 1 when the
+    // camera stood still (about 80 % with the fighters moving about), about 20 % once it has followed a walk.
+    private static double SceneryOverlap(PngImage before, PngImage after)
     {
-        double sum = 0;
-        var count = 0;
-        for (var y = 150; y < png.Height; y += 2)
+        const int cell = 8;
+        var a = Mask(before, cell);
+        var b = Mask(after, cell);
+        int both = 0, either = 0;
+        for (var x = 0; x < a.GetLength(0); x++)
         {
-            for (var x = 0; x < png.Width; x += 2)
+            for (var y = 0; y < a.GetLength(1); y++)
             {
-                var (r, g, b) = png[x, y];
-                if (r > 120 && b < 50 && g > r * 0.25 && g < r * 0.7)
+                if (a[x, y] >= 0)
                 {
-                    sum += x;
-                    count++;
+                    both += a[x, y] & b[x, y];
+                    either += a[x, y] | b[x, y];
                 }
             }
         }
-        return (count == 0 ? double.NaN : sum / count, count);
+        return either == 0 ? 1 : (double)both / either;
+    }
+
+    // 1 where a cell is mostly not floor, 0 where it is floor, -1 under the HUD (board, clock, stick).
+    private static int[,] Mask(PngImage png, int cell)
+    {
+        var floor = MostCommonColour(png);
+        var mask = new int[png.Width / cell, png.Height / cell];
+        for (var cx = 0; cx < mask.GetLength(0); cx++)
+        {
+            for (var cy = 0; cy < mask.GetLength(1); cy++)
+            {
+                int px = cx * cell, py = cy * cell;
+                if (py < 240 && (px < 330 || (px > 550 && px < 730)) || (px < 300 && py > 420))
+                {
+                    mask[cx, cy] = -1;
+                    continue;
+                }
+                var other = 0;
+                for (var y = py; y < py + cell; y += 2)
+                {
+                    for (var x = px; x < px + cell; x += 2)
+                    {
+                        var (r, g, bl) = png[x, y];
+                        if (Math.Abs(r - floor.R) + Math.Abs(g - floor.G) + Math.Abs(bl - floor.B) > 60)
+                        {
+                            other++;
+                        }
+                    }
+                }
+                mask[cx, cy] = other * 2 > cell * cell / 4 ? 1 : 0;
+            }
+        }
+        return mask;
+    }
+
+    private static (int R, int G, int B) MostCommonColour(PngImage png)
+    {
+        var counts = new Dictionary<int, int>();
+        for (var y = 160; y < png.Height; y += 4)
+        {
+            for (var x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b) = png[x, y];
+                var key = ((r >> 3) << 10) | ((g >> 3) << 5) | (b >> 3);
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        }
+        var top = counts.MaxBy(kv => kv.Value).Key;
+        return (((top >> 10) & 31) << 3, ((top >> 5) & 31) << 3, (top & 31) << 3);
     }
 
     private static void Xdo(string display, params string[] args)

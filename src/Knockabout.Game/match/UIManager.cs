@@ -127,8 +127,9 @@ public sealed class UIManager : Component
     public void SetPlayerName()
     {
         var field = _PlayerNameInputField.OrNone();
-        if (field is not null && field.Text.Length == 0)
+        if (field is not null && string.IsNullOrWhiteSpace(field.Text))
         {
+            // Blanks alone would leave the player's plate and board row empty.
             field.Text = DefaultName;
         }
         var name = field?.Text ?? DefaultName;

@@ -197,6 +197,7 @@ public class ScreenFlowTests
     public static TheoryData<string, string, string> Names() => new()
     {
         { "", "You", "You" },
+        { "   ", "You", "You" },
         { "Ann", "Ann", "Ann" },
         { new string('x', 200), new string('x', 16), new string('x', 16) },
         { "A\u0007n\tn\u001b[31m!", "Ann[31m!", "Ann[31m!" },

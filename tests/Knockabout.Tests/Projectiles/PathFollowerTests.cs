@@ -4,6 +4,7 @@ public sealed class PathFollowerTests
 {
     // Straight legs of 5 units: at the default speed of 5 a leg takes 1 s.
     private static readonly Vec3[] Line3 = [new(0, 0, 0), new(5, 0, 0), new(10, 0, 0)];
+    private static readonly Vec3[] Climb = [new(0, 0, 0), new(5, 5, 0), new(10, 10, 0)];
     private static readonly Vec3[] Square4 = [new(0, 0, 0), new(5, 0, 0), new(5, 0, 5), new(0, 0, 5)];
 
     [Fact]
@@ -342,6 +343,87 @@ public sealed class PathFollowerTests
 
         Assert.Equal(kind, f.Move.tween!.Ease);
         Assert.Equal(selector == 0 ? curve : null, f.Move.tween.Curve);
+    }
+
+    // Half a second in at speed 5: 2.5 units along the first leg of each path.
+    [Theory]
+    [InlineData(PathFacing.Full3D, AxisFlags.None, 0.7071f, 0.7071f, 0f)]
+    [InlineData(PathFacing.TopDown2D, AxisFlags.None, 1f, 0f, 0f)]
+    [InlineData(PathFacing.Ignore, AxisFlags.None, 0f, 0f, 1f)]
+    [InlineData(PathFacing.Full3D, AxisFlags.Y, 0f, 0.7071f, 0.7071f)]
+    public void The_object_faces_along_a_climbing_path_in_the_manner_of_its_path_mode_and_keeps_locked_rotation_axes(
+        PathFacing mode, AxisFlags locked, float x, float y, float z)
+    {
+        using var f = new Follower(Climb, m =>
+        {
+            m.pathType = PathShape.Straight;
+            m.pathMode = mode;
+            m.lockRotation = locked;
+        });
+        f.Start();
+        f.Scene.RunFor(0.5);
+
+        var forward = f.Move.Transform.Forward;
+        Assert.Equal(x, forward.X, 2);
+        Assert.Equal(y, forward.Y, 2);
+        Assert.Equal(z, forward.Z, 2);
+    }
+
+    [Fact]
+    public void A_longer_look_ahead_turns_the_object_toward_the_corner_to_come()
+    {
+        using var near = new Follower(Square4, m => m.pathType = PathShape.Straight);
+        using var far = new Follower(Square4, m =>
+        {
+            m.pathType = PathShape.Straight;
+            m.lookAhead = 0.25f;
+        });
+        near.Start();
+        far.Start();
+        near.Scene.RunFor(0.5);
+        far.Scene.RunFor(0.5);
+
+        // At 2.5 along the first leg: the default looks straight on, a quarter of the path (3.75) looks past the corner.
+        Assert.Equal(0f, near.Move.Transform.Forward.Z, 2);
+        var ahead = Vec3.Normalize(new Vec3(2.5f, 0, 1.25f));
+        Assert.Equal(ahead.X, far.Move.Transform.Forward.X, 2);
+        Assert.Equal(ahead.Z, far.Move.Transform.Forward.Z, 2);
+    }
+
+    [Fact]
+    public void A_locked_position_axis_keeps_its_starting_value_while_the_others_follow_the_path()
+    {
+        using var f = new Follower(Climb, m =>
+        {
+            m.pathType = PathShape.Straight;
+            m.lockPosition = AxisFlags.Y;
+        });
+        f.Start();
+        f.Scene.RunFor(1);
+
+        Assert.Equal(0f, f.Move.Transform.Position.Y, 4);
+        Assert.True(f.Move.Transform.Position.X > 3, $"x {f.Move.Transform.Position.X}");
+    }
+
+    [Theory]
+    [InlineData(PathFacing.Ignore, true)]
+    [InlineData(PathFacing.Full3D, false)]
+    public void Waypoint_rotation_without_path_facing_takes_the_own_transform_as_its_target_and_turns_nothing(PathFacing mode, bool ownTarget)
+    {
+        using var f = new Follower(Climb, m =>
+        {
+            m.pathType = PathShape.Straight;
+            m.pathMode = mode;
+            m.waypointRotation = Kesh_SplineMove.RotationType.all;
+        });
+        f.Start();
+        f.Scene.RunFor(0.5);
+
+        Assert.Equal(ownTarget, ReferenceEquals(f.Move.rotationTarget, f.Move.Transform));
+        if (ownTarget)
+        {
+            Assert.Equal(System.Numerics.Quaternion.Identity, f.Move.Transform.Rotation);
+        }
     }
 
     [Fact]

@@ -9,4 +9,12 @@ if (args is ["measure-opponents", ..])
 #pragma warning restore RS0030
     return;
 }
+if (args is ["whole-match", ..])
+{
+    var matches = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 8;
+#pragma warning disable RS0030 // the measurement prints its figures
+    Console.Write(Knockabout.Bench.WholeMatch.Measure(matches));
+#pragma warning restore RS0030
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -16,7 +16,7 @@ public sealed class AutoPlayer
     public const float WeaponDetour = 9f;
 
     private readonly Engine _engine;
-    private readonly List<SceneObject> _found = [];
+    private readonly List<RangedWeapon_Script> _weapons = [];
     private readonly List<CannonFire> _cannons = [];
     private ulong _draw;
     private bool _pressed;
@@ -49,6 +49,9 @@ public sealed class AutoPlayer
             // A new scene: look at it for a moment before touching anything, as a person would.
             _match = game;
             _wasRunning = _reported = false;
+            // The weapons and cannons of a scene stay for its life: look them up once, not every frame.
+            _engine.FindAll(_weapons);
+            _engine.FindAll(_cannons);
             _waitUntil = now + 0.5 + Draw(0.8);
             // Some matches it plays boldly, some it backs off once hurt.
             _fleeBelow = (int)Draw(3);
@@ -216,9 +219,10 @@ public sealed class AutoPlayer
     {
         Vec3? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var weapon in _engine.FindAllTagged(Tags.RangedWeapon, _found))
+        foreach (var flight in _weapons)
         {
-            if (weapon.Layer != GameLayers.Weapon || !weapon.IsShownInScene)
+            var weapon = flight.Owner;
+            if (!flight.IsAlive() || weapon.Tag != Tags.RangedWeapon || weapon.Layer != GameLayers.Weapon || !weapon.IsShownInScene)
             {
                 continue;
             }
@@ -236,9 +240,9 @@ public sealed class AutoPlayer
     {
         const float Keep = ArenaTraps.MarkerRadius + 1.5f;
         var push = Vec3.Zero;
-        foreach (var cannon in _engine.FindAll<CannonFire>(_cannons))
+        foreach (var cannon in _cannons)
         {
-            if (cannon.Landing is not { } landing)
+            if (!cannon.IsAlive() || cannon.Landing is not { } landing)
             {
                 continue;
             }

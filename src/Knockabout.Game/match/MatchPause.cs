@@ -9,6 +9,9 @@ public sealed class MatchPause : Component
 {
     public SceneObject? overlay;
 
+    /// <summary>The settings panel opened from the menu; closed when the pause ends.</summary>
+    public SettingsPanel? Settings { get; set; }
+
     private float _scaleBefore = 1f;
     private bool _hadFocus = true;
     private bool _liftBefore;
@@ -68,6 +71,7 @@ public sealed class MatchPause : Component
         // lifted and put down again before it walks or strikes.
         HoldPlayersFinger(_liftBefore || Input.PointerDown || Input.PointerHeld || Input.PointerUp);
         Time.Scale = _scaleBefore;
+        Settings.OrNone()?.Close();
         overlay.OrNone()?.Show(false);
         Log.Write("resumed");
     }

@@ -16,6 +16,18 @@ if (args is ["scene-switch", ..])
 #pragma warning restore RS0030
     return;
 }
+if (args is ["spin-opponents", ..])
+{
+    OpponentProfile.Spin(args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 10_000);
+    return;
+}
+if (args is ["profile-opponents", ..])
+{
+#pragma warning disable RS0030 // the profile prints its table
+    Console.Write(OpponentProfile.Run());
+#pragma warning restore RS0030
+    return;
+}
 if (args is ["whole-match", ..])
 {
     var matches = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 8;

@@ -7,7 +7,7 @@ namespace Knockabout;
 internal sealed class CommandLine
 {
     public const string Usage =
-        "usage: knockabout [--headless --seconds N] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
+        "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
         "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [--matches N]] [--record FILE | --replay FILE]";
 
     public bool Headless { get; private set; }
@@ -48,6 +48,9 @@ internal sealed class CommandLine
 
     /// <summary>The built-in bot plays the player through the pointer.</summary>
     public bool Autoplay { get; private set; }
+
+    /// <summary>Mix what a headless run plays into this WAV file.</summary>
+    public string? RecordAudioPath { get; private set; }
 
     /// <summary>Headless autoplay stops after this many matches (or at --seconds, whichever comes first).</summary>
     public int? Matches { get; private set; }
@@ -99,6 +102,7 @@ internal sealed class CommandLine
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
                     case "--dev": line.Dev = true; break;
                     case "--autoplay": line.Autoplay = true; break;
+                    case "--record-audio": line.RecordAudioPath = Value(); break;
                     case "--matches": line.Matches = Count(arg, Value(), 1, 1_000_000); break;
                     case "--record": line.RecordPath = Value(); break;
                     case "--replay": line.ReplayPath = Value(); break;
@@ -130,6 +134,11 @@ internal sealed class CommandLine
         if (line.RecordPath is not null && line.ReplayPath is not null)
         {
             error = "--record and --replay do not go together";
+            return null;
+        }
+        if (line.RecordAudioPath is not null && !line.Headless)
+        {
+            error = "--record-audio only goes with --headless";
             return null;
         }
         if (atGiven && line.ScreenshotPath is null)

@@ -101,6 +101,10 @@ internal static class Program
         if (line.Headless)
         {
             using var engine = Start();
+            if (line.RecordAudioPath is { } wav && engine.Audio.Recording is { } recording)
+            {
+                recording.Tap = new WavRecorder(wav, engine.Log);
+            }
             var host = new HeadlessHost(engine);
             host.InputHook = frame =>
             {
@@ -138,7 +142,7 @@ internal static class Program
             return 0;
         }
         // Read quietly and only read: the engine's own store reports and sets aside a bad file once the window is open.
-        var remembered = options.DataFolder is { } folder ? new SettingsStore(new Log { ToConsole = false }, folder, writable: false) : null;
+        var remembered = options.DataFolder is { } dataFolder ? new SettingsStore(new Log { ToConsole = false }, dataFolder, writable: false) : null;
         var settings = new WindowSettings
         {
             Width = line.SizeGiven || remembered is null ? line.Width : remembered.WindowWidth,

@@ -17,6 +17,9 @@ public class GameSmokeTests(ITestOutputHelper output)
             var (exit, text) = GameProcess.Run(x.Display, "--screenshot", shot, "--at", "3", "--data-dir", data.Path);
             output.WriteLine(text);
             Assert.True(exit == 0, $"the game exited with {exit}: {text}");
+            // Without a sound device (as here, usually): at most our one line, no pages from the sound libraries.
+            Assert.True(text.Split('\n').Count(l => l.StartsWith("audio:", StringComparison.Ordinal)) <= 1, text);
+            Assert.DoesNotContain("ALSA lib", text, StringComparison.Ordinal);
         }
         output.WriteLine($"screenshot: {shot}");
 

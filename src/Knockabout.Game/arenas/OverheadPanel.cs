@@ -11,6 +11,9 @@ public static class OverheadPanel
 
     public const float StartHealth = 3;
 
+    /// <summary>The panels' place in the canvas stack: under the screen canvases, whose orders start at 0.</summary>
+    public const int StackOrder = -10;
+
     public static RoleInfo_UI_Script Build(Engine engine, SceneObject combatant, string name)
     {
         var panel = engine.Create(CombatantParts.Overhead, combatant);
@@ -18,7 +21,11 @@ public static class OverheadPanel
         panel.Transform.LocalPosition = new Vec3(0, CombatantTemplate.PanelHeight, 0);
         panel.Transform.LocalScale = new Vec3(CanvasScale);
         panel.Add<UiRect>().Size = new Vec2(160, 90);
-        panel.Add<Canvas>().Mode = CanvasMode.InWorld;
+        var canvas = panel.Add<Canvas>();
+        canvas.Mode = CanvasMode.InWorld;
+        // Below every screen canvas: name plates belong to the arena, so the HUD, the start set's veil, the end
+        // screen and the pause overlay always cover them.
+        canvas.StackOrder = StackOrder;
         var info = panel.Add<RoleInfo_UI_Script>();
 
         var label = Element(engine, panel, "Name", new Vec2(0.5f, 0.5f), new Vec2(0, 24), new Vec2(260, 40)).Owner.Add<TextLabel>();

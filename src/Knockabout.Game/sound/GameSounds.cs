@@ -58,9 +58,18 @@ public static class GameSounds
         {
             return;
         }
+        foreach (var clip in MakeAll())
+        {
+            engine.Audio.Add(clip);
+        }
+    }
+
+    /// <summary>Every sound, freshly made.</summary>
+    public static IEnumerable<SoundClip> MakeAll()
+    {
         foreach (var (name, make) in Recipes)
         {
-            engine.Audio.Add(new SoundClip(name, Synth.Rate, make()));
+            yield return new SoundClip(name, Synth.Rate, make());
         }
     }
 
@@ -106,6 +115,6 @@ public static class GameSounds
                 s.Noise(t + (Beat / 2), 0.05f, 8000, 6000, 0.15f, 0.001f);
             }
         }
-        return s.Peak(0.5f);
+        return s.Peak(0.35f);
     }
 }

@@ -10,6 +10,9 @@ public sealed class SoundCues : Component
     /// <summary>The music under the end screen, as a share of its level during the match.</summary>
     public const float EndScreenMusic = 0.35f;
 
+    /// <summary>Every effect's share of full scale, so a brawl's overlapping sounds stay clear of clipping.</summary>
+    public const float Headroom = 0.55f;
+
     private readonly List<Button> _buttons = [];
     private readonly Action<Button> _clicked;
     private readonly Action<CombatMoment> _heard;
@@ -21,7 +24,7 @@ public sealed class SoundCues : Component
 
     public SoundCues()
     {
-        _clicked = _ => Engine.Audio.Play(GameSounds.Click, 0.7f);
+        _clicked = _ => Effect(GameSounds.Click, 0.7f);
         _heard = Hear;
     }
 
@@ -72,7 +75,7 @@ public sealed class SoundCues : Component
         {
             if (label.Text != _countdownText && label.Text.Length > 0)
             {
-                Engine.Audio.Play(label.Text == "Go!" ? GameSounds.Go : GameSounds.Beep, 0.8f);
+                Effect(label.Text == "Go!" ? GameSounds.Go : GameSounds.Beep, 0.8f);
             }
             _countdownText = label.Text;
         }
@@ -82,11 +85,11 @@ public sealed class SoundCues : Component
         }
         if (game.isGameStart && game._GameTime < _lastClock && game._GameTime is > 0 and <= 10)
         {
-            Engine.Audio.Play(GameSounds.Tick, 0.8f);
+            Effect(GameSounds.Tick, 0.8f);
         }
         if (game.isGameOver && !_wasOver)
         {
-            Engine.Audio.Play(game.isGameSuccess ? GameSounds.Victory : GameSounds.Defeat);
+            Effect(game.isGameSuccess ? GameSounds.Victory : GameSounds.Defeat, 1f);
             Engine.Audio.DuckMusic(EndScreenMusic, 0.5f);
         }
         _wasStarted = game.isGameStart;
@@ -97,23 +100,24 @@ public sealed class SoundCues : Component
     private void Hear(CombatMoment moment)
     {
         var mine = IsPlayer(moment.Who?.Owner);
-        var audio = Engine.Audio;
         switch (moment.Cue)
         {
-            case CombatCue.Swing: audio.Play(GameSounds.Swing, mine ? 0.6f : 0.35f, Vary(0.1f)); break;
-            case CombatCue.Throw: audio.Play(GameSounds.Throw, 0.6f, Vary(0.08f)); break;
-            case CombatCue.Hit when mine: audio.Play(GameSounds.PlayerHit, 1f, Vary(0.05f)); break;
-            case CombatCue.Hit: audio.Play(GameSounds.Hit, IsPlayer(moment.Other) ? 0.9f : 0.55f, Vary(0.12f)); break;
-            case CombatCue.Bumper: audio.Play(GameSounds.Bumper, 0.7f, Vary(0.06f)); break;
-            case CombatCue.Spark: audio.Play(GameSounds.Spark, 0.7f, Vary(0.06f)); break;
-            case CombatCue.Crush: audio.Play(GameSounds.Crusher, 0.9f); break;
-            case CombatCue.Kill: audio.Play(GameSounds.Kill, mine ? 1f : 0.35f); break;
-            case CombatCue.Death: audio.Play(GameSounds.Death, 0.6f, Vary(0.05f)); break;
-            case CombatCue.Pickup: audio.Play(GameSounds.Pickup, mine ? 0.7f : 0.35f); break;
-            case CombatCue.Landing: audio.Play(GameSounds.Landing, 0.5f, Vary(0.1f)); break;
-            case CombatCue.Cannon: audio.Play(GameSounds.Cannon, 0.9f, Vary(0.04f)); break;
+            case CombatCue.Swing: Effect(GameSounds.Swing, mine ? 0.6f : 0.35f, Vary(0.1f)); break;
+            case CombatCue.Throw: Effect(GameSounds.Throw, 0.6f, Vary(0.08f)); break;
+            case CombatCue.Hit when mine: Effect(GameSounds.PlayerHit, 1f, Vary(0.05f)); break;
+            case CombatCue.Hit: Effect(GameSounds.Hit, IsPlayer(moment.Other) ? 0.9f : 0.55f, Vary(0.12f)); break;
+            case CombatCue.Bumper: Effect(GameSounds.Bumper, 0.7f, Vary(0.06f)); break;
+            case CombatCue.Spark: Effect(GameSounds.Spark, 0.7f, Vary(0.06f)); break;
+            case CombatCue.Crush: Effect(GameSounds.Crusher, 0.9f); break;
+            case CombatCue.Kill: Effect(GameSounds.Kill, mine ? 1f : 0.35f); break;
+            case CombatCue.Death: Effect(GameSounds.Death, 0.6f, Vary(0.05f)); break;
+            case CombatCue.Pickup: Effect(GameSounds.Pickup, mine ? 0.7f : 0.35f); break;
+            case CombatCue.Landing: Effect(GameSounds.Landing, 0.5f, Vary(0.1f)); break;
+            case CombatCue.Cannon: Effect(GameSounds.Cannon, 0.9f, Vary(0.04f)); break;
         }
     }
+
+    private void Effect(string name, float volume, float pitch = 1f) => Engine.Audio.Play(name, volume * Headroom, pitch);
 
     internal static bool IsPlayer(SceneObject? obj) => obj.OrNone() is { Tag: Tags.Player };
 

@@ -14,6 +14,8 @@ public sealed class PerceptionTests
         // several: the nearest in three dimensions
         { "several", AAt + new Vec3(0, 0, 5), AAt + new Vec3(-4, 0, 0), AAt + new Vec3(3, 0, 0), "C" },
         { "several, the player nearest", AAt + new Vec3(0, 0, 2), AAt + new Vec3(-4, 0, 0), AAt + new Vec3(3, 0, 0), "You" },
+        // several at the same distance: the one found first (created first) is kept
+        { "a tie", new(-10, 0, 10), AAt + new Vec3(4, 0, 0), AAt + new Vec3(-4, 0, 0), "B" },
         // others beyond reach do not count
         { "one beyond reach", new(-10, 0, 10), AAt + new Vec3(0, 0, 10.6f), null, "You" },
     };

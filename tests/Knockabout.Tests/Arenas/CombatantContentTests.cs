@@ -54,6 +54,14 @@ public class CombatantContentTests
                 problems.Add($"{name} has the tag \"{f.Owner.Tag}\" and a zone of {f.sectorDetect?.humanType} for its side");
             }
         }
+        var screens = engine.Canvases.InDrawOrder().Where(c => c.Mode != CanvasMode.InWorld).ToList();
+        foreach (var panel in engine.Canvases.InDrawOrder().Where(c => c.Mode == CanvasMode.InWorld))
+        {
+            if (screens.Any(s => s.StackOrder <= panel.StackOrder))
+            {
+                problems.Add($"the name plate \"{panel.Transform.Parent?.Owner.Name}\" in the arena \"{arena.Name}\" is drawn over a screen canvas");
+            }
+        }
         var spawns = list.Child("EnemyCreatePosition");
         foreach (var spawn in spawns?.Transform.Children ?? [])
         {

@@ -50,4 +50,27 @@ public sealed class MatchSoundTests
         Assert.Equal(60, game.Engine.Time.Elapsed - gameStart, 0.02);
         Assert.True(game.Host.Seconds - realStart > 60 + (stops * 0.05), $"{game.Host.Seconds - realStart} s of real time for {stops} stops");
     }
+
+    [Fact]
+    public void Twenty_seconds_of_an_autoplayed_match_recorded_to_a_wav_are_neither_silent_nor_clipped()
+    {
+        using var game = new GameScene();
+        var wav = Path.Combine(game.Folder, "match.wav");
+        var recorder = new WavRecorder(wav, game.Engine.Log);
+        game.Engine.Audio.Recording!.Tap = recorder;
+        var bot = new AutoPlayer(game.Engine, 7);
+        game.Host.InputHook = bot.Shape;
+        game.Launch(1);
+
+        game.Host.RunFor(20);
+        recorder.Dispose();
+
+        var bytes = File.ReadAllBytes(wav);
+        var samples = Enumerable.Range(0, (bytes.Length - WavFile.HeaderBytes) / 2).Select(i => BitConverter.ToInt16(bytes, WavFile.HeaderBytes + (i * 2))).ToArray();
+        Assert.InRange(samples.Length, 19 * WavRecorder.Rate, 21 * WavRecorder.Rate);
+        var rms = Math.Sqrt(samples.Average(s => (double)s * s)) / short.MaxValue;
+        Assert.True(rms > 0.01, $"rms {rms}");
+        Assert.True(recorder.Peak < 1f, $"peak {recorder.Peak}");
+        Assert.Contains(game.Engine.Audio.Recording.Played, p => p.Name == GameSounds.Go);
+    }
 }

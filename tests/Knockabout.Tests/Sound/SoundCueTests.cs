@@ -64,7 +64,7 @@ public sealed class SoundCueTests
         arena.Strike("You");
         var played = arena.Engine.Audio.Recording.Played.Skip(from).ToList();
         Assert.Contains(played, p => p.Name == GameSounds.Death);
-        Assert.Equal(1f, Assert.Single(played, p => p.Name == GameSounds.Kill).Volume);
+        Assert.Equal(SoundCues.Headroom, Assert.Single(played, p => p.Name == GameSounds.Kill).Volume, 4);
     }
 
     [Fact]

@@ -17,7 +17,6 @@ public static class ArenaTraps
     public static readonly Rgba Track = Rgba.FromHex(0xF0E442).WithAlpha(0.55f);
     public static readonly Rgba Crusher = Rgba.FromHex(0xCC79A7);
     public static readonly Rgba Iron = Rgba.FromHex(0x4A4A58);
-    public static readonly Rgba MarkerColor = Rgba.FromHex(0xD55E00).WithAlpha(0.45f);
     public static readonly Rgba MarkerCentre = Rgba.FromHex(0x8B1A1A).WithAlpha(0.7f);
 
     public const float BumperRadius = 0.6f;

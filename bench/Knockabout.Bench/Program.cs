@@ -9,6 +9,13 @@ if (args is ["measure-opponents", ..])
 #pragma warning restore RS0030
     return;
 }
+if (args is ["scene-switch", ..])
+{
+#pragma warning disable RS0030 // the measurement prints its figures
+    Console.Write(Knockabout.Bench.WholeMatch.SceneSwitch(3));
+#pragma warning restore RS0030
+    return;
+}
 if (args is ["spin-opponents", ..])
 {
     OpponentProfile.Spin(args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 10_000);

@@ -30,6 +30,24 @@ public static class WholeMatch
         }
     }
 
+    /// <summary>How long loading each arena takes (the whole switch: old scene out, build, bake, creation hooks), first and warm.</summary>
+    public static string SceneSwitch(int rounds)
+    {
+        using var engine = new Engine(new EngineOptions { LogToConsole = false, LogToFile = false });
+        ArenaCatalog.Install(engine);
+        var text = new System.Text.StringBuilder();
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var i = 0; i < ArenaCatalog.All.Count; i++)
+            {
+                var clock = Stopwatch.StartNew();
+                engine.LoadNow(i);
+                text.Append(System.Globalization.CultureInfo.InvariantCulture, $"scene switch round {round + 1}: {ArenaCatalog.All[i].Name} {clock.Elapsed.TotalMilliseconds:0.0} ms\n");
+            }
+        }
+        return text.ToString();
+    }
+
     /// <summary>Plays <paramref name="matches"/> matches over the arenas and prints the time of each.</summary>
     public static string Measure(int matches)
     {

@@ -11,7 +11,8 @@ using System.Diagnostics.CodeAnalysis;
 //   ~P: a property    ~P:Knockabout.HumanBase.heathValue
 //   ~M: a method      ~M:Knockabout.HumanBase.onHit(Knockabout.Platform.SceneObject)  (parameter types in full)
 //   ~T: a type        ~T:Knockabout.someType
-// The build error (IDE1006, "Naming rule violation") gives the file and the name. Keep the list sorted by
+// The build error (IDE1006, "Naming rule violation"; CA1707 for an underscore in a type, member or parameter
+// name, listed in the block at the end) gives the file and the name. Keep the list sorted by
 // target, one block per type, so helpers adding names to different types do not collide.
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.CameraMoveControl.cameraComponent")]
@@ -296,3 +297,27 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.Kesh_SplineMove.RotationType.all")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.Ball_Script._Yoffset")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.Ball_Script._splineMove")]
+
+// Fixed names with underscores (CA1707): types, members and parameter names the scene content and callers know.
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.EnemyControl.SetEnmeyAILevel(Knockabout.EnemyControl.EnemyAIType)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.HumanBase.OnCOlliderTrap1(System.Numerics.Vector3,Knockabout.Platform.SceneObject,System.Boolean)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.HumanBase.OnCOlliderTrap2(System.Numerics.Vector3,Knockabout.Platform.SceneObject)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.HumanBase.OnCOlliderTrap3(System.Numerics.Vector3,Knockabout.Platform.SceneObject)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.HumanBase.OnHumanAttacked(Knockabout.Platform.SceneObject,System.Numerics.Vector3,Knockabout.Platform.SceneObject)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.HumanBase.SetAttack(System.Int32)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.HumanBase.SetAttackValue(System.Single,System.Single,System.Single,Knockabout.SectorDetect.HumanWeapon)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.HumanBase.SetHumanState(Knockabout.HumanState)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.HumanBase.SetHumanWeapon(Knockabout.HumanWeapon)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.HumanSkins_Script.SetPlayerSkin(System.Boolean)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.UIManager.OnClickSetPlayerSkin(System.Boolean)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~P:Knockabout.HumanBase._RoleName")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.Ball_Script")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.EnemyIndexArrow_Script")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.HumanCollider_Script")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.HumanSkins_Script")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.IndexOfTheEnemy_Script")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.Kesh_SplineMove")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.RandomVar_Script")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.RangedWeapon_Script")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.RankingList_Script")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.RoleInfo_UI_Script")]

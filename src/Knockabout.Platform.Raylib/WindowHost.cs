@@ -84,6 +84,14 @@ public static class WindowHost
                     ToggleFullscreen();
                 }
                 settings.InputHook?.Invoke(frame);
+                if (settings.FrameLength?.Invoke(dt) is { } given)
+                {
+                    dt = given;
+                }
+                else if (settings.FrameLength is not null)
+                {
+                    break;
+                }
                 engine.RunFrame(dt, frame);
                 real += dt;
                 BeginDrawing();

@@ -22,6 +22,18 @@ public sealed class WindowSettings
     /// </summary>
     public Action<InputFrame>? InputHook { get; init; }
 
+    /// <summary>
+    /// Called every frame after <see cref="InputHook"/> with the real frame length; returns the length the engine
+    /// runs instead (a replay runs the lengths it recorded), or none to close the window.
+    /// </summary>
+    public Func<float, float?>? FrameLength { get; init; }
+
+    /// <summary>
+    /// Called after every presented frame with its timing; returning false closes the window (the frame
+    /// benchmark measures and stops here). The screenshot's frame is not reported.
+    /// </summary>
+    public Func<FrameTiming, bool>? FrameTimed { get; init; }
+
     /// <summary>Frames per second the loop waits for (0 runs as fast as it can, for measurements).</summary>
     public int TargetFps { get; init; } = 60;
 }

@@ -11,8 +11,9 @@ if (args is ["measure-opponents", ..])
 }
 if (args is ["scene-switch", ..])
 {
+    var rounds = args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : 3;
 #pragma warning disable RS0030 // the measurement prints its figures
-    Console.Write(Knockabout.Bench.WholeMatch.SceneSwitch(3));
+    Console.Write(Knockabout.Bench.WholeMatch.SceneSwitch(rounds));
 #pragma warning restore RS0030
     return;
 }

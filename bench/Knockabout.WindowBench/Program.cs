@@ -1,3 +1,8 @@
 using BenchmarkDotNet.Running;
 
+if (args is ["match", ..])
+{
+    return Knockabout.WindowBench.MatchFrames.Run(args[1..], Console.Out, Console.Error);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Knockabout.WindowBench.FrameBenchmarks).Assembly).Run(args);
+return 0;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -49,6 +50,8 @@ public static class WindowHost
         }
     }
 
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
     private static int Loop(Func<Engine> start, WindowSettings settings, TextWriter error)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -73,10 +76,14 @@ public static class WindowHost
         var shotAt = float.IsFinite(settings.ScreenshotAt) ? settings.ScreenshotAt : 0f;
         var exit = 0;
         var real = 0.0;
+        var clock = Stopwatch.StartNew();
+        var presented = 0L;
+        var frames = 0L;
         using (var renderer = new WindowRenderer())
         {
             while (!WindowShouldClose())
             {
+                var begun = clock.ElapsedTicks;
                 var dt = Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
                 var frame = input.Read();
                 if (input.ToggleFullscreen)
@@ -85,6 +92,7 @@ public static class WindowHost
                 }
                 settings.InputHook?.Invoke(frame);
                 engine.RunFrame(dt, frame);
+                var updated = clock.ElapsedTicks;
                 real += dt;
                 BeginDrawing();
                 var offset = shake.Advance(dt);
@@ -95,8 +103,21 @@ public static class WindowHost
                 {
                     exit = Screenshot.Save(settings.ScreenshotPath!, error) ? 0 : 1;
                 }
+                var drawn = clock.ElapsedTicks;
                 EndDrawing();
+                var now = clock.ElapsedTicks;
+                if (frames == 0)
+                {
+                    engine.Log.Write($"first frame shown {ProcessClock.SecondsSinceStart():0.00} s after launch");
+                }
                 if (shoot)
+                {
+                    break;
+                }
+                var timing = new FrameTiming(frames, Ms(updated - begun), Ms(drawn - updated), Ms(now - drawn), Ms(now - presented));
+                presented = now;
+                frames++;
+                if (settings.FrameTimed?.Invoke(timing) == false)
                 {
                     break;
                 }

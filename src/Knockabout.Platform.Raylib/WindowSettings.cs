@@ -22,6 +22,12 @@ public sealed class WindowSettings
     /// </summary>
     public Action<InputFrame>? InputHook { get; init; }
 
+    /// <summary>
+    /// Called after every presented frame with its timing; returning false closes the window (the frame
+    /// benchmark measures and stops here). The screenshot's frame is not reported.
+    /// </summary>
+    public Func<FrameTiming, bool>? FrameTimed { get; init; }
+
     /// <summary>Frames per second the loop waits for (0 runs as fast as it can, for measurements).</summary>
     public int TargetFps { get; init; } = 60;
 }

@@ -60,9 +60,14 @@ public static class WholeMatch
         {
             for (var i = 0; i < ArenaCatalog.All.Count; i++)
             {
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                var (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                 var clock = Stopwatch.StartNew();
                 engine.LoadNow(i);
-                text.Append(CultureInfo.InvariantCulture, $"scene switch round {round + 1}: {ArenaCatalog.All[i].Name} {clock.Elapsed.TotalMilliseconds:0.0} ms\n");
+                var ms = clock.Elapsed.TotalMilliseconds;
+                var mb = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1e6;
+                text.Append(CultureInfo.InvariantCulture,
+                    $"scene switch round {round + 1}: {ArenaCatalog.All[i].Name} {ms:0.0} ms, {mb:0.0} MB allocated, collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2} (gen 0/1/2)\n");
             }
         }
         return text.ToString();

@@ -1,0 +1,12 @@
+namespace Knockabout.Platform.Raylib;
+
+/// <summary>
+/// How long one window frame took, in milliseconds: the engine's frame (input, steps, hooks), drawing it, and
+/// presenting it (the buffer swap, and the wait for the frame cap when one is set). <see cref="Interval"/> is
+/// the time since the previous frame was presented.
+/// </summary>
+public readonly record struct FrameTiming(long Index, double Update, double Draw, double Present, double Interval)
+{
+    /// <summary>The frame's own work, without the wait for the frame cap when the cap is off.</summary>
+    public double Work => Update + Draw + Present;
+}

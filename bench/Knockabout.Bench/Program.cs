@@ -36,6 +36,13 @@ if (args is ["match-alloc", ..])
 #pragma warning restore RS0030
     return;
 }
+if (args is ["match-hashes", ..])
+{
+#pragma warning disable RS0030 // the measurement prints its figures
+    Console.Write(Knockabout.Bench.WholeMatch.Hashes(args.Length > 1 && int.TryParse(args[1], out var h) && h > 0 ? h : 4));
+#pragma warning restore RS0030
+    return;
+}
 if (args is ["whole-match", ..])
 {
     var matches = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 8;

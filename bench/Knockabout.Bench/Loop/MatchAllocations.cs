@@ -25,12 +25,12 @@ public static class MatchAllocations
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var started = ThreadProcessorMilliseconds();
-            WholeMatch.Play(i % Knockabout.ArenaCatalog.All.Count, (ulong)(i + 2));
+            var run = WholeMatch.Play(i % Knockabout.ArenaCatalog.All.Count, (ulong)(i + 2));
             var seconds = ThreadProcessorMilliseconds() - started;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             total += bytes;
             cpu.Add(seconds);
-            text.Append(CultureInfo.InvariantCulture, $"match {i + 1} ({Knockabout.ArenaCatalog.All[i % Knockabout.ArenaCatalog.All.Count].Name}): {bytes / 1024.0 / 1024.0:0.0} MB, {seconds:0} ms of this thread's processor time\n");
+            text.Append(CultureInfo.InvariantCulture, $"match {i + 1} ({Knockabout.ArenaCatalog.All[i % Knockabout.ArenaCatalog.All.Count].Name}): {bytes / 1024.0 / 1024.0:0.0} MB ({run.RunningBytes / Math.Max(run.RunningFrames, 1)} B per running frame), {seconds:0} ms of this thread's processor time\n");
         }
         text.Append(CultureInfo.InvariantCulture,
             $"allocated {total / (double)matches / 1024 / 1024:0.0} MB per match; collections over {matches} matches: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}\n");

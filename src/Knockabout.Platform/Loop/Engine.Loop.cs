@@ -182,8 +182,13 @@ public sealed partial class Engine
                     Invoke(c, nameof(Component.OnStart), static x => x.OnStart());
                 }
             }
+            // Components waiting to be shown stay; when none started, nothing else changed either.
+            if (!any)
+            {
+                break;
+            }
             _unstarted.RemoveAll(static c => c.Started || c.Destroyed);
-            if (!any || _pendingRegistrations.Count == 0)
+            if (_pendingRegistrations.Count == 0)
             {
                 break;
             }

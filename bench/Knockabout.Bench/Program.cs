@@ -29,6 +29,20 @@ if (args is ["profile-opponents", ..])
 #pragma warning restore RS0030
     return;
 }
+if (args is ["match-alloc", ..])
+{
+#pragma warning disable RS0030 // the measurement prints its figures
+    Console.Write(Knockabout.Bench.MatchAllocations.Measure(args.Length > 1 && int.TryParse(args[1], out var a) && a > 0 ? a : 4));
+#pragma warning restore RS0030
+    return;
+}
+if (args is ["match-hashes", ..])
+{
+#pragma warning disable RS0030 // the measurement prints its figures
+    Console.Write(Knockabout.Bench.WholeMatch.Hashes(args.Length > 1 && int.TryParse(args[1], out var h) && h > 0 ? h : 4));
+#pragma warning restore RS0030
+    return;
+}
 if (args is ["whole-match", ..])
 {
     var matches = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 8;

@@ -132,6 +132,7 @@ internal static class MatchFrames
             return string.Create(c, $"window match: {_frames.Count} frames of {_arenas.Count} match(es) ({string.Join(", ", _arenas)}), 1280x720, frame cap {(fps > 0 ? $"{fps} fps" : "off")}; "
                 + $"interval {interval}, {over16} over 16.7 ms, {over33} over 33 ms; "
                 + $"work {Stats(_frames.Select(f => f.Work))} = update {Stats(_frames.Select(f => f.Update))} + draw {Stats(_frames.Select(f => f.Draw))} + present {Stats(_frames.Select(f => f.Present))}; "
+                + $"drawn a frame (median) {Median(_frames.Select(f => f.Meshes))} meshes, {Median(_frames.Select(f => f.Triangles))} triangles, {Median(_frames.Select(f => f.Particles))} particles, {Median(_frames.Select(f => f.Labels))} labels; "
                 + $"collections during matches gen0 {_collections[0]}, gen1 {_collections[1]}, gen2 {_collections[2]} ({(GCSettings.IsServerGC ? "server" : "workstation")} GC); "
                 + $"first frame {_firstFrame:0.00} s after launch; GL {_renderer}");
         }
@@ -142,6 +143,12 @@ internal static class MatchFrames
             {
                 _collections[g] += GC.CollectionCount(g) - _atStart[g];
             }
+        }
+
+        private static int Median(IEnumerable<int> values)
+        {
+            var sorted = values.Order().ToArray();
+            return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
         }
 
         // Median / 99th percentile / max, in ms.

@@ -43,6 +43,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles drawn in the last frame.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int Meshes { get; private set; }
+
     /// <summary>Particles drawn in the last frame.</summary>
     public int Particles => _particles.Count;
 
@@ -55,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Engine engine, Vec3 shake)
     {
         Triangles = 0;
+        Meshes = 0;
         var cam = Camera.FindMain(engine);
         if (cam is null)
         {
@@ -154,6 +158,7 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRl(material.Color);
         DrawMesh(gpu, _material, Matrix4x4.Transpose(engine.Interpolation.DrawnWorldMatrix(r.Transform) * MirrorZ));
         Triangles += gpu.TriangleCount;
+        Meshes++;
     }
 
     private void DrawLines(Engine engine, Vec3 eye)

@@ -18,6 +18,10 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int Quads = 0x0007;
+
+    // Inside the window library's far clipping distance (1000).
+    private const float SkyDistance = 900f;
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly LitShader _shader = new();
@@ -65,7 +69,6 @@ internal sealed class SceneRenderer : IDisposable
             ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
             return;
         }
-        DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), Colors.ToRl(cam.SkyTop), Colors.ToRl(cam.SkyHorizon));
         // Drawn where the steps' motion is at this moment, not where the last step left it.
         engine.Interpolation.DrawnPose(cam.Transform, out var at, out var facing);
         var eye = at + shake;
@@ -90,6 +93,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         DrawOpaque(engine, eye);
         Rlgl.SetCullFace(CullBack);
+        DrawSky(cam);
         passes.RunUpTo(RenderStage.AfterOpaque);
         DrawLines(engine, eye);
         DrawTransparent();
@@ -127,6 +131,39 @@ internal sealed class SceneRenderer : IDisposable
             }
             DrawOne(engine, r, mesh, material);
         }
+    }
+
+    /// <summary>
+    /// The sky's gradient on a screen-filling quad far away, drawn after the opaque meshes so the depth test
+    /// leaves out every pixel they cover (most of the screen, seen from above).
+    /// </summary>
+    private void DrawSky(Camera cam)
+    {
+        var forward = Vec3.Normalize(View.Target - View.Position);
+        var right = Vec3.Normalize(Vec3.Cross(forward, View.Up));
+        var up = Vec3.Cross(right, forward);
+        var centre = View.Position + (forward * SkyDistance);
+        // A little over the view's edges, so no pixel row is left unpainted.
+        var h = SkyDistance * MathF.Tan(View.FovY * MathF.PI / 360f) * 1.02f;
+        var w = h * GetScreenWidth() / Math.Max(GetScreenHeight(), 1) * 1.02f;
+        var top = Colors.ToRl(cam.SkyTop);
+        var horizon = Colors.ToRl(cam.SkyHorizon);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(Quads);
+        SkyCorner(centre - (right * w) + (up * h), top);
+        SkyCorner(centre - (right * w) - (up * h), horizon);
+        SkyCorner(centre + (right * w) - (up * h), horizon);
+        SkyCorner(centre + (right * w) + (up * h), top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void SkyCorner(Vec3 p, Raylib_cs.Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void DrawTransparent()

@@ -22,7 +22,7 @@ run() {
   "${game[@]}" --headless --autoplay --matches "$count" --seconds $(( count * 90 )) --seed $(( 1000 + w )) \
     --data-dir "$dir/data" --record "$dir/run.rec" >"$dir/play.log" 2>"$dir/play.err"
   echo $? >"$dir/play.rc"
-  "${game[@]}" --replay "$dir/run.rec" >"$dir/replay.log" 2>"$dir/replay.err"
+  "${game[@]}" --headless --replay "$dir/run.rec" >"$dir/replay.log" 2>"$dir/replay.err"
   echo $? >"$dir/replay.rc"
 }
 

@@ -11,8 +11,9 @@ if (args is ["measure-opponents", ..])
 }
 if (args is ["scene-switch", ..])
 {
+    var rounds = args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : 3;
 #pragma warning disable RS0030 // the measurement prints its figures
-    Console.Write(Knockabout.Bench.WholeMatch.SceneSwitch(3));
+    Console.Write(Knockabout.Bench.WholeMatch.SceneSwitch(rounds));
 #pragma warning restore RS0030
     return;
 }
@@ -25,6 +26,20 @@ if (args is ["profile-opponents", ..])
 {
 #pragma warning disable RS0030 // the profile prints its table
     Console.Write(OpponentProfile.Run());
+#pragma warning restore RS0030
+    return;
+}
+if (args is ["match-alloc", ..])
+{
+#pragma warning disable RS0030 // the measurement prints its figures
+    Console.Write(Knockabout.Bench.MatchAllocations.Measure(args.Length > 1 && int.TryParse(args[1], out var a) && a > 0 ? a : 4));
+#pragma warning restore RS0030
+    return;
+}
+if (args is ["match-hashes", ..])
+{
+#pragma warning disable RS0030 // the measurement prints its figures
+    Console.Write(Knockabout.Bench.WholeMatch.Hashes(args.Length > 1 && int.TryParse(args[1], out var h) && h > 0 ? h : 4));
 #pragma warning restore RS0030
     return;
 }

@@ -91,6 +91,14 @@ public static class WindowHost
                     ToggleFullscreen();
                 }
                 settings.InputHook?.Invoke(frame);
+                if (settings.FrameLength?.Invoke(dt) is { } given)
+                {
+                    dt = given;
+                }
+                else if (settings.FrameLength is not null)
+                {
+                    break;
+                }
                 engine.RunFrame(dt, frame);
                 var updated = clock.ElapsedTicks;
                 real += dt;

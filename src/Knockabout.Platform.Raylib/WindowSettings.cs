@@ -23,6 +23,12 @@ public sealed class WindowSettings
     public Action<InputFrame>? InputHook { get; init; }
 
     /// <summary>
+    /// Called every frame after <see cref="InputHook"/> with the real frame length; returns the length the engine
+    /// runs instead (a replay runs the lengths it recorded), or none to close the window.
+    /// </summary>
+    public Func<float, float?>? FrameLength { get; init; }
+
+    /// <summary>
     /// Called after every presented frame with its timing; returning false closes the window (the frame
     /// benchmark measures and stops here). The screenshot's frame is not reported.
     /// </summary>

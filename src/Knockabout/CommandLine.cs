@@ -58,7 +58,7 @@ internal sealed class CommandLine
     /// <summary>Write the seed, the build and every frame's input to this file as the game plays.</summary>
     public string? RecordPath { get; private set; }
 
-    /// <summary>Play this recording back headless and check it repeats bit for bit.</summary>
+    /// <summary>Play this recording back (in the window, or headless with --headless) and check it repeats bit for bit.</summary>
     public string? ReplayPath { get; private set; }
 
     /// <summary>The developer's keys: D wipes the progress, A previews the attack zones.</summary>
@@ -116,7 +116,12 @@ internal sealed class CommandLine
                 return null;
             }
         }
-        if (line.Headless && line.Seconds is null && !line.Help)
+        if (line.ReplayPath is not null && (line.Seconds is not null || line.Autoplay))
+        {
+            error = line.Autoplay ? "--autoplay and --replay do not go together" : "--seconds does not go with --replay: a replay runs as long as its recording";
+            return null;
+        }
+        if (line.Headless && line.Seconds is null && line.ReplayPath is null && !line.Help)
         {
             error = "--headless needs --seconds N";
             return null;

@@ -32,7 +32,7 @@ internal static class Program
 
         if (line.ReplayPath is { } replay)
         {
-            return Replay(replay, output, error);
+            return Replay(line, replay, output, error);
         }
 
         var options = new EngineOptions
@@ -168,8 +168,11 @@ internal static class Program
         }
     }
 
-    /// <summary>Plays a recording back headless, from the progress it started with, in a folder of its own.</summary>
-    private static int Replay(string path, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Plays a recording back, in the window or headless, from the progress it started with, in a folder of its
+    /// own (the player's progress is never touched), checking the hash of every recorded second.
+    /// </summary>
+    private static int Replay(CommandLine line, string path, TextWriter output, TextWriter error)
     {
         Recording recording;
         try
@@ -193,22 +196,72 @@ internal static class Program
             {
                 AtomicFile.Replace(Path.Combine(folder.FullName, PreferencesStore.FileName), recording.Progress);
             }
-            using var engine = new Engine(new EngineOptions { Seed = recording.Seed, DataFolder = folder.FullName, LogToConsole = false });
-            ArenaCatalog.Install(engine);
-            engine.LoadNow(recording.Scene);
-            var differs = Replayer.Run(new HeadlessHost(engine), recording, out var seconds);
-            if (differs is { } second)
+            Replayer? replay = null;
+            Engine Start()
             {
-                error.WriteLine($"knockabout: the replay differs from the recording at second {second}");
-                return 1;
+                var engine = new Engine(new EngineOptions { Seed = recording.Seed, DataFolder = folder.FullName, LogToConsole = false });
+                ArenaCatalog.Install(engine);
+                engine.LoadNow(recording.Scene);
+                replay = new Replayer(engine, recording);
+                return engine;
             }
-            output.WriteLine($"replay: {seconds} seconds, every hash equal to the recording's");
-            return 0;
+            if (line.Headless)
+            {
+                using var engine = Start();
+                var host = new HeadlessHost(engine);
+                while (replay!.Next(host.Input) is { } length)
+                {
+                    host.FrameSeconds = length;
+                    host.Step();
+                }
+            }
+            else
+            {
+                // The window takes the recorded screen size, so what is drawn is where the recorded pointer went.
+                var size = recording.Steps.FirstOrDefault(s => s.Input is not null)?.Input!.ScreenSize ?? new System.Numerics.Vector2(1280, 720);
+                float? next = null;
+                var code = WindowHost.Run(Start, new WindowSettings
+                {
+                    Width = size.X >= 64 ? (int)size.X : 1280,
+                    Height = size.Y >= 64 ? (int)size.Y : 720,
+                    ScreenshotPath = line.ScreenshotPath,
+                    ScreenshotAt = line.ScreenshotAt,
+                    InputHook = frame => next = replay!.Next(frame),
+                    FrameLength = _ => next,
+                }, error);
+                if (replay is null || code != 0)
+                {
+                    return code;
+                }
+            }
+            return Verdict(path, recording, replay!, output, error);
         }
         finally
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>One line on how the replay went; the exit code: 0 equal, 1 differs, 2 the recording was cut short.</summary>
+    private static int Verdict(string path, Recording recording, Replayer replay, TextWriter output, TextWriter error)
+    {
+        if (replay.Differs is { } second)
+        {
+            error.WriteLine($"knockabout: the replay differs from the recording at second {second}");
+            return 1;
+        }
+        if (!replay.Finished)
+        {
+            output.WriteLine($"replay: stopped after {replay.Seconds} of {recording.LastSecond} seconds, every hash up to there equal to the recording's");
+            return 0;
+        }
+        if (!recording.Complete)
+        {
+            error.WriteLine($"knockabout: {path} was cut short after second {recording.LastSecond}; the replay up to there is equal to the recording");
+            return 2;
+        }
+        output.WriteLine($"replay: {replay.Seconds} seconds, every hash equal to the recording's");
+        return 0;
     }
 
     private static void ClearFeatures(Engine engine)

@@ -63,6 +63,24 @@ public class ProgramTests
         Assert.DoesNotContain("Error:", stdout, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_recording_replays_headless_and_one_cut_short_by_a_crash_replays_up_to_the_cut_then_exits_2_in_one_line()
+    {
+        using var temp = new TempFolder();
+        var path = Path.Combine(temp.Path, "run.rec");
+        Assert.Equal(0, Run("--headless", "--seconds", "6", "--autoplay", "--data-dir", Path.Combine(temp.Path, "data"), "--record", path).Code);
+
+        var (code, stdout, _) = Run("--headless", "--replay", path);
+        Assert.Equal(0, code);
+        Assert.StartsWith("replay: 5 seconds, every hash equal", stdout, StringComparison.Ordinal);
+
+        var text = File.ReadAllText(path);
+        File.WriteAllText(path, text[..(text.LastIndexOf("\nH 4 ", StringComparison.Ordinal) + 5)]);
+        (code, _, var err) = Run("--headless", "--replay", path);
+        Assert.Equal(2, code);
+        Assert.Equal($"knockabout: {path} was cut short after second 3; the replay up to there is equal to the recording{Environment.NewLine}", err);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--headless")]                    // no length of run
@@ -73,6 +91,8 @@ public class ProgramTests
     [InlineData("--seed", "-1")]
     [InlineData("--data-dir")]
     [InlineData("--at", "2")]
+    [InlineData("--replay", "x.rec", "--seconds", "3")]
+    [InlineData("--replay", "x.rec", "--autoplay")]
     public void Unknown_or_malformed_options_print_the_usage_to_standard_error_and_exit_2(params string[] args)
     {
         var (code, _, err) = Run(args);

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 using Knockabout.Platform;
 
 namespace Knockabout.Bench;
@@ -10,7 +12,10 @@ namespace Knockabout.Bench;
 /// </summary>
 public static class WholeMatch
 {
-    public static void Play(int arena, ulong seed)
+    /// <summary>What one match left to look at: bytes allocated while it ran, its frames, and the world hash of each second.</summary>
+    public sealed record Run(long RunningBytes, int RunningFrames, IReadOnlyList<ulong> Hashes);
+
+    public static Run Play(int arena, ulong seed, bool hashes = false)
     {
         using var engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false, LogToFile = false });
         ArenaCatalog.Install(engine);
@@ -20,14 +25,29 @@ public static class WholeMatch
         bot.MatchEnded = _ => over = true;
         host.InputHook = bot.Shape;
         engine.LoadNow(arena);
+        var seconds = new List<ulong>();
+        long bytes = 0;
+        var frames = 0;
         while (!over && host.Seconds < 120)
         {
             if (GameManager.instance?.Player?.Get<PlayerControl>() is { heathValue: < 3 } player && player.humanState != HumanState.Dead)
             {
                 player.heathValue = 3;
             }
+            var running = GameManager.instance is { isGameStart: true };
+            var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
+            if (running)
+            {
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                frames++;
+            }
+            if (hashes && host.Frames % 60 == 0)
+            {
+                seconds.Add(MatchHash.Of(engine));
+            }
         }
+        return new Run(bytes, frames, seconds);
     }
 
     /// <summary>How long loading each arena takes (the whole switch: old scene out, build, bake, creation hooks), first and warm.</summary>
@@ -35,31 +55,70 @@ public static class WholeMatch
     {
         using var engine = new Engine(new EngineOptions { LogToConsole = false, LogToFile = false });
         ArenaCatalog.Install(engine);
-        var text = new System.Text.StringBuilder();
+        var text = new StringBuilder();
         for (var round = 0; round < rounds; round++)
         {
             for (var i = 0; i < ArenaCatalog.All.Count; i++)
             {
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                var (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                 var clock = Stopwatch.StartNew();
                 engine.LoadNow(i);
-                text.Append(System.Globalization.CultureInfo.InvariantCulture, $"scene switch round {round + 1}: {ArenaCatalog.All[i].Name} {clock.Elapsed.TotalMilliseconds:0.0} ms\n");
+                var ms = clock.Elapsed.TotalMilliseconds;
+                var mb = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1e6;
+                text.Append(CultureInfo.InvariantCulture,
+                    $"scene switch round {round + 1}: {ArenaCatalog.All[i].Name} {ms:0.0} ms, {mb:0.0} MB allocated, collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2} (gen 0/1/2)\n");
             }
         }
         return text.ToString();
     }
 
-    /// <summary>Plays <paramref name="matches"/> matches over the arenas and prints the time of each.</summary>
+    /// <summary>
+    /// Plays <paramref name="matches"/> matches over the arenas and prints the time of each, what the running
+    /// match allocated and the collections over all of them.
+    /// </summary>
     public static string Measure(int matches)
     {
         Play(0, 1); // warm up: the first run pays for the runtime's compiling
         var times = new List<double>();
+        var each = new StringBuilder();
+        long bytes = 0;
+        long frames = 0;
+        var gens = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
         for (var i = 0; i < matches; i++)
         {
             var clock = Stopwatch.StartNew();
-            Play(i % ArenaCatalog.All.Count, (ulong)(i + 2));
+            var run = Play(i % ArenaCatalog.All.Count, (ulong)(i + 2));
             times.Add(clock.Elapsed.TotalMilliseconds);
+            each.Append(CultureInfo.InvariantCulture, $" {ArenaCatalog.All[i % ArenaCatalog.All.Count].Name} {times[^1]:0}");
+            bytes += run.RunningBytes;
+            frames += run.RunningFrames;
         }
         times.Sort();
-        return $"whole match: {matches} matches, median {times[times.Count / 2]:0} ms, min {times[0]:0} ms, max {times[^1]:0} ms ({60_000 / times[times.Count / 2]:0}x real time)\n";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"whole match: {matches} matches, median {times[times.Count / 2]:0} ms, min {times[0]:0} ms, max {times[^1]:0} ms ({60_000 / times[times.Count / 2]:0}x real time)\n"
+            + $"each (ms):{each}\n"
+            + $"while running: {bytes / (double)matches / 1024:0} KB per match, {bytes / (double)Math.Max(1, frames):0} B per frame; "
+            + $"collections gen0 {GC.CollectionCount(0) - gens[0]}, gen1 {GC.CollectionCount(1) - gens[1]}, gen2 {GC.CollectionCount(2) - gens[2]}\n");
+    }
+
+    /// <summary>
+    /// The world hash of every simulated second of <paramref name="matches"/> matches (one per arena in turn), one
+    /// line per match: the same lines before and after a change mean the matches played out the same.
+    /// </summary>
+    public static string Hashes(int matches)
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < matches; i++)
+        {
+            var run = Play(i % ArenaCatalog.All.Count, (ulong)(i + 2), hashes: true);
+            text.Append(CultureInfo.InvariantCulture, $"match {i + 1} ({ArenaCatalog.All[i % ArenaCatalog.All.Count].Name}), {run.Hashes.Count} s:");
+            foreach (var h in run.Hashes)
+            {
+                text.Append(CultureInfo.InvariantCulture, $" {h:x16}");
+            }
+            text.Append('\n');
+        }
+        return text.ToString();
     }
 }

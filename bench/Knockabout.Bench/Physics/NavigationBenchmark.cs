@@ -17,6 +17,7 @@ public class NavigationBenchmark
         _engine = new Engine(new EngineOptions { LogToConsole = false, Seed = 7 });
         _engine.Scenes.AddToBuild(new SceneBuilder("Arena", e => BenchArena.Build(e, 40)));
         _engine.LoadNow(0);
+        _engine.Navigation.ReusesBakes = false; // measure the sampling, not the look-up of the same grid
     }
 
     [GlobalCleanup]

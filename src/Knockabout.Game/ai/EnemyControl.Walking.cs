@@ -13,6 +13,8 @@ public sealed partial class EnemyControl
     /// <summary>A corner this close (squared) counts as reached.</summary>
     internal const float CornerReachedSquared = 1f;
 
+    private readonly Vec3[]?[] _cornerArrays = new Vec3[]?[16];
+
     /// <summary>Walks toward the chosen target, or the player when perception has chosen none yet.</summary>
     public void StartMove()
     {
@@ -51,13 +53,25 @@ public sealed partial class EnemyControl
         navMeshPath ??= new NavigationRoute();
         if (naMeshAgent.OrNone() is { } agent && agent.FindPath(navMeshHit, navMeshPath))
         {
-            _EnemyMovePath = [.. navMeshPath.Corners];
+            _EnemyMovePath = CopyCorners(navMeshPath.Corners);
             enemyCanMove = true;
         }
         else
         {
             Log.Write("无法确认路线");
         }
+    }
+
+    // A route's corners, in an array kept per route length: a re-plan every few seconds need not make garbage.
+    private Vec3[] CopyCorners(IReadOnlyList<Vec3> corners)
+    {
+        var n = corners.Count;
+        var path = n < _cornerArrays.Length ? _cornerArrays[n] ??= new Vec3[n] : new Vec3[n];
+        for (var i = 0; i < n; i++)
+        {
+            path[i] = corners[i];
+        }
+        return path;
     }
 
     /// <summary>One frame of walking: the velocity toward the next corner, or the end of the route.</summary>

@@ -16,7 +16,7 @@ public sealed class EnemyExplore : Component
     public SceneObject? nowMixDistanceObj;
     public float nowMixDistance;
 
-    /// <summary>Weapons lying within reach, gathered for the best opponents only.</summary>
+    /// <summary>Weapons lying within reach, gathered for the best opponents only, and only while they go unarmed.</summary>
     public List<Collider> weapon = [];
 
     protected override void OnStart()
@@ -87,8 +87,14 @@ public sealed class EnemyExplore : Component
     /// </summary>
     private SceneObject? PreferWeapon(EnemyControl control, SceneObject? choice)
     {
+        if (control.humanWeapon == HumanWeapon.RangedWeapon)
+        {
+            // Armed already: no weapon would change the choice, so none is looked for.
+            weapon.Clear();
+            return choice;
+        }
         Engine.Physics.SphereOverlap(Transform.Position, raycastRadius, 1 << GameLayers.Weapon, TriggerFilter.Include, weapon);
-        if (control.humanWeapon == HumanWeapon.RangedWeapon || weapon.Count == 0)
+        if (weapon.Count == 0)
         {
             return choice;
         }

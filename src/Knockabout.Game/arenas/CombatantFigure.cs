@@ -20,9 +20,13 @@ public static class CombatantFigure
         return new Parts(figure.Man, figure.MeshRoot, figure.WeaponMount);
     }
 
-    /// <summary>The motion of a combatant; every attack clip ends by SetAttack(1), the run drops dust on each footfall.</summary>
-    public static MotionGraph Motion() => CombatantMotion.Graph();
+    /// <summary>
+    /// The motion of a combatant; every attack clip ends by SetAttack(1), the run drops dust on each footfall.
+    /// Built once per engine: every combatant of every scene plays the same graph (it holds no one's state).
+    /// </summary>
+    public static MotionGraph Motion(Engine engine) => engine.Resources.Shared("motion combatant", static () => CombatantMotion.Graph());
 
     /// <summary>An opponent's motion: the end of its fall brings it back (its respawn).</summary>
-    public static MotionGraph OpponentMotion() => CombatantMotion.Graph(nameof(HumanBase.ResetRoleLife));
+    public static MotionGraph OpponentMotion(Engine engine) =>
+        engine.Resources.Shared("motion opponent", static () => CombatantMotion.Graph(nameof(HumanBase.ResetRoleLife)));
 }

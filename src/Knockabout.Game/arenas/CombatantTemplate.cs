@@ -31,7 +31,7 @@ public static class CombatantTemplate
         capsule.Center = new Vec3(0, Height / 2, 0);
 
         var model = CombatantFigure.Build(engine, root);
-        root.Add<AnimationController>().Graph = player ? CombatantFigure.Motion() : CombatantFigure.OpponentMotion();
+        root.Add<AnimationController>().Graph = player ? CombatantFigure.Motion(engine) : CombatantFigure.OpponentMotion(engine);
 
         var zone = root.Add<SectorDetect>();
         zone.humanType = player ? SectorDetect.HumanType.Player : SectorDetect.HumanType.Enemy;

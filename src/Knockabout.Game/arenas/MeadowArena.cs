@@ -26,7 +26,7 @@ public static class MeadowArena
             .Weapon(-5, -2).Weapon(5, -10).Weapon(-15, 10).Weapon(15, 2).Weapon(-2, 16)
             .Cannon(-17, 17)
             .Spawns((-15, 15), (0, 14), (15, 15), (16, 0), (15, -15), (0, -15), (-15, -16), (-16, 2),
-                (-7, -7), (7, 0), (-7, 2), (7, -14))
+                (-7, -7), (12, 1), (-11, 3), (7, -14))
             .With(e =>
             {
                 Occluders.Tree(e, -3.4f, 0.5f);

@@ -21,8 +21,8 @@ public static class QuarryArena
             .Hazard(-13, 3, new Vec3(1.2f, 0.9f, 1.2f), Tags.Trap1, Rgba.FromHex(0xD55E00))
             .Bumper(9, -2)
             .Weapon(-4, -6).Weapon(13, -4).Weapon(-14, 15).Weapon(0, -17).Weapon(5, 15)
-            .Spawns((-15, 16), (0, 16), (15, 16), (-15, 6), (15, 8), (-4, 4), (5, 7), (-15, -5),
-                (14, -6), (-2, -5), (-10, -17), (10, -17))
+            .Spawns((-15, 16), (0, 16), (15, 16), (-15, 6), (15, 8), (-11, 6), (8, 9), (-15, -5),
+                (14, -6), (-4.5f, -9), (-10, -17), (10, -17))
             .With(e =>
             {
                 Occluders.Pillar(e, -3.4f, -0.9f);

@@ -27,7 +27,7 @@ public static class RooftopArena
             .Weapon(-10, 4).Weapon(5, -14).Weapon(14, 0).Weapon(-15, -15).Weapon(0, 15)
             .Cannon(-17, -17).Cannon(17, -17)
             .Sparks(-12, -2).Crusher(0, -13).Roller((-16, -13), (-16, -6))
-            .Spawns((-15, 15), (-1, 15), (-15, 6), (-6, 4), (3, 1), (15, 2), (-15, -4), (-6, -10),
+            .Spawns((-15, 15), (-1, 15), (-15, 6), (-11, 5), (10, 1), (15, 2), (-15, -4), (-6, -10),
                 (3, -10), (15, -10), (-4, -16), (13, -16))
             .With(e => Occluders.Pillar(e, -3.4f, -0.9f))
             .BuildArena(engine);

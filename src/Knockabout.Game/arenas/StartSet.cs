@@ -38,6 +38,6 @@ internal static class StartSet
         human.Add<TurnSlowly>();
         // The fighters' own figure, so the preview wears exactly what the player will.
         CombatantFigure.Build(engine, human).Root.Get<HumanSkins_Script>()!.humanType = HumanSkins_Script.HumanType.Player;
-        human.Add<AnimationController>().Graph = CombatantFigure.Motion();
+        human.Add<AnimationController>().Graph = CombatantFigure.Motion(engine);
     }
 }

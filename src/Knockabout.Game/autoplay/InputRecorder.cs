@@ -6,7 +6,7 @@ namespace Knockabout;
 /// <summary>
 /// Writes a recording as the game plays: a versioned header (build, seed, scene, the progress it started from),
 /// then one line per frame with its length and its whole input, and the match hash at every simulated second.
-/// Each line is flushed as it is written, so a crash keeps everything played up to it.
+/// Each line is flushed as it is written, so a crash keeps everything played up to it; closing it writes an end line.
 /// </summary>
 /// <remarks>
 /// Runs last on the host's input hook. A frame's line is written at the next hook, once its length is known;
@@ -44,5 +44,10 @@ public sealed class InputRecorder : IDisposable
         _hasPending = true;
     }
 
-    public void Dispose() => _writer.Dispose();
+    /// <summary>Closes the recording with its end line: a file without one was cut short.</summary>
+    public void Dispose()
+    {
+        _writer.Write(Recording.EndLine);
+        _writer.Dispose();
+    }
 }

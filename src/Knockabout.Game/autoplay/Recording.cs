@@ -5,12 +5,13 @@ namespace Knockabout;
 
 /// <summary>
 /// The recording file: text lines, "knockabout-recording 1" first, then "build", "seed", "scene" and "progress"
-/// (base64), then "F" lines (frame length and input, floats as exact bits) and "H" lines (second and hash).
+/// (base64), then "F" lines (frame length and input, floats as exact bits) and "H" lines (second and hash), and
+/// "end" once the recording is closed.
 /// </summary>
 public sealed class Recording
 {
     public const string Magic = "knockabout-recording";
-    public const int Version = 1;
+    public const int Version = 2;
 
     private Recording(ulong seed, int scene, string progress, List<Step> steps)
     {
@@ -33,6 +34,12 @@ public sealed class Recording
     /// <summary>In file order: frames to run and hashes to check.</summary>
     public IReadOnlyList<Step> Steps { get; }
 
+    /// <summary>The recording was closed with its end line; otherwise it was cut short and holds what was played before.</summary>
+    public bool Complete { get; private init; }
+
+    /// <summary>The last second whose hash the recording holds (0 when none).</summary>
+    public long LastSecond => Steps.LastOrDefault(s => s.Input is null)?.Second ?? 0;
+
     public static string Header(ulong seed, int scene, string progress) => string.Create(CultureInfo.InvariantCulture,
         $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Convert.ToBase64String(Encoding.UTF8.GetBytes(progress))}\n");
 
@@ -52,50 +59,77 @@ public sealed class Recording
         return line.Append('\n').ToString();
     }
 
-    /// <summary>Reads a recording; a file that is not one, is cut short or comes from another build throws with one line saying so.</summary>
+    /// <summary>The last line of a recording that was closed, not cut short by a crash.</summary>
+    public const string EndLine = "end\n";
+
+    /// <summary>
+    /// Reads a recording; a file that is not one, is damaged or comes from another build throws with one line
+    /// saying so. A file cut short (no end line, or its last line cut off) reads up to its last whole line.
+    /// </summary>
     public static Recording Read(string path)
     {
-        string[] lines;
+        string text;
         try
         {
-            lines = File.ReadAllLines(path);
+            text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new FormatException($"cannot read {path}: {e.Message}");
         }
-        if (lines.Length < 5 || lines[0] != $"{Magic} {Version}")
+        var lines = text.Split('\n');
+        // Text after the last line break is a line the crash cut off; the line breaks themselves are whole lines.
+        var whole = lines.Length - 1;
+        if (!lines[0].StartsWith(Magic, StringComparison.Ordinal))
         {
-            throw new FormatException(lines.Length > 0 && lines[0].StartsWith(Magic, StringComparison.Ordinal)
-                ? $"{path} is a recording of another version ({lines[0]})"
-                : $"{path} is not a recording");
+            throw new FormatException($"{path} is not a recording");
+        }
+        if (lines[0] != $"{Magic} {Version}")
+        {
+            throw new FormatException($"{path} is a recording of another version ({Quoted(lines[0])})");
+        }
+        if (whole < 5)
+        {
+            throw new FormatException($"{path} was cut short in its header");
         }
         var build = Field(lines[1], "build", path);
         if (build != Build)
         {
-            throw new FormatException($"{path} was recorded by another build of the game ({build}, this is {Build})");
+            throw new FormatException($"{path} was recorded by another build of the game ({Quoted(build)}, this is {Build})");
         }
-        var seed = ulong.Parse(Field(lines[2], "seed", path), NumberStyles.None, CultureInfo.InvariantCulture);
-        var scene = int.Parse(Field(lines[3], "scene", path), NumberStyles.None, CultureInfo.InvariantCulture);
+        ulong seed;
+        int scene;
         string progress;
         try
         {
+            seed = ulong.Parse(Field(lines[2], "seed", path), NumberStyles.None, CultureInfo.InvariantCulture);
+            scene = int.Parse(Field(lines[3], "scene", path), NumberStyles.None, CultureInfo.InvariantCulture);
             progress = Encoding.UTF8.GetString(Convert.FromBase64String(Field(lines[4], "progress", path)));
         }
-        catch (FormatException)
+        catch (Exception e) when (e is FormatException or OverflowException)
         {
             throw new FormatException($"{path} has a damaged header");
         }
         var steps = new List<Step>();
-        for (var i = 5; i < lines.Length; i++)
+        var ended = false;
+        for (var i = 5; i < whole; i++)
         {
-            steps.Add(ParseStep(lines[i]) ?? throw new FormatException($"{path} is truncated or damaged at line {i + 1}"));
+            if (ended)
+            {
+                throw new FormatException($"{path} is damaged at line {i + 1}: it goes on after its end");
+            }
+            if (lines[i] + "\n" == EndLine)
+            {
+                ended = true;
+                continue;
+            }
+            steps.Add(ParseStep(lines[i]) ?? throw new FormatException($"{path} is damaged at line {i + 1}"));
         }
-        if (steps.Count == 0)
+        if (ended && !steps.Any(s => s.Input is not null))
         {
             throw new FormatException($"{path} holds no frames");
         }
-        return new Recording(seed, scene, progress, steps);
+        return new Recording(seed, scene, progress, steps) { Complete = ended };
     }
 
     private static Step? ParseStep(string line)
@@ -138,6 +172,8 @@ public sealed class Recording
 
     private static string Field(string line, string name, string path) =>
         line.StartsWith(name + " ", StringComparison.Ordinal) ? line[(name.Length + 1)..] : throw new FormatException($"{path} has a damaged header (no {name})");
+
+    private static string Quoted(string text) => text.Length <= 40 && text.All(c => c is >= ' ' and < (char)127) ? text : "unreadable";
 
     private static string Bits(float value) => BitConverter.SingleToUInt32Bits(value).ToString("x", CultureInfo.InvariantCulture);
 

@@ -1,27 +1,62 @@
 namespace Knockabout;
 
-/// <summary>Plays a recording back on a headless host and checks the match hash at every recorded second.</summary>
-public static class Replayer
+/// <summary>
+/// Plays a recording back frame by frame on any host, checking the match hash at every recorded second: the
+/// host asks for each frame's input and length, and the hashes due before it are checked first.
+/// </summary>
+public sealed class Replayer
 {
-    /// <summary>Runs every frame; returns the first second whose hash differs, or none when all are equal.</summary>
-    public static long? Run(HeadlessHost host, Recording recording, out int seconds)
+    private readonly Engine _engine;
+    private readonly Recording _recording;
+    private int _next;
+
+    public Replayer(Engine engine, Recording recording)
     {
-        seconds = 0;
-        foreach (var step in recording.Steps)
+        _engine = engine;
+        _recording = recording;
+    }
+
+    /// <summary>The first second whose hash differs from the recording's; none while all are equal.</summary>
+    public long? Differs { get; private set; }
+
+    /// <summary>The seconds checked so far.</summary>
+    public int Seconds { get; private set; }
+
+    /// <summary>Every frame has run, or a hash differed.</summary>
+    public bool Finished => Differs is not null || _next >= _recording.Steps.Count;
+
+    /// <summary>Checks the hashes due now, then fills the next frame's input; returns its length, or none when the replay is over.</summary>
+    public float? Next(InputFrame frame)
+    {
+        var steps = _recording.Steps;
+        while (Differs is null && _next < steps.Count && steps[_next].Input is null)
         {
-            if (step.Input is { } input)
+            var step = steps[_next++];
+            Seconds++;
+            if (MatchHash.Of(_engine) != step.Hash)
             {
-                input.CopyTo(host.Input);
-                host.FrameSeconds = step.Seconds;
-                host.Step();
-                continue;
-            }
-            seconds++;
-            if (MatchHash.Of(host.Engine) != step.Hash)
-            {
-                return step.Second;
+                Differs = step.Second;
             }
         }
-        return null;
+        if (Finished)
+        {
+            return null;
+        }
+        var next = steps[_next++];
+        next.Input!.CopyTo(frame);
+        return next.Seconds;
+    }
+
+    /// <summary>Runs every frame headless; returns the first second whose hash differs, or none when all are equal.</summary>
+    public static long? Run(HeadlessHost host, Recording recording, out int seconds)
+    {
+        var replay = new Replayer(host.Engine, recording);
+        while (replay.Next(host.Input) is { } length)
+        {
+            host.FrameSeconds = length;
+            host.Step();
+        }
+        seconds = replay.Seconds;
+        return replay.Differs;
     }
 }

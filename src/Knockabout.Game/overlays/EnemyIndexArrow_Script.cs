@@ -15,11 +15,14 @@ public sealed class EnemyIndexArrow_Script : Component
     public SceneObject? Crown { get; set; }
 
     /// <summary>Shows, places and turns the arrow toward a world position; hides it while the position is on screen.</summary>
-    public void DrawArrow(Transform? arrowObject, Vec3 objectPosition)
+    public void DrawArrow(Transform? arrowObject, Vec3 objectPosition) => DrawArrow(arrowObject, objectPosition, Camera.FindMain(Engine));
+
+    /// <summary>The same, seen through <paramref name="camera"/>: the panel looks the camera up once for all its arrows.</summary>
+    internal void DrawArrow(Transform? arrowObject, Vec3 objectPosition, Camera? camera)
     {
         var size = Engine.Screen.Size;
         var (w, h) = (size.X, size.Y);
-        if (Camera.FindMain(Engine) is not { } camera)
+        if (camera is null)
         {
             return;
         }

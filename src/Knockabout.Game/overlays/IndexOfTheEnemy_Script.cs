@@ -24,16 +24,17 @@ public sealed class IndexOfTheEnemy_Script : Component
             ADDArrowImage();
             SetImageTarget();
         }
+        var camera = Camera.FindMain(Engine);
         for (var i = 0; i < _ArrowImage.Length; i++)
         {
             if (_ArrowImage[i].OrNone() is { } arrow)
             {
-                Draw(arrow, i < _opponents.Length ? _opponents[i].OrNone() : null, i < _skins.Length ? _skins[i] : null);
+                Draw(arrow, i < _opponents.Length ? _opponents[i].OrNone() : null, i < _skins.Length ? _skins[i] : null, camera);
             }
         }
     }
 
-    private static void Draw(EnemyIndexArrow_Script arrow, EnemyControl? opponent, HumanSkins_Script? skins)
+    private static void Draw(EnemyIndexArrow_Script arrow, EnemyControl? opponent, HumanSkins_Script? skins, Camera? camera)
     {
         var image = arrow.arrowImage.OrNone();
         if (opponent is null || opponent.humanState == HumanState.Dead || arrow.target is not { Owner.Alive: true } target)
@@ -49,7 +50,7 @@ public sealed class IndexOfTheEnemy_Script : Component
         {
             image.Color = color;
         }
-        arrow.DrawArrow(arrow.Transform, target.Position);
+        arrow.DrawArrow(arrow.Transform, target.Position, camera);
         var leads = opponent.roleInfo_UI_Script.OrNone()?._Icon.OrNone() is { Shown: true };
         if (arrow.Crown.OrNone() is { } crown)
         {

@@ -1,7 +1,7 @@
 namespace Knockabout;
 
 /// <summary>
-/// The game's sounds by name, made from the short recipes below the first time an engine needs them (no sound
+/// The game's sounds by name, made from the short recipes below the first time the game needs them (no sound
 /// files ship with the game).
 /// </summary>
 public static class GameSounds
@@ -58,11 +58,15 @@ public static class GameSounds
         {
             return;
         }
-        foreach (var clip in MakeAll())
+        foreach (var clip in Made.Value)
         {
             engine.Audio.Add(clip);
         }
     }
+
+    // Made once per process and shared by every engine: the clips are only ever read, and making the music
+    // takes longer than loading an arena.
+    private static readonly Lazy<SoundClip[]> Made = new(() => [.. MakeAll()]);
 
     /// <summary>Every sound, freshly made.</summary>
     public static IEnumerable<SoundClip> MakeAll()

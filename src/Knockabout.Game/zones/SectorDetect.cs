@@ -29,6 +29,7 @@ public sealed class SectorDetect : Component
     public int nowLoveHpValue;
 
     private readonly Vec3[] _fan = new Vec3[RimVertices + 1];
+    private HumanBase? _owner;
 
     public enum HumanType
     {
@@ -65,11 +66,11 @@ public sealed class SectorDetect : Component
         {
             Engine.Physics.SphereOverlap(Transform.Position, raycastRadius, 1 << GameLayers.Human, TriggerFilter.WorldDefault, attackRadiusObjColliders);
             var many = attackRadiusObjColliders.Count >= 2;
-            if (humanType == HumanType.Player && Owner.Get<PlayerControl>() is { } player)
+            if (humanType == HumanType.Player && Owners<PlayerControl>() is { } player)
             {
                 player.rangedWeaponTarget = humanWeapon == HumanWeapon.RangedWeapon && many ? GetHPatleastObj() : null;
             }
-            else if (humanType == HumanType.Enemy && Owner.Get<EnemyControl>() is { } enemy)
+            else if (humanType == HumanType.Enemy && Owners<EnemyControl>() is { } enemy)
             {
                 enemy.rangedWeaponTarget = humanWeapon == HumanWeapon.RangedWeapon && many ? GetHPatleastObj() : null;
             }
@@ -89,6 +90,19 @@ public sealed class SectorDetect : Component
                 StrikeAll();
             }
         }
+    }
+
+    // The owner's controller of that kind, kept between frames (looked up again if it went).
+    private T? Owners<T>()
+        where T : HumanBase
+    {
+        if (_owner is T { Alive: true } kept && kept.Owner == Owner)
+        {
+            return kept;
+        }
+        var found = Owner.Get<T>();
+        _owner = found;
+        return found;
     }
 
     private void StrikeAll()

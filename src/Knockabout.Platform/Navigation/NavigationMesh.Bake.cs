@@ -42,6 +42,12 @@ public sealed partial class NavigationMesh
         {
             return;
         }
+        var reusable = ReusesBakes && WriteSignature();
+        if (reusable && TryReuse())
+        {
+            ClearMarks();
+            return;
+        }
         var width = (int)MathF.Ceiling((max.X - min.X) / _cell);
         var depth = (int)MathF.Ceiling((max.Z - min.Z) / _cell);
         if ((long)width * depth > MaxCells || width <= 0 || depth <= 0)
@@ -51,15 +57,26 @@ public sealed partial class NavigationMesh
         }
         (_width, _depth, _originX, _originZ) = (width, depth, min.X, min.Z);
         var count = width * depth;
-        if (_height.Length < count)
+        // Fresh arrays: a kept grid's are never written again.
+        _height = new float[count];
+        _area = new byte[count];
+        _links = new byte[count];
+        if (_clearance.Length < count)
         {
-            _height = new float[count];
-            _area = new byte[count];
             _clearance = new float[count];
         }
         _sceneryOnly ??= p => p is RigidBodyShape { RigidBody.Tag: Collider { BakeMark: true } };
         SampleSurfaces(min.Y - 1, max.Y + 1);
         KeepClearOfEdges();
+        ClearMarks();
+        if (reusable)
+        {
+            Keep();
+        }
+    }
+
+    private void ClearMarks()
+    {
         foreach (var c in _scenery)
         {
             c.BakeMark = false;
@@ -170,10 +187,6 @@ public sealed partial class NavigationMesh
             walkable += _area[i] == NotWalkable ? 0 : 1;
         }
         WalkableCells = walkable;
-        if (_links.Length < count)
-        {
-            _links = new byte[count];
-        }
         for (var i = 0; i < count; i++)
         {
             _links[i] = Links(i % _width, i / _width);

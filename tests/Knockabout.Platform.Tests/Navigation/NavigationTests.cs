@@ -173,4 +173,40 @@ public class NavigationTests
         Assert.False(agent.FindPath(new Vec3(4, 0, 0), route));
         Assert.Empty(route.Corners);
     }
+    [Fact]
+    public void A_scene_loaded_again_gets_the_same_grid_and_changed_scenery_a_new_one()
+    {
+        using var scene = new PhysicsScene();
+        var wallZ = 0f;
+        scene.Engine.Scenes.AddToBuild(new SceneBuilder("Walled", _ =>
+        {
+            scene.Floor(20);
+            scene.Box("Wall", new Vec3(0, 1, wallZ), new Vec3(0.5f, 2, 8));
+        }));
+        scene.Engine.Scenes.AddToBuild(new SceneBuilder("Open", _ => scene.Floor(20)));
+        var navigation = scene.Engine.Navigation;
+        var route = new NavigationRoute();
+        (int Cells, List<Vec3> Corners) Load(int index)
+        {
+            scene.Engine.LoadNow(index);
+            Assert.True(navigation.FindPath(new Vec3(-4, 0, 1), new Vec3(4, 0, 1), Walk, route));
+            return (navigation.WalkableCells, [.. route.Corners]);
+        }
+
+        var walled = Load(0);
+        var open = Load(1);
+        var again = Load(0);
+        wallZ = 3; // the same scene with its wall moved: nothing of the first grid may be taken for it
+        var moved = Load(0);
+        navigation.ReusesBakes = false;
+        var fresh = Load(0);
+
+        Assert.Equal(2, open.Corners.Count);
+        Assert.True(walled.Corners.Count > 2);
+        Assert.Equal(walled.Cells, again.Cells);
+        Assert.Equal(walled.Corners, again.Corners);
+        Assert.NotEqual(walled.Corners, moved.Corners);
+        Assert.Equal(moved.Cells, fresh.Cells);
+        Assert.Equal(moved.Corners, fresh.Corners);
+    }
 }

@@ -10,6 +10,9 @@ public class ArenaLintTests
 
     private static readonly string[] PanelsInOrder = ["Start", "Course", "End"];
 
+    /// <summary>More than three seconds' walk for an opponent at its speed of 3 units a second.</summary>
+    private const float MinSpawnDistance = 9.5f;
+
     [Theory]
     [MemberData(nameof(ArenaContentTests.Arenas), MemberType = typeof(ArenaContentTests))]
     public void The_arena_passes_the_content_lint(int index)
@@ -59,6 +62,16 @@ public class ArenaLintTests
             if (xs.Max() - xs.Min() < 16 || zs.Max() - zs.Min() < 16)
             {
                 problems.Add($"the spawn points of the arena \"{arena}\" huddle in a corner instead of spreading over the arena");
+            }
+            // Opponents come from near and far, none on top of the player: the first seconds are no pile-up.
+            var distances = spawns.Select(s => Vec3.Distance(s.Position with { Y = 0 }, start with { Y = 0 })).ToList();
+            foreach (var spawn in spawns.Where((_, i) => distances[i] < MinSpawnDistance))
+            {
+                problems.Add($"the spawn point \"{spawn.Owner.Name}\" of the arena \"{arena}\" is closer than {MinSpawnDistance} units to the player's start");
+            }
+            if (distances.Max() - distances.Min() < 6)
+            {
+                problems.Add($"the spawn points of the arena \"{arena}\" all lie about as far from the player's start, so the opponents arrive together");
             }
         }
 

@@ -53,7 +53,8 @@ public class RecordReplayTests
     [Theory]
     [InlineData("not a recording at all\n", "is not a recording")]
     [InlineData("knockabout-recording 9\nbuild x\nseed 1\nscene 0\nprogress \nF 1\n", "another version")]
-    [InlineData("knockabout-recording 1\nbuild 0123\nseed 1\nscene 0\nprogress \n", "another build")]
+    [InlineData("knockabout-recording 2\nbuild 0123\nseed 1\nscene 0\nprogress \n", "another build")]
+    [InlineData("knockabout-recording 2\nbuild", "cut short in its header")]
     public void A_file_that_is_no_recording_of_this_build_is_refused_in_one_line(string content, string says)
     {
         using var folder = new TempFolder();
@@ -64,14 +65,46 @@ public class RecordReplayTests
         Assert.DoesNotContain('\n', e.Message);
     }
 
-    [Fact]
-    public void A_recording_cut_off_mid_line_is_refused_as_truncated()
+    [Theory]
+    [InlineData("a line in the middle", "damaged at line")]
+    [InlineData("a line after the end", "goes on after its end")]
+    public void A_recording_damaged_before_its_last_line_is_refused_in_one_line(string where, string says)
     {
         using var folder = new TempFolder();
         var path = Record(folder, 3, 3);
-        var text = File.ReadAllText(path);
-        File.WriteAllText(path, text[..(text.Length - 7)]);
+        var lines = File.ReadAllLines(path).ToList();
+        if (where == "a line after the end")
+        {
+            lines.Add(lines[^2]);
+        }
+        else
+        {
+            lines[lines.Count / 2] = "F 3c888889 oops";
+        }
+        File.WriteAllLines(path, lines);
         var e = Assert.Throws<FormatException>(() => Recording.Read(path));
-        Assert.Contains("truncated", e.Message);
+        Assert.Contains(says, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_recording_cut_short_by_a_crash_replays_what_it_holds_with_equal_hashes(bool midLine)
+    {
+        using var folder = new TempFolder();
+        var path = Record(folder, 3, 8);
+        Assert.True(Recording.Read(path).Complete);
+
+        // A crash leaves no end line; one in the middle of a write leaves half a line as well.
+        var text = File.ReadAllText(path);
+        var cut = text.LastIndexOf("\nH 5 ", StringComparison.Ordinal) + 1;
+        File.WriteAllText(path, midLine ? text[..(cut + 9)] : text[..cut]);
+
+        var recording = Recording.Read(path);
+        Assert.False(recording.Complete);
+        Assert.Equal(4, recording.LastSecond);
+        Assert.Null(Replay(recording, out var seconds));
+        Assert.Equal(4, seconds);
     }
 }

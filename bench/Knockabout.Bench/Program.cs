@@ -29,6 +29,13 @@ if (args is ["profile-opponents", ..])
 #pragma warning restore RS0030
     return;
 }
+if (args is ["match-alloc", ..])
+{
+#pragma warning disable RS0030 // the measurement prints its figures
+    Console.Write(Knockabout.Bench.MatchAllocations.Measure(args.Length > 1 && int.TryParse(args[1], out var a) && a > 0 ? a : 4));
+#pragma warning restore RS0030
+    return;
+}
 if (args is ["match-hashes", ..])
 {
 #pragma warning disable RS0030 // the measurement prints its figures

@@ -187,6 +187,17 @@ public abstract class Collider : Component, ITransformListener
         SyncedRotation = rotation;
     }
 
+    /// <summary>Puts a kinematic body at its transform at once, at rest; the next drive starts from there.</summary>
+    internal void Place()
+    {
+        _driveFrom = new Vec3(float.NaN);
+        if (Body is { } body && body.Velocity != JVector.Zero)
+        {
+            body.Velocity = JVector.Zero;
+        }
+        SyncPose();
+    }
+
     internal void WarnOnce(string problem)
     {
         if (_warned)

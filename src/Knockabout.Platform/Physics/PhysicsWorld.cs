@@ -68,21 +68,41 @@ public sealed partial class PhysicsWorld : IDisposable
             moved.QueuedMove = false;
         }
         _moved.Clear();
+        var simulated = false;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             c.ApplyKind(c.WantedKind());
-            if (c.Kind == BodyKind.Kinematic && c is not CharacterController)
+            simulated |= c.Kind == BodyKind.Dynamic && c.Body is not null;
+        }
+        // Without a simulated body the library's step would only carry kinematic bodies to where their
+        // transforms already are: they are placed there directly and the step is skipped.
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Kind != BodyKind.Kinematic || c is CharacterController)
+            {
+                c.SyncPose();
+            }
+            else if (simulated)
             {
                 c.DriveTo(dt);
             }
             else
             {
-                c.SyncPose();
+                c.Place();
             }
         }
-        _world.Step(dt, multiThread: false);
-        WriteBack();
+        if (simulated)
+        {
+            _world.Step(dt, multiThread: false);
+            WriteBack();
+        }
+        else
+        {
+            // The step's upkeep of the query tree still runs: bodies moved by hand keep it balanced only so.
+            _world.DynamicTree.Update(multiThread: false, dt);
+        }
         TrackContacts();
     }
 

@@ -2,7 +2,7 @@ using static Raylib_cs.Raylib;
 
 namespace Knockabout.Platform.Raylib;
 
-/// <summary>Draws one frame of an engine into the open window: the scene, then the canvases.</summary>
+/// <summary>Draws one frame of an engine into the open window: the scene, then the canvases, then the fade between scenes.</summary>
 internal sealed class WindowRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
@@ -10,6 +10,9 @@ internal sealed class WindowRenderer : IDisposable
 
     /// <summary>Triangles of meshes and lines drawn in the last frame.</summary>
     public int Triangles => _scene.Triangles;
+
+    /// <summary>Meshes drawn in the last frame, one draw call each.</summary>
+    public int Meshes => _scene.Meshes;
 
     public int Labels => _ui.Labels;
 
@@ -21,7 +24,18 @@ internal sealed class WindowRenderer : IDisposable
         ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(engine, shake);
         _ui.Draw(engine, seconds);
+        DrawCover(engine.Scenes);
         engine.RenderPipeline.EndFrame();
+    }
+
+    /// <summary>The fade between scenes, over everything else.</summary>
+    private static void DrawCover(SceneManager scenes)
+    {
+        if (scenes.Cover > 0)
+        {
+            var color = scenes.FadeColor;
+            DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), Colors.ToRl(color with { A = color.A * scenes.Cover }));
+        }
     }
 
     public void Dispose()

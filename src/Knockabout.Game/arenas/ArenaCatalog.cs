@@ -11,9 +11,13 @@ public static class ArenaCatalog
         new SceneBuilder("Rooftop", RooftopArena.Build),
     ];
 
-    /// <summary>Puts every arena into the engine's build list.</summary>
+    /// <summary>How long the screen fades out before the next arena loads, and in after.</summary>
+    public const float FadeSeconds = 0.25f;
+
+    /// <summary>Puts every arena into the engine's build list; arenas switch behind a fade.</summary>
     public static void Install(Engine engine)
     {
+        engine.Scenes.FadeSeconds = FadeSeconds;
         foreach (var arena in All)
         {
             engine.Scenes.AddToBuild(arena);

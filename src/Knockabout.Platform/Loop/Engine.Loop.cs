@@ -10,6 +10,7 @@ public sealed partial class Engine
     private readonly List<Component> _frameHooks = [];
     private readonly List<Component> _physicsHooks = [];
     private readonly InputFrame _noInput = new();
+    private readonly InputFrame _withheld = new();
     private bool _phasesDirty;
     private float _stepAccumulator;
 
@@ -40,7 +41,7 @@ public sealed partial class Engine
         Faults.BeginFrame();
         Routines.BeginFrame(Time.FrameDuration);
 
-        Input.Apply(input ?? _noInput);
+        Input.Apply(Scenes.Leaving ? Withheld(input) : input ?? _noInput);
         Canvases.Refresh();
         Pointer.Dispatch(Input);
         MergeRegistrations();
@@ -82,13 +83,30 @@ public sealed partial class Engine
         EndOfFrame();
     }
 
+    /// <summary>
+    /// What a leaving scene hears: the pointer withdrawn (no release, so no tap lands twice), no keys, no
+    /// typing; the screen size and focus as they are.
+    /// </summary>
+    private InputFrame Withheld(InputFrame? input)
+    {
+        _withheld.Clear();
+        _withheld.PointerCancelled = true;
+        if (input is not null)
+        {
+            _withheld.PointerPosition = input.PointerPosition;
+            _withheld.ScreenSize = input.ScreenSize;
+            _withheld.WindowFocused = input.WindowFocused;
+        }
+        return _withheld;
+    }
+
     /// <summary>How many physics steps the last frame ran.</summary>
     public int StepsLastFrame { get; private set; }
 
     private void EndOfFrame()
     {
         ProcessDestroys();
-        if (Scenes.TakePending(out var builder, out var index))
+        if (Scenes.TakePending(Time.UnscaledFrameDuration, out var builder, out var index))
         {
             LoadScene(builder, index);
         }
@@ -97,7 +115,7 @@ public sealed partial class Engine
     private void LoadScene(SceneBuilder builder, int index)
     {
         DestroyEverything();
-        Scenes.MarkLoaded(builder, index);
+        Scenes.MarkLoaded(index);
         Time.SinceSceneLoad = 0;
         _stepAccumulator = 0;
         BeginBatch();

@@ -92,7 +92,8 @@ public class MatchFlowTests
         Assert.Equal(10, ui._End_RankingList_Script!._Name_Text.Count(l => l!.Text.Length > 0));
 
         scene.Host.Tap(scene.Engine.Find("UI")!.Under("Next"));
-        scene.Step(2);
+        scene.RunUntil(() => scene.Engine.Scenes.ActiveIndex != 1, 1, "the next arena, behind the fade");
+        scene.Step(1);
         var next = scene.Engine.Scenes.ActiveIndex;
         Assert.NotEqual(1, next);
         Assert.Equal(next, new PreferencesStore(new Log { ToConsole = false }, scene.DataFolder).GetInt("NowLevels", -1));

@@ -82,6 +82,8 @@ internal static class MatchFrames
         private readonly List<FrameTiming> _frames = [];
         private readonly int[] _collections = new int[3];
         private readonly int[] _atStart = new int[3];
+        private TimeSpan _cpu;
+        private TimeSpan _cpuAtStart;
         private readonly List<string> _arenas = [];
         private bool _inMatch;
         private int _matches;
@@ -103,6 +105,7 @@ internal static class MatchFrames
                 {
                     _atStart[g] = GC.CollectionCount(g);
                 }
+                _cpuAtStart = ProcessorTime();
                 _arenas.Add(ArenaCatalog.All[GameManager.instance!.Engine.Scenes.ActiveIndex].Name);
             }
             else if (!running && _inMatch)
@@ -132,6 +135,8 @@ internal static class MatchFrames
             return string.Create(c, $"window match: {_frames.Count} frames of {_arenas.Count} match(es) ({string.Join(", ", _arenas)}), 1280x720, frame cap {(fps > 0 ? $"{fps} fps" : "off")}; "
                 + $"interval {interval}, {over16} over 16.7 ms, {over33} over 33 ms; "
                 + $"work {Stats(_frames.Select(f => f.Work))} = update {Stats(_frames.Select(f => f.Update))} + draw {Stats(_frames.Select(f => f.Draw))} + present {Stats(_frames.Select(f => f.Present))}; "
+                + $"processor time {_cpu.TotalMilliseconds / Math.Max(_frames.Count, 1):0.00} ms a frame over all threads; "
+                + $"drawn a frame (median) {Median(_frames.Select(f => f.Meshes))} meshes, {Median(_frames.Select(f => f.Triangles))} triangles, {Median(_frames.Select(f => f.Particles))} particles, {Median(_frames.Select(f => f.Labels))} labels; "
                 + $"collections during matches gen0 {_collections[0]}, gen1 {_collections[1]}, gen2 {_collections[2]} ({(GCSettings.IsServerGC ? "server" : "workstation")} GC); "
                 + $"first frame {_firstFrame:0.00} s after launch; GL {_renderer}");
         }
@@ -142,6 +147,19 @@ internal static class MatchFrames
             {
                 _collections[g] += GC.CollectionCount(g) - _atStart[g];
             }
+            _cpu += ProcessorTime() - _cpuAtStart;
+        }
+
+        private static TimeSpan ProcessorTime()
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            return self.TotalProcessorTime;
+        }
+
+        private static int Median(IEnumerable<int> values)
+        {
+            var sorted = values.Order().ToArray();
+            return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
         }
 
         // Median / 99th percentile / max, in ms.

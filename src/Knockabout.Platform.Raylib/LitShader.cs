@@ -7,36 +7,37 @@ namespace Knockabout.Platform.Raylib;
 /// <summary>The one shader meshes are drawn with: a directional light, ambient, distance fog; lighting can be switched off per draw.</summary>
 internal sealed class LitShader : IDisposable
 {
+    // The light is worked out per vertex: on software GL the pixels are most of a frame's cost, and on these
+    // low-poly, mostly flat-faced meshes per-pixel light looks the same. Fog stays per pixel (large floor
+    // triangles would show a per-vertex fog's seams), from the interpolated offset to the eye.
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        out vec3 fragPos; out vec3 fragNormal; out vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos; uniform float lit;
+        out vec4 fragColor; out vec3 fragEye;
         void main() {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            vec4 base = colDiffuse * vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diff = max(dot(n, -lightDir), 0.0);
+            // A little light from the sky on every face keeps the sides of objects from going flat.
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 shaded = base.rgb * (ambient * (0.7 + 0.3 * sky) + lightColor * diff);
+            fragColor = vec4(mix(base.rgb, shaded, lit), base.a);
+            fragEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentCode = """
         #version 330
-        in vec3 fragPos; in vec3 fragNormal; in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos; uniform vec3 fogColor;
-        uniform vec2 fogRange; uniform float lit;
+        in vec4 fragColor; in vec3 fragEye;
+        uniform vec3 fogColor; uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
-            vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diff = max(dot(n, -lightDir), 0.0);
-            // A little light from the sky on every face keeps the sides of objects from going flat.
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 shaded = base.rgb * (ambient * (0.7 + 0.3 * sky) + lightColor * diff);
-            vec3 rgb = mix(base.rgb, shaded, lit);
-            float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor, f), base.a);
+            float f = clamp((length(fragEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, f), fragColor.a);
         }
         """;
 

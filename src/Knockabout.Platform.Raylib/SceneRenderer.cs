@@ -18,6 +18,10 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int Quads = 0x0007;
+
+    // Inside the window library's far clipping distance (1000).
+    private const float SkyDistance = 900f;
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly LitShader _shader = new();
@@ -43,6 +47,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles drawn in the last frame.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int Meshes { get; private set; }
+
     /// <summary>Particles drawn in the last frame.</summary>
     public int Particles => _particles.Count;
 
@@ -55,13 +62,13 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Engine engine, Vec3 shake)
     {
         Triangles = 0;
+        Meshes = 0;
         var cam = Camera.FindMain(engine);
         if (cam is null)
         {
             ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
             return;
         }
-        DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), Colors.ToRl(cam.SkyTop), Colors.ToRl(cam.SkyHorizon));
         // Drawn where the steps' motion is at this moment, not where the last step left it.
         engine.Interpolation.DrawnPose(cam.Transform, out var at, out var facing);
         var eye = at + shake;
@@ -86,6 +93,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         DrawOpaque(engine, eye);
         Rlgl.SetCullFace(CullBack);
+        DrawSky(cam);
         passes.RunUpTo(RenderStage.AfterOpaque);
         DrawLines(engine, eye);
         DrawTransparent();
@@ -125,6 +133,39 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The sky's gradient on a screen-filling quad far away, drawn after the opaque meshes so the depth test
+    /// leaves out every pixel they cover (most of the screen, seen from above).
+    /// </summary>
+    private void DrawSky(Camera cam)
+    {
+        var forward = Vec3.Normalize(View.Target - View.Position);
+        var right = Vec3.Normalize(Vec3.Cross(forward, View.Up));
+        var up = Vec3.Cross(right, forward);
+        var centre = View.Position + (forward * SkyDistance);
+        // A little over the view's edges, so no pixel row is left unpainted.
+        var h = SkyDistance * MathF.Tan(View.FovY * MathF.PI / 360f) * 1.02f;
+        var w = h * GetScreenWidth() / Math.Max(GetScreenHeight(), 1) * 1.02f;
+        var top = Colors.ToRl(cam.SkyTop);
+        var horizon = Colors.ToRl(cam.SkyHorizon);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(Quads);
+        SkyCorner(centre - (right * w) + (up * h), top);
+        SkyCorner(centre - (right * w) - (up * h), horizon);
+        SkyCorner(centre + (right * w) - (up * h), horizon);
+        SkyCorner(centre + (right * w) + (up * h), top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void SkyCorner(Vec3 p, Raylib_cs.Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
     private void DrawTransparent()
     {
         if (_transparent.Count == 0)
@@ -154,6 +195,7 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRl(material.Color);
         DrawMesh(gpu, _material, Matrix4x4.Transpose(engine.Interpolation.DrawnWorldMatrix(r.Transform) * MirrorZ));
         Triangles += gpu.TriangleCount;
+        Meshes++;
     }
 
     private void DrawLines(Engine engine, Vec3 eye)

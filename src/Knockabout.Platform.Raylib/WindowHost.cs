@@ -122,7 +122,7 @@ public static class WindowHost
                 {
                     break;
                 }
-                var timing = new FrameTiming(frames, Ms(updated - begun), Ms(drawn - updated), Ms(now - drawn), Ms(now - presented));
+                var timing = new FrameTiming(frames, Ms(updated - begun), Ms(drawn - updated), Ms(now - drawn), Ms(now - presented), renderer.Meshes, renderer.Triangles, renderer.Particles, renderer.Labels);
                 presented = now;
                 frames++;
                 if (settings.FrameTimed?.Invoke(timing) == false)

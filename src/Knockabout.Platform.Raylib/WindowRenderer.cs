@@ -11,6 +11,9 @@ internal sealed class WindowRenderer : IDisposable
     /// <summary>Triangles of meshes and lines drawn in the last frame.</summary>
     public int Triangles => _scene.Triangles;
 
+    /// <summary>Meshes drawn in the last frame, one draw call each.</summary>
+    public int Meshes => _scene.Meshes;
+
     public int Labels => _ui.Labels;
 
     public int Particles => _scene.Particles;

@@ -81,6 +81,7 @@ public static class WholeMatch
     {
         Play(0, 1); // warm up: the first run pays for the runtime's compiling
         var times = new List<double>();
+        var cpu = new List<double>();
         var each = new StringBuilder();
         long bytes = 0;
         long frames = 0;
@@ -88,16 +89,20 @@ public static class WholeMatch
         for (var i = 0; i < matches; i++)
         {
             var clock = Stopwatch.StartNew();
+            var used = Process.GetCurrentProcess().TotalProcessorTime;
             var run = Play(i % ArenaCatalog.All.Count, (ulong)(i + 2));
             times.Add(clock.Elapsed.TotalMilliseconds);
+            cpu.Add((Process.GetCurrentProcess().TotalProcessorTime - used).TotalMilliseconds);
             each.Append(CultureInfo.InvariantCulture, $" {ArenaCatalog.All[i % ArenaCatalog.All.Count].Name} {times[^1]:0}");
             bytes += run.RunningBytes;
             frames += run.RunningFrames;
         }
         times.Sort();
+        cpu.Sort();
         return string.Create(CultureInfo.InvariantCulture,
             $"whole match: {matches} matches, median {times[times.Count / 2]:0} ms, min {times[0]:0} ms, max {times[^1]:0} ms ({60_000 / times[times.Count / 2]:0}x real time)\n"
             + $"each (ms):{each}\n"
+            + $"processor time per match (all threads, less hurt by a busy machine): median {cpu[cpu.Count / 2]:0} ms, min {cpu[0]:0} ms\n"
             + $"while running: {bytes / (double)matches / 1024:0} KB per match, {bytes / (double)Math.Max(1, frames):0} B per frame; "
             + $"collections gen0 {GC.CollectionCount(0) - gens[0]}, gen1 {GC.CollectionCount(1) - gens[1]}, gen2 {GC.CollectionCount(2) - gens[2]}\n");
     }

@@ -30,6 +30,9 @@ public abstract class Collider : Component, ITransformListener
     internal BodyKind Kind;
     internal bool QueuedMove;
     internal bool BakeMark;
+
+    /// <summary>The layer whose list in the world holds this collider; -1 while not registered.</summary>
+    internal int ListedLayer = -1;
     internal Vec3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
 
@@ -105,7 +108,7 @@ public abstract class Collider : Component, ITransformListener
 
     /// <summary>A capsule of a whole height (end caps included) along local y; none for unusable sizes.</summary>
     internal static CapsuleShape? Capsule(float radius, float height) =>
-        Numbers.IsPositive(radius) && Numbers.IsPositive(height) ? new CapsuleShape(radius, MathF.Max(height - (2 * radius), 0f)) : null;
+        Numbers.IsPositive(radius) && Numbers.IsPositive(height) ? new LooseCapsule(radius, MathF.Max(height - (2 * radius), 0f)) : null;
 
     internal BodyKind WantedKind()
     {
@@ -140,8 +143,7 @@ public abstract class Collider : Component, ITransformListener
         {
             return;
         }
-        Body.Position = position.ToJ();
-        Body.Orientation = rotation.ToJ();
+        World.Place(this, position.ToJ(), rotation.ToJ(), rotate: true);
         SyncedPosition = position;
         SyncedRotation = rotation;
     }
@@ -282,6 +284,7 @@ public abstract class Collider : Component, ITransformListener
         };
         if (kind == BodyKind.Dynamic)
         {
+            World.NoteSimulated();
             Owner.Get<RigidBody>()?.Apply();
         }
     }

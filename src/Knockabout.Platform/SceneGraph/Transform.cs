@@ -153,6 +153,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Owner.Engine.ShowVersion++;
         if (keepWorld)
         {
             Position = position;

@@ -5,6 +5,9 @@ public sealed partial class Engine
     /// <summary>Counts every show, hide and change of parent: what was worked out about visibility stays true until it moves.</summary>
     internal int ShowVersion;
 
+    /// <summary>Counts every change of parent and every component added or destroyed, for what is worked out from the hierarchy.</summary>
+    internal int StructureVersion;
+
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
@@ -311,6 +314,7 @@ public sealed partial class Engine
             Invoke(c, nameof(Component.OnDestroyed), static x => x.OnDestroyed());
         }
         c.Destroyed = true;
+        StructureVersion++;
         _phasesDirty = true;
     }
 

@@ -106,6 +106,7 @@ public sealed class SceneObject
         }
         component.Attach(this);
         _components.Add(component);
+        Engine.StructureVersion++;
         Engine.Register(component);
         return component;
     }

@@ -154,6 +154,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         Owner.Engine.ShowVersion++;
+        Owner.Engine.StructureVersion++;
         if (keepWorld)
         {
             Position = position;

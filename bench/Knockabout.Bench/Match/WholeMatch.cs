@@ -12,8 +12,11 @@ namespace Knockabout.Bench;
 /// </summary>
 public static class WholeMatch
 {
-    /// <summary>What one match left to look at: bytes allocated while it ran, its frames, and the world hash of each second.</summary>
-    public sealed record Run(long RunningBytes, int RunningFrames, IReadOnlyList<ulong> Hashes);
+    /// <summary>
+    /// What one match left to look at: bytes allocated while it ran, its frames, the gen-2 collections that
+    /// happened while it ran, and the world hash of each second.
+    /// </summary>
+    public sealed record Run(long RunningBytes, int RunningFrames, int RunningGen2, IReadOnlyList<ulong> Hashes);
 
     public static Run Play(int arena, ulong seed, bool hashes = false)
     {
@@ -28,6 +31,7 @@ public static class WholeMatch
         var seconds = new List<ulong>();
         long bytes = 0;
         var frames = 0;
+        var gen2 = 0;
         while (!over && host.Seconds < 120)
         {
             if (GameManager.instance?.Player?.Get<PlayerControl>() is { heathValue: < 3 } player && player.humanState != HumanState.Dead)
@@ -36,10 +40,12 @@ public static class WholeMatch
             }
             var running = GameManager.instance is { isGameStart: true };
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var collections = GC.CollectionCount(2);
             host.Step();
             if (running)
             {
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                gen2 += GC.CollectionCount(2) - collections;
                 frames++;
             }
             if (hashes && host.Frames % 60 == 0)
@@ -47,7 +53,7 @@ public static class WholeMatch
                 seconds.Add(MatchHash.Of(engine));
             }
         }
-        return new Run(bytes, frames, seconds);
+        return new Run(bytes, frames, gen2, seconds);
     }
 
     /// <summary>How long loading each arena takes (the whole switch: old scene out, build, bake, creation hooks), first and warm.</summary>
@@ -81,25 +87,32 @@ public static class WholeMatch
     {
         Play(0, 1); // warm up: the first run pays for the runtime's compiling
         var times = new List<double>();
+        var cpu = new List<double>();
         var each = new StringBuilder();
         long bytes = 0;
         long frames = 0;
+        var runningGen2 = 0;
         var gens = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
         for (var i = 0; i < matches; i++)
         {
             var clock = Stopwatch.StartNew();
+            var used = Process.GetCurrentProcess().TotalProcessorTime;
             var run = Play(i % ArenaCatalog.All.Count, (ulong)(i + 2));
             times.Add(clock.Elapsed.TotalMilliseconds);
+            cpu.Add((Process.GetCurrentProcess().TotalProcessorTime - used).TotalMilliseconds);
             each.Append(CultureInfo.InvariantCulture, $" {ArenaCatalog.All[i % ArenaCatalog.All.Count].Name} {times[^1]:0}");
             bytes += run.RunningBytes;
             frames += run.RunningFrames;
+            runningGen2 += run.RunningGen2;
         }
         times.Sort();
+        cpu.Sort();
         return string.Create(CultureInfo.InvariantCulture,
             $"whole match: {matches} matches, median {times[times.Count / 2]:0} ms, min {times[0]:0} ms, max {times[^1]:0} ms ({60_000 / times[times.Count / 2]:0}x real time)\n"
             + $"each (ms):{each}\n"
+            + $"processor time per match (all threads, less hurt by a busy machine): median {cpu[cpu.Count / 2]:0} ms, min {cpu[0]:0} ms\n"
             + $"while running: {bytes / (double)matches / 1024:0} KB per match, {bytes / (double)Math.Max(1, frames):0} B per frame; "
-            + $"collections gen0 {GC.CollectionCount(0) - gens[0]}, gen1 {GC.CollectionCount(1) - gens[1]}, gen2 {GC.CollectionCount(2) - gens[2]}\n");
+            + $"collections gen0 {GC.CollectionCount(0) - gens[0]}, gen1 {GC.CollectionCount(1) - gens[1]}, gen2 {GC.CollectionCount(2) - gens[2]} ({runningGen2} of them while a match ran)\n");
     }
 
     /// <summary>

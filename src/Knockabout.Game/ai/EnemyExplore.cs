@@ -31,7 +31,11 @@ public sealed class EnemyExplore : Component
         {
             return;
         }
-        Engine.Physics.SphereOverlap(Transform.Position, raycastRadius, 1 << GameLayers.Human, TriggerFilter.WorldDefault, attackRadiusObjColliders);
+        // The attack zone gathers for both when it can (same spot, earlier this frame, nothing changed since).
+        if (control.sectorDetect.OrNone()?.TakeAround(Transform.Position, raycastRadius, attackRadiusObjColliders) != true)
+        {
+            Engine.Physics.SphereOverlap(Transform.Position, raycastRadius, 1 << GameLayers.Human, TriggerFilter.WorldDefault, attackRadiusObjColliders);
+        }
         var choice = JudgePosition();
         if (control.enemyAIType == EnemyControl.EnemyAIType.Intelligent)
         {

@@ -8,6 +8,13 @@ public sealed class RankingList_Script : Component
     public TextLabel?[] _Name_Text = [];
     public TextLabel?[] _Number_Text = [];
 
+    // The labels of the usual counts, made once: the boards are rewritten on every kill.
+    private static readonly string[] CommonKills = [.. Enumerable.Range(0, 64).Select(Kills)];
+
+    private static string Kills(int count) => count.ToString(CultureInfo.InvariantCulture) + " Kills";
+
+    private static string KillsText(int count) => count >= 0 && count < CommonKills.Length ? CommonKills[count] : Kills(count);
+
     /// <summary>Writes the rows from a ranking, leader first, the player's in bold; rows the ranking does not reach are left empty.</summary>
     public void RefreshRanking(IReadOnlyList<KeyValuePair<SceneObject, int>> lst)
     {
@@ -23,7 +30,7 @@ public sealed class RankingList_Script : Component
             }
             if (j < _Number_Text.Length && _Number_Text[j].OrNone() is { } kills)
             {
-                kills.Text = filled ? lst[j].Value.ToString(CultureInfo.InvariantCulture) + " Kills" : "";
+                kills.Text = filled ? KillsText(lst[j].Value) : "";
                 kills.Bold = own;
             }
         }

@@ -13,6 +13,7 @@ public sealed class HitFeel : Component
     private readonly Dictionary<Material, Material> _white = [];
     private readonly List<Flash> _flashes = [];
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Flash> _spare = [];
     private readonly Action<CombatMoment> _heard;
 
     public HitFeel() => _heard = Hear;
@@ -34,6 +35,7 @@ public sealed class HitFeel : Component
             {
                 flash.Restore();
                 _flashes.RemoveAt(i);
+                _spare.Add(flash);
             }
         }
     }
@@ -67,19 +69,42 @@ public sealed class HitFeel : Component
         }
         _renderers.Clear();
         victim.Owner.GetAllInDescendants(into: _renderers);
-        var flashed = new Flash(victim);
+        var flashed = Take(victim);
         foreach (var renderer in _renderers)
         {
-            var own = renderer.Materials.ToArray();
-            var white = new Material[own.Length];
-            for (var i = 0; i < own.Length; i++)
+            var materials = renderer.Materials;
+            if (materials.Count == 1)
             {
-                white[i] = WhiteOf(own[i]);
+                // The common case, one material: swapped in its slot, nothing to copy.
+                var own = materials[0];
+                var white = WhiteOf(own);
+                renderer.Material = white;
+                flashed.Renderers.Add(new Flashed(renderer, own, null, white));
+                continue;
             }
-            renderer.SetMaterials(white);
-            flashed.Renderers.Add((renderer, own, white[0]));
+            var owns = materials.ToArray();
+            var whites = new Material[owns.Length];
+            for (var i = 0; i < owns.Length; i++)
+            {
+                whites[i] = WhiteOf(owns[i]);
+            }
+            renderer.SetMaterials(whites);
+            flashed.Renderers.Add(new Flashed(renderer, owns[0], owns, whites[0]));
         }
         _flashes.Add(flashed);
+    }
+
+    // A flash record, reused from the ones that ended: hits come often, a flash lasts a few frames.
+    private Flash Take(HumanBase victim)
+    {
+        if (_spare.Count == 0)
+        {
+            return new Flash(victim);
+        }
+        var flash = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        flash.Reset(victim);
+        return flash;
     }
 
     private Material WhiteOf(Material material)
@@ -92,24 +117,43 @@ public sealed class HitFeel : Component
         return white;
     }
 
+    /// <summary>One renderer turned white: its own first material, all of them when it has several, and the white one.</summary>
+    private readonly record struct Flashed(MeshRenderer Renderer, Material Own, Material[]? Owns, Material White);
+
     private sealed class Flash(HumanBase who)
     {
-        public HumanBase Who { get; } = who;
+        public HumanBase Who { get; private set; } = who;
 
         public float Left { get; set; } = FlashSeconds;
 
-        public List<(MeshRenderer Renderer, Material[] Own, Material White)> Renderers { get; } = [];
+        public List<Flashed> Renderers { get; } = [];
+
+        public void Reset(HumanBase victim)
+        {
+            Who = victim;
+            Left = FlashSeconds;
+            Renderers.Clear();
+        }
 
         public void Restore()
         {
-            foreach (var (renderer, own, white) in Renderers)
+            foreach (var (renderer, own, owns, white) in Renderers)
             {
                 // Something else that changed the look meanwhile (a new skin) keeps its change.
-                if (renderer.Alive && renderer.Material == white)
+                if (!renderer.Alive || renderer.Material != white)
                 {
-                    renderer.SetMaterials(own);
+                    continue;
+                }
+                if (owns is null)
+                {
+                    renderer.Material = own;
+                }
+                else
+                {
+                    renderer.SetMaterials(owns);
                 }
             }
+            Renderers.Clear();
         }
     }
 }

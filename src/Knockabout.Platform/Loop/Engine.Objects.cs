@@ -2,6 +2,12 @@ namespace Knockabout.Platform;
 
 public sealed partial class Engine
 {
+    /// <summary>Counts every show, hide and change of parent: what was worked out about visibility stays true until it moves.</summary>
+    internal int ShowVersion;
+
+    /// <summary>Counts every change of parent and every component added or destroyed, for what is worked out from the hierarchy.</summary>
+    internal int StructureVersion;
+
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
@@ -210,17 +216,20 @@ public sealed partial class Engine
         {
             return;
         }
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Created && !c.Destroyed && !c.CreateQueued)
             {
                 c.CreateQueued = true;
                 _createQueue.Add(c);
             }
         }
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectUncreated(child.Owner);
+            CollectUncreated(children[i].Owner);
         }
     }
 
@@ -305,6 +314,7 @@ public sealed partial class Engine
             Invoke(c, nameof(Component.OnDestroyed), static x => x.OnDestroyed());
         }
         c.Destroyed = true;
+        StructureVersion++;
         _phasesDirty = true;
     }
 

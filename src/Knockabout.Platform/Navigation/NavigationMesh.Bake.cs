@@ -12,8 +12,9 @@ public sealed partial class NavigationMesh
     private readonly List<Collider> _scenery = [];
     private readonly List<IDynamicTreeProxy> _column = [];
     private float[] _clearance = [];
+    private float[] _lambda = [];
+    private float[] _normalY = [];
     private byte[] _links = [];
-    private DynamicTree.RayCastFilterPre? _sceneryOnly;
 
     /// <summary>Builds the grid again from the scene's static solid colliders as they stand now.</summary>
     public void Bake()
@@ -65,7 +66,6 @@ public sealed partial class NavigationMesh
         {
             _clearance = new float[count];
         }
-        _sceneryOnly ??= p => p is RigidBodyShape { RigidBody.Tag: Collider { BakeMark: true } };
         SampleSurfaces(min.Y - 1, max.Y + 1);
         KeepClearOfEdges();
         ClearMarks();
@@ -90,33 +90,70 @@ public sealed partial class NavigationMesh
         var rules = _engine.Walking;
         var minNormalY = rules.MinGroundNormalY;
         var step = rules.Step;
-        var down = -JVector.UnitY;
         // Slightly inside the cell, so a wall face on the cell's edge belongs to the next cell only.
         var half = (_cell / 2) - 1e-3f;
         var headroom = MathF.Max(rules.AgentHeight, step + 0.1f);
-        for (var z = 0; z < _depth; z++)
+        CastDown(top, top - bottom);
+        var count = _width * _depth;
+        for (var i = 0; i < count; i++)
         {
-            for (var x = 0; x < _width; x++)
+            _area[i] = NotWalkable;
+            var lambda = _lambda[i];
+            if (float.IsPositiveInfinity(lambda))
             {
-                var i = IndexOf(x, z);
-                var origin = new JVector(CellCenterX(x), top, CellCenterZ(z));
-                _area[i] = NotWalkable;
-                if (!tree.RayCast(origin, down, top - bottom, _sceneryOnly, null, out _, out var normal, out var lambda))
+                continue;
+            }
+            var h = top - lambda;
+            _height[i] = h;
+            if (_normalY[i] < minNormalY)
+            {
+                continue;
+            }
+            // Thin walls can fall between cell centres: look for anything in the cell's column above the step.
+            var (x, z) = (CellCenterX(i % _width), CellCenterZ(i / _width));
+            var lo = new JVector(x - half, h + step + 0.05f, z - half);
+            var hi = new JVector(x + half, h + headroom, z + half);
+            if (!ColumnBlocked(tree, lo, hi))
+            {
+                _area[i] = 0;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The first scenery hit of a ray down through every cell centre (its distance and the normal's upward
+    /// part): each shape is cast against only in the cells under its bounds, so the floor costs one ray a cell.
+    /// </summary>
+    private void CastDown(float top, float length)
+    {
+        var count = _width * _depth;
+        if (_lambda.Length < count)
+        {
+            _lambda = new float[count];
+            _normalY = new float[count];
+        }
+        Array.Fill(_lambda, float.PositiveInfinity, 0, count);
+        var down = -JVector.UnitY;
+        foreach (var c in _scenery)
+        {
+            var shape = c.Shape!;
+            var box = shape.WorldBoundingBox;
+            // Every cell whose centre lies within the bounds, with a margin for rounding.
+            var x0 = Math.Max(0, (int)MathF.Ceiling(((box.Min.X - _originX) / _cell) - 0.5f - 1e-3f));
+            var x1 = Math.Min(_width - 1, (int)MathF.Floor(((box.Max.X - _originX) / _cell) - 0.5f + 1e-3f));
+            var z0 = Math.Max(0, (int)MathF.Ceiling(((box.Min.Z - _originZ) / _cell) - 0.5f - 1e-3f));
+            var z1 = Math.Min(_depth - 1, (int)MathF.Floor(((box.Max.Z - _originZ) / _cell) - 0.5f + 1e-3f));
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
                 {
-                    continue;
-                }
-                var h = top - lambda;
-                _height[i] = h;
-                if (normal.Y < minNormalY)
-                {
-                    continue;
-                }
-                // Thin walls can fall between cell centres: look for anything in the cell's column above the step.
-                var lo = new JVector(origin.X - half, h + step + 0.05f, origin.Z - half);
-                var hi = new JVector(origin.X + half, h + headroom, origin.Z + half);
-                if (!ColumnBlocked(tree, lo, hi))
-                {
-                    _area[i] = 0;
+                    var i = IndexOf(x, z);
+                    var origin = new JVector(CellCenterX(x), top, CellCenterZ(z));
+                    if (shape.RayCast(origin, down, out var normal, out var lambda) && lambda <= length && lambda < _lambda[i])
+                    {
+                        _lambda[i] = lambda;
+                        _normalY[i] = normal.Y;
+                    }
                 }
             }
         }

@@ -17,6 +17,6 @@ public sealed class BoxCollider : Collider
     internal override RigidBodyShape? BuildShape(Vec3 scale)
     {
         var size = _size * new Vec3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
-        return Numbers.IsPositive(size.X) && Numbers.IsPositive(size.Y) && Numbers.IsPositive(size.Z) ? new BoxShape(size.X, size.Y, size.Z) : null;
+        return Numbers.IsPositive(size.X) && Numbers.IsPositive(size.Y) && Numbers.IsPositive(size.Z) ? new LooseBox(size.X, size.Y, size.Z) : null;
     }
 }

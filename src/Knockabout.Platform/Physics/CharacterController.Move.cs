@@ -73,7 +73,7 @@ public sealed partial class CharacterController
         }
 
         Transform.Position = pivot + (position - start);
-        Body.Position = position.ToJ();
+        World.Place(this, position.ToJ(), default, rotate: false);
         SyncedPosition = position;
         ReportTouches();
     }

@@ -20,6 +20,9 @@ public abstract class Collider : Component, ITransformListener
     private bool _warned;
     private Vec3 _syncedScale;
     private bool _solid;
+    private int _lineageCheck = -1;
+    private SceneObject? _carrier;
+    private RigidBody? _bodyAbove;
 
     // Where the last step left a kinematic body (not a number until it has been driven once). Queries between
     // steps place the body at its transform at once; the step still drives it from here, by velocity.
@@ -30,6 +33,9 @@ public abstract class Collider : Component, ITransformListener
     internal BodyKind Kind;
     internal bool QueuedMove;
     internal bool BakeMark;
+
+    /// <summary>The layer whose list in the world holds this collider; -1 while not registered.</summary>
+    internal int ListedLayer = -1;
     internal Vec3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
 
@@ -62,14 +68,18 @@ public abstract class Collider : Component, ITransformListener
     {
         get
         {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (t.Owner.Get<RigidBody>() is not null || t.Owner.Get<CharacterController>() is not null)
-                {
-                    return t.Owner;
-                }
-            }
-            return null;
+            RefreshLineage();
+            return _carrier;
+        }
+    }
+
+    /// <summary>The rigid body on this object or the nearest one above it.</summary>
+    private RigidBody? BodyAbove
+    {
+        get
+        {
+            RefreshLineage();
+            return _bodyAbove;
         }
     }
 
@@ -105,7 +115,7 @@ public abstract class Collider : Component, ITransformListener
 
     /// <summary>A capsule of a whole height (end caps included) along local y; none for unusable sizes.</summary>
     internal static CapsuleShape? Capsule(float radius, float height) =>
-        Numbers.IsPositive(radius) && Numbers.IsPositive(height) ? new CapsuleShape(radius, MathF.Max(height - (2 * radius), 0f)) : null;
+        Numbers.IsPositive(radius) && Numbers.IsPositive(height) ? new LooseCapsule(radius, MathF.Max(height - (2 * radius), 0f)) : null;
 
     internal BodyKind WantedKind()
     {
@@ -113,7 +123,7 @@ public abstract class Collider : Component, ITransformListener
         {
             return BodyKind.Kinematic;
         }
-        var body = Owner.GetInAncestors<RigidBody>();
+        var body = BodyAbove;
         if (body is null)
         {
             return BodyKind.Static;
@@ -140,8 +150,7 @@ public abstract class Collider : Component, ITransformListener
         {
             return;
         }
-        Body.Position = position.ToJ();
-        Body.Orientation = rotation.ToJ();
+        World.Place(this, position.ToJ(), rotation.ToJ(), rotate: true);
         SyncedPosition = position;
         SyncedRotation = rotation;
     }
@@ -196,6 +205,32 @@ public abstract class Collider : Component, ITransformListener
             body.Velocity = JVector.Zero;
         }
         SyncPose();
+    }
+
+    // What lies above the collider is asked every step and by every contact; it changes only with the hierarchy.
+    private void RefreshLineage()
+    {
+        var version = Engine.StructureVersion;
+        if (_lineageCheck == version)
+        {
+            return;
+        }
+        _lineageCheck = version;
+        _carrier = null;
+        _bodyAbove = null;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var body = t.Owner.Get<RigidBody>();
+            _bodyAbove ??= body;
+            if (_carrier is null && (body is not null || t.Owner.Get<CharacterController>() is not null))
+            {
+                _carrier = t.Owner;
+            }
+            if (_bodyAbove is not null)
+            {
+                break;
+            }
+        }
     }
 
     internal void WarnOnce(string problem)
@@ -282,6 +317,7 @@ public abstract class Collider : Component, ITransformListener
         };
         if (kind == BodyKind.Dynamic)
         {
+            World.NoteSimulated();
             Owner.Get<RigidBody>()?.Apply();
         }
     }

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Knockabout.Platform;
 
@@ -29,11 +30,14 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             _pairCandidates.Clear();
-            _world.DynamicTree.Query(_pairCandidates, shapeA.WorldBoundingBox);
+            var boxA = shapeA.WorldBoundingBox;
+            _world.DynamicTree.Query(_pairCandidates, boxA);
             _pairColliders.Clear();
             foreach (var proxy in _pairCandidates)
             {
-                if (proxy is RigidBodyShape { RigidBody.Tag: Collider b } && b != a && b.Usable
+                // The tree's boxes of moving bodies are wider than they: only shapes whose own boxes meet can touch.
+                if (!JBoundingBox.Disjoint(boxA, proxy.WorldBoundingBox)
+                    && proxy is RigidBodyShape { RigidBody.Tag: Collider b } && b != a && b.Usable
                     && !(b.Kind != BodyKind.Static && Before(b, a)))
                 {
                     _pairColliders.Add(b);

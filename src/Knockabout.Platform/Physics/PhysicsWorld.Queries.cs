@@ -35,16 +35,37 @@ public sealed partial class PhysicsWorld
         var hitTriggers = HitsTriggers(triggers);
         var c = center.ToJ();
         var extent = new JVector(radius, radius, radius);
-        _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, new JBoundingBox(c - extent, c + extent));
+        var box = new JBoundingBox(c - extent, c + extent);
         var sphere = SupportPrimitives.CreateSphere(radius);
         _found.Clear();
-        foreach (var proxy in _candidates)
+        if (CountOnLayers(mask) <= ScanLimit)
         {
-            if (proxy is RigidBodyShape { RigidBody: { Tag: Collider collider } body } shape && Accepts(collider, mask, hitTriggers)
-                && SphereTouches(shape, body, center, radius, sphere))
+            // A few colliders on the asked layers: test those alone, not everything the box meets.
+            for (var layer = 0; layer < Layers.Max; layer++)
             {
-                _found.Add((collider, (body.Position - c).LengthSquared()));
+                if (!Layers.InMask(layer, mask))
+                {
+                    continue;
+                }
+                foreach (var collider in _byLayer[layer])
+                {
+                    if (collider is { Shape: { } shape, Body: { } body } && !JBoundingBox.Disjoint(box, shape.WorldBoundingBox))
+                    {
+                        TestSphere(collider, shape, body, mask, hitTriggers, center, radius, sphere);
+                    }
+                }
+            }
+        }
+        else
+        {
+            _candidates.Clear();
+            _world.DynamicTree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is RigidBodyShape { RigidBody: { Tag: Collider collider } body } shape)
+                {
+                    TestSphere(collider, shape, body, mask, hitTriggers, center, radius, sphere);
+                }
             }
         }
         _found.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : Order(a.Collider, b.Collider));
@@ -115,6 +136,15 @@ public sealed partial class PhysicsWorld
         return into;
     }
 
+    private void TestSphere(Collider collider, RigidBodyShape shape, JBody body, int mask, bool hitTriggers, Vec3 center, float radius,
+        in SupportPrimitives.Sphere sphere)
+    {
+        if (Accepts(collider, mask, hitTriggers) && SphereTouches(shape, body, center, radius, sphere))
+        {
+            _found.Add((collider, (body.Position - center.ToJ()).LengthSquared()));
+        }
+    }
+
     /// <summary>Exact overlap of a query sphere with a shape; spheres and capsules (every character) are solved directly.</summary>
     private static bool SphereTouches(RigidBodyShape shape, JBody body, Vec3 center, float radius, in SupportPrimitives.Sphere sphere)
     {
@@ -153,7 +183,7 @@ public sealed partial class PhysicsWorld
     };
 
     private static bool Accepts(Collider c, int mask, bool hitTriggers) =>
-        c.Usable && Layers.InMask(c.Owner.Layer, mask) && (hitTriggers || !c.IsTrigger);
+        Layers.InMask(c.Owner.Layer, mask) && (hitTriggers || !c.IsTrigger) && c.Usable;
 
     // A ray that starts inside a shape reports it at distance 0 with no normal.
     private static bool StartsInside(float lambda, JVector normal) => lambda <= 0 && normal.LengthSquared() < 1e-12f;

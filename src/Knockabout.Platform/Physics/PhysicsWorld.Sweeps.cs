@@ -11,14 +11,23 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _pushCandidates = [];
     private CharacterController? _sweeper;
 
+    // Shapes this much apart can never touch within the library's sweep and overlap tolerance (0.0001).
+    private const float Apart = 0.005f;
+
+    // While a capsule sweeps sideways or up: the height its lowest point starts at (shapes wholly below are passed by).
+    private float _sweepFloor = float.NegativeInfinity;
+
     /// <summary>Sweeps an upright capsule; the normal points from the capsule toward what it hit.</summary>
     internal bool SweepCapsule(CharacterController self, float radius, float halfLength, Vec3 position, Vec3 direction,
         float distance, out ControllerHit hit, out float lambda)
     {
         _sweeper = self;
+        // The ground under a walking capsule is in every sideways sweep's path; it cannot be met, so it is not tested.
+        _sweepFloor = direction.Y >= 0 ? position.Y - halfLength - radius - Apart : float.NegativeInfinity;
         var found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, position.ToJ(), direction.ToJ(),
             distance, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out lambda);
         _sweeper = null;
+        _sweepFloor = float.NegativeInfinity;
         if (!found || proxy is not RigidBodyShape { RigidBody.Tag: Collider collider })
         {
             hit = default;
@@ -31,7 +40,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Pushes an upright capsule out of what it overlaps; each push is recorded with the obstacle-to-capsule normal.</summary>
     internal bool PushOut(CharacterController self, float radius, float halfLength, float skin, ref Vec3 position, List<ControllerHit> touches)
     {
-        var reach = new JVector(radius + skin, halfLength + radius + skin, radius + skin);
+        // Only shapes that reach into the capsule push it: those clearly apart are left out of the search.
+        var gap = MathF.Min(skin, Apart);
+        var reach = new JVector(radius + gap, halfLength + radius + gap, radius + gap);
         var p = position.ToJ();
         _pushCandidates.Clear();
         _world.DynamicTree.Query(_pushCandidates, new JBoundingBox(p - reach, p + reach));
@@ -69,5 +80,6 @@ public sealed partial class PhysicsWorld
     }
 
     private bool SweepPre(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape { RigidBody.Tag: Collider c } && c.Usable && !c.IsTrigger && _sweeper is { } self && !self.Carries(c);
+        proxy.WorldBoundingBox.Max.Y >= _sweepFloor
+        && proxy is RigidBodyShape { RigidBody.Tag: Collider c } && c.Usable && !c.IsTrigger && _sweeper is { } self && !self.Carries(c);
 }

@@ -16,6 +16,10 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _moved = [];
 
+    // Without simulation the query tree is tidied every this many steps, as much at once as the steps would have.
+    private const int TreeUpkeepSteps = 8;
+    private int _unsimulatedSteps;
+
     internal PhysicsWorld(Engine engine)
     {
         _engine = engine;
@@ -25,6 +29,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new PairFilter(),
         };
+
         _rayPre = RayPre;
         _rayPost = RayPost;
         _sweepPre = SweepPre;
@@ -75,6 +80,7 @@ public sealed partial class PhysicsWorld : IDisposable
             c.ApplyKind(c.WantedKind());
             simulated |= c.Kind == BodyKind.Dynamic && c.Body is not null;
         }
+        _simulating = simulated;
         // Without a simulated body the library's step would only carry kinematic bodies to where their
         // transforms already are: they are placed there directly and the step is skipped.
         for (var i = 0; i < _colliders.Count; i++)
@@ -98,10 +104,15 @@ public sealed partial class PhysicsWorld : IDisposable
             _world.Step(dt, multiThread: false);
             WriteBack();
         }
-        else
+        else if (++_unsimulatedSteps % TreeUpkeepSteps == 0)
         {
-            // The step's upkeep of the query tree still runs: bodies moved by hand keep it balanced only so.
-            _world.DynamicTree.Update(multiThread: false, dt);
+            // The step's upkeep of the query tree still runs now and then (it reads the clock, which is slow):
+            // bodies moved by hand keep the tree balanced only so.
+            var tree = _world.DynamicTree;
+            var budget = tree.AutomaticOptimizationBudget;
+            tree.AutomaticOptimizationBudget = budget * TreeUpkeepSteps;
+            tree.Update(multiThread: false, dt);
+            tree.AutomaticOptimizationBudget = budget;
         }
         TrackContacts();
     }
@@ -129,6 +140,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         c.Owner.Listen(c);
         InsertOrdered(c);
+        List(c);
         c.Kind = BodyKind.Static;
         c.SyncPose();
         c.ApplyKind(c.WantedKind());
@@ -138,6 +150,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         c.Owner.StopListening(c);
         _colliders.Remove(c);
+        Unlist(c);
         RemoveBody(c);
     }
 

@@ -17,6 +17,6 @@ public sealed class SphereCollider : Collider
     internal override RigidBodyShape? BuildShape(Vec3 scale)
     {
         var radius = _radius * JitterMath.MaxAbs(scale);
-        return Numbers.IsPositive(radius) ? new SphereShape(radius) : null;
+        return Numbers.IsPositive(radius) ? new LooseSphere(radius) : null;
     }
 }

@@ -10,6 +10,8 @@ public sealed class SceneObject
     private List<ITransformListener>? _transformListeners;
     private bool _shown = true;
     private int _layer;
+    private int _shownCheck = -1;
+    private bool _shownInScene;
 
     internal SceneObject(Engine engine, string name, long sequence)
     {
@@ -39,7 +41,11 @@ public sealed class SceneObject
                 Engine.Log.Warning($"\"{Name}\" cannot go on layer {value}: a layer index is between 0 and {Layers.Max - 1}; it stays on layer {_layer}");
                 return;
             }
-            _layer = value;
+            if (value != _layer)
+            {
+                _layer = value;
+                Engine.Physics.LayerChanged(this);
+            }
         }
     }
 
@@ -61,14 +67,14 @@ public sealed class SceneObject
     {
         get
         {
-            for (var t = Transform; t is not null; t = t.Parent)
+            // Asked many times a frame and changed seldom: kept until any object is shown, hidden or moved to a new parent.
+            var version = Engine.ShowVersion;
+            if (_shownCheck != version)
             {
-                if (!t.Owner._shown)
-                {
-                    return false;
-                }
+                _shownInScene = _shown && (Parent is not { } parent || parent.IsShownInScene);
+                _shownCheck = version;
             }
-            return true;
+            return _shownInScene;
         }
     }
 
@@ -82,6 +88,7 @@ public sealed class SceneObject
             return;
         }
         _shown = shown;
+        Engine.ShowVersion++;
         if (shown && IsShownInScene)
         {
             Engine.ShowSubtree(this);
@@ -99,6 +106,7 @@ public sealed class SceneObject
         }
         component.Attach(this);
         _components.Add(component);
+        Engine.StructureVersion++;
         Engine.Register(component);
         return component;
     }
@@ -147,9 +155,10 @@ public sealed class SceneObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Owner.Alive && child.Owner.GetInDescendants<T>(includeHidden) is { } found)
+            if (children[i].Owner is { Alive: true } child && child.GetInDescendants<T>(includeHidden) is { } found)
             {
                 return found;
             }
@@ -167,11 +176,12 @@ public sealed class SceneObject
             return into;
         }
         GetAll(into);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Owner.Alive)
+            if (children[i].Owner is { Alive: true } child)
             {
-                child.Owner.GetAllInDescendants(includeHidden, into);
+                child.GetAllInDescendants(includeHidden, into);
             }
         }
         return into;

@@ -153,6 +153,8 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Owner.Engine.ShowVersion++;
+        Owner.Engine.StructureVersion++;
         if (keepWorld)
         {
             Position = position;

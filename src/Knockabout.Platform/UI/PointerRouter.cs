@@ -134,11 +134,12 @@ public sealed class PointerRouter
         var over = !cancelled && (target.Get<UiRect>()?.ContainsScreenPoint(position, _pressCamera) ?? false);
         var e = new PointerEvent(position, _pressPosition, delta, _pressCamera, over);
         _handlers.Clear();
-        foreach (var c in target.Components)
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is T && c.IsShownAndEnabled)
+            if (components[i] is T && components[i].IsShownAndEnabled)
             {
-                _handlers.Add(c);
+                _handlers.Add(components[i]);
             }
         }
         foreach (var c in _handlers)
@@ -159,9 +160,10 @@ public sealed class PointerRouter
         {
             found = obj;
         }
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (Search(child.Owner, point, camera) is { } hit)
+            if (Search(children[i].Owner, point, camera) is { } hit)
             {
                 found = hit;
             }
@@ -171,8 +173,10 @@ public sealed class PointerRouter
 
     private static bool WantsPointer(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsShownAndEnabled)
             {
                 continue;

@@ -199,11 +199,12 @@ public sealed class UiRect : Component, ITransformListener
             _reportedSize = size;
             Engine.Notify(Owner, HookSet.RectSizeChanged, static c => c.OnRectSizeChanged());
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Owner.Alive)
+            if (children[i].Owner.Alive)
             {
-                child.Owner.Get<UiRect>()?.ParentChanged();
+                children[i].Owner.Get<UiRect>()?.ParentChanged();
             }
         }
     }

@@ -126,6 +126,31 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_collider_goes_by_the_hierarchy_it_is_in_now()
+    {
+        // Scenery that is given a body later falls; a box put under it is carried; a body removed stops it.
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("Crate", new Vec3(0, 3, 0), Vec3.One);
+        var lid = scene.Box("Lid", new Vec3(0, 3.6f, 0), new Vec3(1, 0.2f, 1));
+        scene.Host.RunFor(0.5f);
+        Assert.Equal(3f, crate.Transform.Position.Y, 0.001f);
+
+        var body = crate.Add<RigidBody>();
+        lid.Transform.SetParent(crate.Transform);
+        scene.Host.RunFor(3);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
+        Assert.Equal(crate.Transform.Position.Y + 0.6f, lid.Transform.Position.Y, 0.01f);
+
+        crate.Remove(body);
+        scene.Host.Step();
+        crate.Transform.Position = new Vec3(0, 2, 0);
+        scene.Host.RunFor(1);
+        Assert.Equal(2f, crate.Transform.Position.Y, 0.001f);
+    }
+
+    [Fact]
     public void A_kinematic_body_pushes_a_simulated_one_smoothly_even_when_queries_place_it_between_steps()
     {
         using var scene = new PhysicsScene();

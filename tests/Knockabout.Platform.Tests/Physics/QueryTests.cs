@@ -91,6 +91,35 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_sphere_finds_the_same_on_a_crowded_layer_as_on_a_sparse_one()
+    {
+        // A crowded layer is searched through the tree, a sparse one collider by collider: same answer either way.
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var balls = new List<SceneObject>();
+        for (var i = 0; i < 80; i++)
+        {
+            var ball = scene.Sphere($"Ball {i}", new Vec3((i % 10) - 4.5f, 0.5f, (i / 10) - 3.5f), 0.3f);
+            ball.Layer = Walkers;
+            balls.Add(ball);
+        }
+        var center = new Vec3(0.2f, 0.5f, 0.1f);
+        List<SceneObject> Expected() => [.. balls
+            .Where(b => b.Layer == Walkers && Vec3.Distance(b.Transform.Position, center) <= 2.3f)
+            .OrderBy(b => Vec3.DistanceSquared(b.Transform.Position, center))];
+
+        Assert.Equal(Expected(), scene.Physics.SphereOverlap(center, 2, 1 << Walkers).Select(c => c.Owner));
+
+        for (var i = 0; i < 70; i += 2)
+        {
+            balls[i].Layer = Layers.Default;
+        }
+
+        Assert.Equal(Expected(), scene.Physics.SphereOverlap(center, 2, 1 << Walkers).Select(c => c.Owner));
+        Assert.NotEmpty(Expected());
+    }
+
+    [Fact]
     public void A_ray_skips_the_ignore_raycast_layer_when_the_mask_leaves_it_out()
     {
         using var scene = new PhysicsScene();
@@ -195,6 +224,35 @@ public class QueryTests
         ball.Transform.LocalScale = new Vec3(3, 3, 3);
         scene.Host.Step();
         Assert.Single(scene.Physics.SphereOverlap(new Vec3(6, 0, 2.7f), 0.1f));
+    }
+
+    [Fact]
+    public void A_character_walking_in_small_moves_is_found_where_it_is_after_every_move()
+    {
+        // Small moves stay inside the character's box in the query tree, larger runs leave it: both must show.
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var walker = scene.Character("Walker", Vec3.Zero);
+        var other = scene.Character("Other", new Vec3(0, 0, 3));
+        for (var i = 1; i <= 60; i++)
+        {
+            walker.Move(new Vec3(0.07f, -0.01f, 0));
+            var x = walker.Transform.Position.X;
+            Assert.Equal(walker, Assert.Single(scene.Physics.SphereOverlap(new Vec3(x, 1, 0), 0.1f)));
+            Assert.Empty(scene.Physics.SphereOverlap(new Vec3(x - 0.6f, 1, 0), 0.1f));
+            Assert.True(scene.Physics.CastRay(new Vec3(x, 1, -5), Vec3.UnitZ, out var hit, 10));
+            Assert.Equal(walker, hit.Collider);
+            if (i % 20 == 0)
+            {
+                // Another character walking straight at it stops against it.
+                other.Transform.Position = new Vec3(x, 0.01f, 3);
+                other.Move(new Vec3(0, -0.01f, -5));
+                Assert.InRange(other.Transform.Position.Z, 0.75f, 0.85f);
+                other.Transform.Position = new Vec3(x, 0.01f, 3);
+            }
+            scene.Host.Step();
+        }
+        Assert.InRange(walker.Transform.Position.X, 4.1f, 4.3f);
     }
 
     [Fact]

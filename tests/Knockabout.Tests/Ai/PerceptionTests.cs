@@ -53,6 +53,26 @@ public sealed class PerceptionTests
         Assert.Same(arena["B"].Owner, a.moveTarget);
     }
 
+    [Fact]
+    public void One_struck_down_by_the_zone_is_not_seen_by_the_perception_in_the_same_frame()
+    {
+        // B stands in A's fan with one health left, C farther off; A's zone strikes in the frame's first hook.
+        using var arena = new EnemyArena(new Vec3(-10, 0, 10), [("A", AAt), ("B", AAt + new Vec3(0, 0, 0.8f)), ("C", AAt + new Vec3(5, 0, 0))], ["B", "C"]);
+        var a = arena["A"];
+        a.startMove = false;
+        arena.Started();
+        arena.Step();
+        Assert.Same(arena["B"].Owner, a.moveTarget);
+
+        arena["B"].heathValue = 1;
+        a.sectorDetect!.attack = true;
+        arena.Step();
+
+        Assert.Equal(HumanState.Dead, arena["B"].humanState);
+        Assert.Same(arena["C"].Owner, a.moveTarget);
+        Assert.DoesNotContain(a.enemyExplore!.attackRadiusObjColliders, c => c.Owner == arena["B"].Owner);
+    }
+
     [Theory]
     [InlineData(EnemyControl.EnemyAIType.Intelligent, false, 3f, "Stone")]
     [InlineData(EnemyControl.EnemyAIType.Intelligent, false, 7f, "B")]

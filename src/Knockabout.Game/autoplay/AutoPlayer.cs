@@ -2,9 +2,10 @@ namespace Knockabout;
 
 /// <summary>
 /// A bot that plays the player through the pointer alone, as a person does: it taps Play, holds and drags the
-/// stick toward a weapon or the nearest opponent, lifts the finger to strike when one stands in its fan (or to
-/// throw a held weapon when one is in reach), keeps off the cannons' landing marks and taps the end screen's
-/// button. Its few choices come from its own seeded draw, so the game's random state stays the game's.
+/// stick toward a weapon or the nearest opponent, lifts the finger to strike when one stands in its fan, turns a
+/// held weapon on the opponent the throw will go for and lifts once that one is in line, steps out of the way of
+/// the traps it sees coming and taps the end screen's button. Its few choices come from its own seeded draw, so
+/// the game's random state stays the game's.
 /// </summary>
 /// <remarks>Runs on the host's input hook, before each frame; it replaces the pointer of the frame.</remarks>
 public sealed class AutoPlayer
@@ -17,7 +18,7 @@ public sealed class AutoPlayer
 
     private readonly Engine _engine;
     private readonly List<RangedWeapon_Script> _weapons = [];
-    private readonly List<CannonFire> _cannons = [];
+    private readonly TrapSight _traps = new();
     private ulong _draw;
     private bool _pressed;
     private Vec2 _at;
@@ -49,9 +50,9 @@ public sealed class AutoPlayer
             // A new scene: look at it for a moment before touching anything, as a person would.
             _match = game;
             _wasRunning = _reported = false;
-            // The weapons and cannons of a scene stay for its life: look them up once, not every frame.
+            // The weapons and traps of a scene stay for its life: look them up once, not every frame.
             _engine.FindAll(_weapons);
-            _engine.FindAll(_cannons);
+            _traps.Look(_engine);
             _waitUntil = now + 0.5 + Draw(0.8);
             // Some matches it plays boldly, some it backs off once hurt.
             _fleeBelow = (int)Draw(3);
@@ -122,8 +123,10 @@ public sealed class AutoPlayer
         var here = me.Transform.Position;
         var foe = Nearest(game, here, out var foeDistance);
         var holding = me.humanWeapon == HumanWeapon.RangedWeapon;
+        // With a weapon in hand, the throw goes for the weakest in line: turn toward the weakest within reach.
+        var aim = holding ? ThrowTarget(game, me, here) : null;
 
-        if (_pressed && foe is not null && ShouldLetGo(me, holding, foe, foeDistance))
+        if (_pressed && foe is not null && ShouldLetGo(me, aim, foe, foeDistance))
         {
             Lift(frame);
             _restFrames = 4 + (int)Draw(10);
@@ -135,7 +138,7 @@ public sealed class AutoPlayer
             return;
         }
 
-        var goal = foe?.Transform.Position ?? here;
+        var goal = aim?.Transform.Position ?? foe?.Transform.Position ?? here;
         if (!holding && NearestWeapon(here) is { } weapon && (foe is null || Vec3.Distance(here, weapon) < Math.Max(WeaponDetour, foeDistance)))
         {
             goal = weapon;
@@ -146,7 +149,11 @@ public sealed class AutoPlayer
             // Hurt: keep away from the crowd, toward the open middle, until a kill heals or the clock runs out.
             way = Crowd(game, here) + (Flat(-here) * 0.08f);
         }
-        way += Away(here) * 2.5f;
+        if (way.LengthSquared() > 1e-6f)
+        {
+            way = Vec3.Normalize(way);
+        }
+        way += _traps.Push(here, _engine.Time.FrameDuration) * 2.5f;
         if (way.LengthSquared() < 1e-6f)
         {
             Lift(frame);
@@ -155,16 +162,17 @@ public sealed class AutoPlayer
         Steer(frame, Vec2.Normalize(new Vec2(way.X, way.Z)));
     }
 
-    private static bool ShouldLetGo(PlayerControl me, bool holding, HumanBase foe, float distance)
+    /// <summary>Whether lifting now strikes <paramref name="foe"/>, or throws at <paramref name="aim"/> when holding a weapon.</summary>
+    private static bool ShouldLetGo(PlayerControl me, HumanBase? aim, HumanBase foe, float distance)
     {
         if (me.sectorDetect is not { } zone)
         {
             return false;
         }
-        if (holding)
+        if (me.humanWeapon == HumanWeapon.RangedWeapon)
         {
-            // A held weapon flies at whoever is in reach when the finger lifts.
-            return distance < zone.attackRadius;
+            // Only once the game's own pick of whom the weapon flies at is the one the bot turned to.
+            return aim is not null && me.rangedWeaponTarget.OrNone() is { } target && target == aim.Owner;
         }
         var toward = Flat(foe.Transform.Position - me.Transform.Position);
         var facing = Flat(me.Transform.Forward);
@@ -190,6 +198,33 @@ public sealed class AutoPlayer
             if (d < distance)
             {
                 (distance, best) = (d, e);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Whom a throw would go for: the weakest live opponent within the weapon's reach, the nearest of equals;
+    /// none when no one is in reach.
+    /// </summary>
+    private static HumanBase? ThrowTarget(GameManager game, PlayerControl me, Vec3 here)
+    {
+        if (me.sectorDetect is not { } zone)
+        {
+            return null;
+        }
+        HumanBase? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var enemy in game.humanManager.OrNone()?._EenmyArray ?? [])
+        {
+            if (enemy.OrNone() is not { } e || e.humanState == HumanState.Dead || !e.Owner.IsShownInScene)
+            {
+                continue;
+            }
+            var d = Vec3.Distance(here, e.Transform.Position);
+            if (d < zone.attackRadius && (best is null || e.heathValue < best.heathValue || (e.heathValue == best.heathValue && d < bestDistance)))
+            {
+                (best, bestDistance) = (e, d);
             }
         }
         return best;
@@ -233,27 +268,6 @@ public sealed class AutoPlayer
             }
         }
         return best;
-    }
-
-    /// <summary>A push away from every cannon ball's landing point near the player, stronger the closer it is.</summary>
-    private Vec3 Away(Vec3 here)
-    {
-        const float Keep = ArenaTraps.MarkerRadius + 1.5f;
-        var push = Vec3.Zero;
-        foreach (var cannon in _cannons)
-        {
-            if (!cannon.IsAlive() || cannon.Landing is not { } landing)
-            {
-                continue;
-            }
-            var off = Flat(here - landing);
-            var d = off.Length();
-            if (d < Keep)
-            {
-                push += d > 1e-3f ? off / d * (1 - (d / Keep)) * 4 : Vec3.UnitX;
-            }
-        }
-        return push;
     }
 
     private void Steer(InputFrame frame, Vec2 direction)

@@ -31,7 +31,7 @@ public class RecordReplayTests
     }
 
     [Fact]
-    public void A_recorded_autoplay_run_replays_to_equal_hashes_every_second_and_a_changed_input_is_caught_where_it_changes()
+    public void A_recorded_autoplay_run_replays_to_equal_hashes_every_second_and_a_changed_frame_is_caught_where_it_changes()
     {
         using var folder = new TempFolder();
         var path = Record(folder, 9, 30);
@@ -39,11 +39,12 @@ public class RecordReplayTests
         Assert.Null(Replay(recording, out var seconds));
         Assert.InRange(seconds, 28, 30);
 
-        // Hold the finger down a little longer somewhere after second 12: the run must part from there on.
+        // One frame after second 12 runs twice as long (a hitch): the run must part from there on.
         var lines = File.ReadAllLines(path);
         var frame = 5 + (60 * 12);
-        var cut = Enumerable.Range(frame, lines.Length - frame).First(i => lines[i].StartsWith("F ", StringComparison.Ordinal) && lines[i].Split(' ')[2] == "8");
-        lines[cut] = string.Join(' ', lines[cut].Split(' ').Select((p, i) => i == 2 ? "9" : p));
+        var cut = Enumerable.Range(frame, lines.Length - frame).First(i => lines[i].StartsWith("F ", StringComparison.Ordinal));
+        var doubled = BitConverter.SingleToUInt32Bits(2f / 60f).ToString("x", System.Globalization.CultureInfo.InvariantCulture);
+        lines[cut] = string.Join(' ', lines[cut].Split(' ').Select((p, i) => i == 1 ? doubled : p));
         File.WriteAllLines(path, lines);
         var differs = Replay(Recording.Read(path), out _);
         Assert.NotNull(differs);

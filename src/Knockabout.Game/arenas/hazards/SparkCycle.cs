@@ -21,6 +21,9 @@ public sealed class SparkCycle : Component
 
     public bool IsLive { get; private set; }
 
+    /// <summary>True from the first blink of the warning until the plate goes dark again.</summary>
+    public bool Dangerous { get; private set; }
+
     protected override void OnStart()
     {
         Owner.Tag = Tags.Trap2;
@@ -34,6 +37,7 @@ public sealed class SparkCycle : Component
         while (true)
         {
             yield return Wait.For(OffSeconds);
+            Dangerous = true;
             for (var blink = 0f; blink < WarnSeconds; blink += BlinkSeconds)
             {
                 Tint(((int)(blink / BlinkSeconds) & 1) == 0 ? WarnColor : OffColor);
@@ -42,6 +46,7 @@ public sealed class SparkCycle : Component
             SetLive(true);
             yield return Wait.For(LiveSeconds);
             SetLive(false);
+            Dangerous = false;
         }
     }
 

@@ -7,7 +7,9 @@ namespace Knockabout.Bench;
 
 /// <summary>
 /// What a whole match allocates: bytes and collections per match, and the runtime's allocation samples (one
-/// about every 100 KB) summed by type, so the types that make the garbage are named.
+/// about every 100 KB) summed by type, so the types that make the garbage are named; apart, what the samples and
+/// the collections of the running matches alone were (the runtime reports them on its own thread, so the split
+/// between loading and running is close, not exact).
 /// </summary>
 public static class MatchAllocations
 {
@@ -36,12 +38,20 @@ public static class MatchAllocations
             $"allocated {total / (double)matches / 1024 / 1024:0.0} MB per match; collections over {matches} matches: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}\n");
         cpu.Sort();
         text.Append(CultureInfo.InvariantCulture, $"processor time per match: median {cpu[cpu.Count / 2]:0} ms, min {cpu[0]:0} ms\n");
-        text.Append("sampled allocations by type (MB, all matches):\n");
-        foreach (var (type, amount) in listener.ByType.OrderByDescending(p => p.Value).Take(30))
+        text.Append(CultureInfo.InvariantCulture,
+            $"collections while a match ran: gen0 {listener.RunningCollections[0]}, gen1 {listener.RunningCollections[1]}, gen2 {listener.RunningCollections[2]}\n");
+        Top(text, "sampled allocations by type (MB, all matches):", listener.ByType);
+        Top(text, "sampled allocations by type while a match ran (MB):", listener.RunningByType);
+        return text.ToString();
+    }
+
+    private static void Top(StringBuilder text, string title, Dictionary<string, long> byType)
+    {
+        text.Append(title).Append('\n');
+        foreach (var (type, amount) in byType.OrderByDescending(p => p.Value).Take(20))
         {
             text.Append(CultureInfo.InvariantCulture, $"  {amount / 1024.0 / 1024.0,8:0.0}  {type}\n");
         }
-        return text.ToString();
     }
 
     /// <summary>
@@ -60,6 +70,10 @@ public static class MatchAllocations
     {
         public Dictionary<string, long> ByType { get; } = [];
 
+        public Dictionary<string, long> RunningByType { get; } = [];
+
+        public int[] RunningCollections { get; } = new int[3];
+
         protected override void OnEventSourceCreated(EventSource eventSource)
         {
             if (eventSource.Name == "Microsoft-Windows-DotNETRuntime")
@@ -71,7 +85,24 @@ public static class MatchAllocations
 
         protected override void OnEventWritten(EventWrittenEventArgs eventData)
         {
-            if (eventData.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || eventData.Payload is not { } payload)
+            if (eventData.EventName is not { } name || eventData.Payload is not { } payload)
+            {
+                return;
+            }
+            var running = Knockabout.GameManager.instance is { isGameStart: true };
+            if (name.StartsWith("GCStart", StringComparison.Ordinal))
+            {
+                var at = eventData.PayloadNames?.IndexOf("Depth") ?? -1;
+                if (running && at >= 0 && Convert.ToInt32(payload[at], CultureInfo.InvariantCulture) is >= 0 and <= 2 and var depth)
+                {
+                    lock (ByType)
+                    {
+                        RunningCollections[depth]++;
+                    }
+                }
+                return;
+            }
+            if (!name.StartsWith("GCAllocationTick", StringComparison.Ordinal))
             {
                 return;
             }
@@ -94,6 +125,10 @@ public static class MatchAllocations
             lock (ByType)
             {
                 ByType[type] = ByType.GetValueOrDefault(type) + amount;
+                if (running)
+                {
+                    RunningByType[type] = RunningByType.GetValueOrDefault(type) + amount;
+                }
             }
         }
     }

@@ -14,20 +14,23 @@ public sealed partial class PhysicsWorld
     // Shapes this much apart can never touch within the library's sweep and overlap tolerance (0.0001).
     private const float Apart = 0.005f;
 
-    // While a capsule sweeps sideways or up: the height its lowest point starts at (shapes wholly below are passed by).
-    private float _sweepFloor = float.NegativeInfinity;
+    // While a capsule sweeps: the box it passes through, a little wider (shapes outside it cannot be met).
+    private JBoundingBox _sweepBox = JBoundingBox.LargeBox;
 
     /// <summary>Sweeps an upright capsule; the normal points from the capsule toward what it hit.</summary>
     internal bool SweepCapsule(CharacterController self, float radius, float halfLength, Vec3 position, Vec3 direction,
         float distance, out ControllerHit hit, out float lambda)
     {
         _sweeper = self;
-        // The ground under a walking capsule is in every sideways sweep's path; it cannot be met, so it is not tested.
-        _sweepFloor = direction.Y >= 0 ? position.Y - halfLength - radius - Apart : float.NegativeInfinity;
+        // The query tree gives moving bodies wide boxes and the ground lies under every sideways sweep: what the
+        // swept capsule cannot reach is left out before the exact test.
+        var reach = new Vec3(radius + Apart, halfLength + radius + Apart, radius + Apart);
+        var end = position + (direction * distance);
+        _sweepBox = new JBoundingBox(Vec3.Min(position, end).ToJ() - reach.ToJ(), Vec3.Max(position, end).ToJ() + reach.ToJ());
         var found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, position.ToJ(), direction.ToJ(),
             distance, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out lambda);
         _sweeper = null;
-        _sweepFloor = float.NegativeInfinity;
+        _sweepBox = JBoundingBox.LargeBox;
         if (!found || proxy is not RigidBodyShape { RigidBody.Tag: Collider collider })
         {
             hit = default;
@@ -80,6 +83,6 @@ public sealed partial class PhysicsWorld
     }
 
     private bool SweepPre(IDynamicTreeProxy proxy) =>
-        proxy.WorldBoundingBox.Max.Y >= _sweepFloor
+        !JBoundingBox.Disjoint(_sweepBox, proxy.WorldBoundingBox)
         && proxy is RigidBodyShape { RigidBody.Tag: Collider c } && c.Usable && !c.IsTrigger && _sweeper is { } self && !self.Carries(c);
 }

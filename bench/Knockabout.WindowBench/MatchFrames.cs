@@ -80,6 +80,7 @@ internal static class MatchFrames
     private sealed class Record
     {
         private readonly List<FrameTiming> _frames = [];
+        private readonly List<int> _steps = [];
         private readonly int[] _collections = new int[3];
         private readonly int[] _atStart = new int[3];
         private TimeSpan _cpu;
@@ -117,6 +118,7 @@ internal static class MatchFrames
             if (running)
             {
                 _frames.Add(timing);
+                _steps.Add(GameManager.instance!.Engine.StepsLastFrame);
             }
             return _matches;
         }
@@ -135,6 +137,7 @@ internal static class MatchFrames
             return string.Create(c, $"window match: {_frames.Count} frames of {_arenas.Count} match(es) ({string.Join(", ", _arenas)}), 1280x720, frame cap {(fps > 0 ? $"{fps} fps" : "off")}; "
                 + $"interval {interval}, {over16} over 16.7 ms, {over33} over 33 ms; "
                 + $"work {Stats(_frames.Select(f => f.Work))} = update {Stats(_frames.Select(f => f.Update))} + draw {Stats(_frames.Select(f => f.Draw))} + present {Stats(_frames.Select(f => f.Present))}; "
+                + $"update by physics steps in the frame {BySteps()}; "
                 + $"processor time {_cpu.TotalMilliseconds / Math.Max(_frames.Count, 1):0.00} ms a frame over all threads; "
                 + $"drawn a frame (median) {Median(_frames.Select(f => f.Meshes))} meshes, {Median(_frames.Select(f => f.Triangles))} triangles, {Median(_frames.Select(f => f.Particles))} particles, {Median(_frames.Select(f => f.Labels))} labels; "
                 + $"collections during matches gen0 {_collections[0]}, gen1 {_collections[1]}, gen2 {_collections[2]} ({(GCSettings.IsServerGC ? "server" : "workstation")} GC); "
@@ -148,6 +151,13 @@ internal static class MatchFrames
                 _collections[g] += GC.CollectionCount(g) - _atStart[g];
             }
             _cpu += ProcessorTime() - _cpuAtStart;
+        }
+
+        // The engine's frame grows with the physics steps it runs: a long frame is followed by a frame of more steps.
+        private string BySteps()
+        {
+            var groups = _frames.Select((f, i) => (Steps: Math.Min(_steps[i], 3), f.Update)).GroupBy(x => x.Steps).OrderBy(g => g.Key);
+            return string.Join(", ", groups.Select(g => string.Create(CultureInfo.InvariantCulture, $"{(g.Key == 3 ? "3+" : g.Key.ToString(CultureInfo.InvariantCulture))}: {g.Count()} frames {Stats(g.Select(x => x.Update))}")));
         }
 
         private static TimeSpan ProcessorTime()

@@ -71,6 +71,10 @@ public sealed partial class NavigationMesh
             _stamp = new int[count];
             _search = 0;
         }
+        // Room for what a search across the grid holds (measured: the open set stays under the perimeter).
+        _open.EnsureCapacity(2 * (_width + _depth));
+        _cells.EnsureCapacity(_width + _depth);
+        _turns.EnsureCapacity(_width + _depth);
     }
 
     /// <summary>A* over the 8-connected grid; returns the goal, or the reached cell nearest to it.</summary>

@@ -83,6 +83,8 @@ internal static class MatchFrames
         private readonly List<int> _steps = [];
         private readonly int[] _collections = new int[3];
         private readonly int[] _atStart = new int[3];
+        private long _allocated;
+        private long _allocatedAtStart;
         private TimeSpan _cpu;
         private TimeSpan _cpuAtStart;
         private readonly List<string> _arenas = [];
@@ -107,6 +109,7 @@ internal static class MatchFrames
                     _atStart[g] = GC.CollectionCount(g);
                 }
                 _cpuAtStart = ProcessorTime();
+                _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 _arenas.Add(ArenaCatalog.All[GameManager.instance!.Engine.Scenes.ActiveIndex].Name);
             }
             else if (!running && _inMatch)
@@ -140,6 +143,7 @@ internal static class MatchFrames
                 + $"update by physics steps in the frame {BySteps()}; "
                 + $"processor time {_cpu.TotalMilliseconds / Math.Max(_frames.Count, 1):0.00} ms a frame over all threads; "
                 + $"drawn a frame (median) {Median(_frames.Select(f => f.Meshes))} meshes, {Median(_frames.Select(f => f.Triangles))} triangles, {Median(_frames.Select(f => f.Particles))} particles, {Median(_frames.Select(f => f.Labels))} labels; "
+                + $"{_allocated / Math.Max(_frames.Count, 1)} bytes allocated a frame on the main thread; "
                 + $"collections during matches gen0 {_collections[0]}, gen1 {_collections[1]}, gen2 {_collections[2]} ({(GCSettings.IsServerGC ? "server" : "workstation")} GC); "
                 + $"first frame {_firstFrame:0.00} s after launch; GL {_renderer}");
         }
@@ -151,6 +155,7 @@ internal static class MatchFrames
                 _collections[g] += GC.CollectionCount(g) - _atStart[g];
             }
             _cpu += ProcessorTime() - _cpuAtStart;
+            _allocated += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
         }
 
         // The engine's frame grows with the physics steps it runs: a long frame is followed by a frame of more steps.

@@ -31,11 +31,7 @@ public sealed class EnemyExplore : Component
         {
             return;
         }
-        // The attack zone gathers for both when it can (same spot, earlier this frame, nothing changed since).
-        if (control.sectorDetect.OrNone()?.TakeAround(Transform.Position, raycastRadius, attackRadiusObjColliders) != true)
-        {
-            Engine.Physics.SphereOverlap(Transform.Position, raycastRadius, 1 << GameLayers.Human, TriggerFilter.WorldDefault, attackRadiusObjColliders);
-        }
+        Engine.Physics.SphereOverlap(Transform.Position, raycastRadius, 1 << GameLayers.Human, TriggerFilter.WorldDefault, attackRadiusObjColliders);
         var choice = JudgePosition();
         if (control.enemyAIType == EnemyControl.EnemyAIType.Intelligent)
         {

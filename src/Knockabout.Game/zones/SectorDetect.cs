@@ -30,11 +30,6 @@ public sealed class SectorDetect : Component
 
     private readonly Vec3[] _fan = new Vec3[RimVertices + 1];
     private HumanBase? _owner;
-    private EnemyExplore? _explore;
-    private readonly List<Collider> _around = [];
-    private long _aroundFrame = -1;
-    private Vec3 _aroundCenter;
-    private float _aroundRadius;
 
     public enum HumanType
     {
@@ -69,7 +64,7 @@ public sealed class SectorDetect : Component
         }
         if (canRaycast)
         {
-            Gather();
+            Engine.Physics.SphereOverlap(Transform.Position, raycastRadius, 1 << GameLayers.Human, TriggerFilter.WorldDefault, attackRadiusObjColliders);
             var many = attackRadiusObjColliders.Count >= 2;
             if (humanType == HumanType.Player && Owners<PlayerControl>() is { } player)
             {
@@ -89,68 +84,12 @@ public sealed class SectorDetect : Component
         }
         if (attack)
         {
-            // Hits may kill or grow someone: what was gathered around no longer holds.
-            _aroundFrame = -1;
             attack = false;
             if (attackRadiusObjColliders.Count >= 2)
             {
                 StrikeAll();
             }
         }
-    }
-
-    /// <summary>
-    /// The perception of the owner, when it looks round later this frame from the same spot over
-    /// <paramref name="radius"/>: what one query gathered for both, or false when it must ask the world itself.
-    /// Handed out once.
-    /// </summary>
-    internal bool TakeAround(Vec3 center, float radius, List<Collider> into)
-    {
-        if (_aroundFrame != Time.FrameCount || center != _aroundCenter || radius != _aroundRadius)
-        {
-            return false;
-        }
-        _aroundFrame = -1;
-        into.Clear();
-        for (var i = 0; i < _around.Count; i++)
-        {
-            into.Add(_around[i]);
-        }
-        return true;
-    }
-
-    // The nearby query. An opponent's perception looks round the same spot later in the frame over a wider
-    // radius: that wider query is made here, the zone's own result thinned from it, and kept for the perception.
-    private void Gather()
-    {
-        var here = Transform.Position;
-        const int Humans = 1 << GameLayers.Human;
-        _aroundFrame = -1;
-        if (Looking() is { } sense && sense >= raycastRadius)
-        {
-            Engine.Physics.SphereOverlap(here, sense, Humans, TriggerFilter.WorldDefault, _around);
-            if (Engine.Physics.NarrowSphereOverlap(_around, here, raycastRadius, attackRadiusObjColliders))
-            {
-                (_aroundFrame, _aroundCenter, _aroundRadius) = (Time.FrameCount, here, sense);
-                return;
-            }
-        }
-        Engine.Physics.SphereOverlap(here, raycastRadius, Humans, TriggerFilter.WorldDefault, attackRadiusObjColliders);
-    }
-
-    // The radius the owner's perception will look round this frame, if it will.
-    private float? Looking()
-    {
-        if (humanType != HumanType.Enemy || GameManager.instance.OrNone() is not { isGameStart: true })
-        {
-            return null;
-        }
-        if (_explore.OrNone() is not { } explore || explore.Owner != Owner)
-        {
-            _explore = Owner.Get<EnemyExplore>();
-            explore = _explore.OrNone();
-        }
-        return explore is { IsShownAndEnabled: true, raycastRadius: > 0 } ? explore.raycastRadius : null;
     }
 
     // The owner's controller of that kind, kept between frames (looked up again if it went).

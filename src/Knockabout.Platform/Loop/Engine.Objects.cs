@@ -10,6 +10,8 @@ public sealed partial class Engine
 
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<SceneObject> _died = [];
+    private const int DeadSweepLimit = 64;
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<Component> _createQueue = [];
     private long _objectSequence;
@@ -280,8 +282,54 @@ public sealed partial class Engine
             }
         }
         _destroyQueue.Clear();
-        _objects.RemoveAll(static o => !o.Alive);
+        RemoveDead();
         _phasesDirty = true;
+    }
+
+    // The objects list is in creation order, and what dies in a frame is mostly a few recent objects (effects,
+    // thrown things): those are found by their number instead of sweeping the whole scene.
+    private void RemoveDead()
+    {
+        if (_died.Count > DeadSweepLimit)
+        {
+            _objects.RemoveAll(static o => !o.Alive);
+        }
+        else
+        {
+            foreach (var obj in _died)
+            {
+                var at = IndexOf(obj);
+                if (at >= 0)
+                {
+                    _objects.RemoveAt(at);
+                }
+            }
+        }
+        _died.Clear();
+    }
+
+    private int IndexOf(SceneObject obj)
+    {
+        var lo = 0;
+        var hi = _objects.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >> 1;
+            var sequence = _objects[mid].Sequence;
+            if (sequence == obj.Sequence)
+            {
+                return _objects[mid] == obj ? mid : -1;
+            }
+            if (sequence < obj.Sequence)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return -1;
     }
 
     // Index loops throughout: a destroy hook may add components, create objects or move children.
@@ -293,6 +341,7 @@ public sealed partial class Engine
             DestroyComponent(components[i]);
         }
         obj.MarkDead();
+        _died.Add(obj);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -336,6 +385,7 @@ public sealed partial class Engine
             }
         }
         _objects.Clear();
+        _died.Clear();
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
         _createQueue.Clear();

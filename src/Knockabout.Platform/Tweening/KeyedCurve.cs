@@ -12,7 +12,7 @@ public sealed class KeyedCurve
 
     public KeyedCurve(params CurveKey[] keys)
     {
-        _keys = [.. keys.Where(static k => float.IsFinite(k.Time) && float.IsFinite(k.Value)).OrderBy(static k => k.Time)];
+        _keys = Sorted(keys);
         _slopes = new float[_keys.Length];
         for (var i = 0; i < _keys.Length; i++)
         {
@@ -21,6 +21,35 @@ public sealed class KeyedCurve
             var span = b.Time - a.Time;
             _slopes[i] = span > 1e-6f ? (b.Value - a.Value) / span : 0;
         }
+    }
+
+    // The usable keys by time, equal times in the order given; curves are made with effects, so no sorting garbage.
+    private static CurveKey[] Sorted(CurveKey[] keys)
+    {
+        var count = 0;
+        foreach (var k in keys)
+        {
+            if (float.IsFinite(k.Time) && float.IsFinite(k.Value))
+            {
+                count++;
+            }
+        }
+        var sorted = new CurveKey[count];
+        var n = 0;
+        foreach (var k in keys)
+        {
+            if (!float.IsFinite(k.Time) || !float.IsFinite(k.Value))
+            {
+                continue;
+            }
+            var i = n++;
+            for (; i > 0 && sorted[i - 1].Time > k.Time; i--)
+            {
+                sorted[i] = sorted[i - 1];
+            }
+            sorted[i] = k;
+        }
+        return sorted;
     }
 
     /// <summary>A curve from (0, 0) to (1, 1) through the given middle keys.</summary>

@@ -47,6 +47,7 @@ public sealed partial class NavigationMesh
         if (reusable && TryReuse())
         {
             ClearMarks();
+            EnsureSearchRoom();
             return;
         }
         var width = (int)MathF.Ceiling((max.X - min.X) / _cell);
@@ -69,6 +70,7 @@ public sealed partial class NavigationMesh
         SampleSurfaces(min.Y - 1, max.Y + 1);
         KeepClearOfEdges();
         ClearMarks();
+        EnsureSearchRoom();
         if (reusable)
         {
             Keep();

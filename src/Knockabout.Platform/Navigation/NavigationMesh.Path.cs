@@ -57,8 +57,11 @@ public sealed partial class NavigationMesh
         return true;
     }
 
-    /// <summary>A* over the 8-connected grid; returns the goal, or the reached cell nearest to it.</summary>
-    private int Search(int start, int goal, int areaMask)
+    /// <summary>
+    /// Sizes the search arrays for the current grid. Called when a grid is baked or taken again, so the first
+    /// route of a match does not allocate large arrays in the middle of play.
+    /// </summary>
+    private void EnsureSearchRoom()
     {
         var count = _width * _depth;
         if (_cost.Length < count)
@@ -66,7 +69,14 @@ public sealed partial class NavigationMesh
             _cost = new float[count];
             _parent = new int[count];
             _stamp = new int[count];
+            _search = 0;
         }
+    }
+
+    /// <summary>A* over the 8-connected grid; returns the goal, or the reached cell nearest to it.</summary>
+    private int Search(int start, int goal, int areaMask)
+    {
+        EnsureSearchRoom();
         // Stamps: 2s + 1 = seen in search s, 2s + 2 = closed in it; older stamps mean untouched.
         if (_search >= (int.MaxValue / 2) - 1)
         {

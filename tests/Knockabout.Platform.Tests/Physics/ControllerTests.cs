@@ -193,6 +193,28 @@ public class ControllerTests
 
         Assert.InRange(walker.Transform.Position.X, 1.15f, 1.2f);
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.3f)]
+    public void A_character_dropped_on_another_ones_head_slides_off_to_the_floor(float offCentre)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var below = scene.Character("Below", Vec3.Zero);
+        var top = scene.Character("Top", new Vec3(offCentre, 1.85f, 0));
+
+        for (var i = 0; i < 200; i++)
+        {
+            top.Move(new Vec3(0, -0.05f, 0));
+            below.Move(new Vec3(0, -0.05f, 0));
+            scene.Host.Step();
+        }
+
+        Assert.True(top.Transform.Position.Y < 0.1f, $"still up at {top.Transform.Position}");
+        Assert.True(Vec3.Distance(top.Transform.Position, below.Transform.Position) > 0.79f);
+    }
+
     [Fact]
     public void A_position_or_tuning_that_is_not_a_number_never_throws_and_moves_nowhere_strange()
     {

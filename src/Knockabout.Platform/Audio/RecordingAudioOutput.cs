@@ -6,7 +6,9 @@ namespace Knockabout.Platform;
 /// </summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
-    private const int Kept = 10_000;
+    // The latest plays, for tests and checks. Small enough that the list's store stays off the large-object
+    // heap (a headless run plays for hours); the oldest quarter goes when it is full.
+    private const int Kept = 2_048;
     private readonly List<AudioPlay> _played = [];
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
     private long _frame;

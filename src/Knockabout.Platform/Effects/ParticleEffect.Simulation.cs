@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Knockabout.Platform;
 
 public sealed partial class ParticleEffect
@@ -12,8 +14,46 @@ public sealed partial class ParticleEffect
     private SharedRandom? _random;
     private ParticleSpace _space;
 
+    // Generators of destroyed effects, seeded again for new ones: a hit's spark is made and gone in a second.
+    private const int KeptGenerators = 64;
+
+    [ThreadStatic]
+    private static Stack<SharedRandom>? _generators;
+
     // Each effect draws from its own generator, seeded by its object, so effects never shift the game's draws.
-    private SharedRandom Random01 => _random ??= new SharedRandom(0x9E3779B97F4A7C15UL ^ (ulong)Owner.Sequence);
+    private SharedRandom Random01 => _random ??= NewGenerator(0x9E3779B97F4A7C15UL ^ (ulong)Owner.Sequence);
+
+    private static SharedRandom NewGenerator(ulong seed)
+    {
+        if (_generators is { Count: > 0 } kept)
+        {
+            var random = kept.Pop();
+            random.Reseed(seed);
+            return random;
+        }
+        return new SharedRandom(seed);
+    }
+
+    // The particle store comes from a shared pool and goes back to it with the effect, so the clones of a
+    // template reuse what the finished ones held.
+    private void GiveBack()
+    {
+        _count = 0;
+        if (_particles.Length > 0)
+        {
+            ArrayPool<Particle>.Shared.Return(_particles);
+            _particles = [];
+        }
+        if (_random is { } random)
+        {
+            _random = null;
+            var kept = _generators ??= new Stack<SharedRandom>(KeptGenerators);
+            if (kept.Count < KeptGenerators)
+            {
+                kept.Push(random);
+            }
+        }
+    }
 
     private void PlaySelf()
     {
@@ -158,7 +198,13 @@ public sealed partial class ParticleEffect
         }
         if (_particles.Length < _count + n)
         {
-            Array.Resize(ref _particles, Math.Min(max, Math.Max(Math.Max(16, _particles.Length * 2), _count + n)));
+            var grown = ArrayPool<Particle>.Shared.Rent(Math.Min(max, Math.Max(Math.Max(16, _particles.Length * 2), _count + n)));
+            _particles.AsSpan(0, _count).CopyTo(grown);
+            if (_particles.Length > 0)
+            {
+                ArrayPool<Particle>.Shared.Return(_particles);
+            }
+            _particles = grown;
         }
         var local = _space == ParticleSpace.Local;
         var world = local ? Matrix4x4.Identity : Transform.WorldMatrix;

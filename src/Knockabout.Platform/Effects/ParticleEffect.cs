@@ -106,20 +106,17 @@ public sealed partial class ParticleEffect : Component
     /// </summary>
     public void Play(bool withChildren = true)
     {
-        foreach (var e in Targets(withChildren))
-        {
-            e.PlaySelf();
-        }
+        ForEachTarget(withChildren, static e => e.PlaySelf());
     }
 
     /// <summary>Stops emitting; the effect plays on until its last particle dies.</summary>
     public void Stop(bool withChildren = true)
     {
-        foreach (var e in Targets(withChildren))
+        ForEachTarget(withChildren, static e =>
         {
             e._emitting = false;
             e.CheckStopped();
-        }
+        });
     }
 
     /// <summary>
@@ -128,20 +125,17 @@ public sealed partial class ParticleEffect : Component
     /// </summary>
     public void Restart(bool withChildren = true)
     {
-        foreach (var e in Targets(withChildren))
+        ForEachTarget(withChildren, static e =>
         {
             e._playing = false;
             e.Rewind();
-        }
+        });
     }
 
     /// <summary>Removes every live particle at once.</summary>
     public void Clear(bool withChildren = true)
     {
-        foreach (var e in Targets(withChildren))
-        {
-            e._count = 0;
-        }
+        ForEachTarget(withChildren, static e => e._count = 0);
     }
 
     protected internal override void OnStart()
@@ -161,6 +155,34 @@ public sealed partial class ParticleEffect : Component
         }
     }
 
-    private List<ParticleEffect> Targets(bool withChildren) =>
-        withChildren && Alive ? Owner.GetAllInDescendants<ParticleEffect>() : [this];
+    protected internal override void OnDestroyed() => GiveBack();
+
+    // Effects are played and restarted on every hit: the list of targets is borrowed, not made each time. A
+    // stop hook that plays another effect finds the list taken and gets one of its own.
+    [ThreadStatic]
+    private static List<ParticleEffect>? _targets;
+
+    private void ForEachTarget(bool withChildren, Action<ParticleEffect> act)
+    {
+        if (!withChildren || !Alive)
+        {
+            act(this);
+            return;
+        }
+        var targets = _targets ?? [];
+        _targets = null;
+        try
+        {
+            Owner.GetAllInDescendants(into: targets);
+            foreach (var e in targets)
+            {
+                act(e);
+            }
+        }
+        finally
+        {
+            targets.Clear();
+            _targets = targets;
+        }
+    }
 }

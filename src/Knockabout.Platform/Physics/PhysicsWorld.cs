@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _moved = [];
 
     // Without simulation the query tree is tidied every this many steps, as much at once as the steps would have.
-    private const int TreeUpkeepSteps = 8;
+    private const int TreeUpkeepSteps = 25;
     private int _unsimulatedSteps;
 
     internal PhysicsWorld(Engine engine)

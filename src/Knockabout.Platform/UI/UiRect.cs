@@ -23,32 +23,57 @@ public sealed class UiRect : Component, ITransformListener
     public Vec2 AnchorMin
     {
         get => _anchorMin;
-        set => Change(() => _anchorMin = Finite(value, _anchorMin));
+        set
+        {
+            var placed = BeforeChange();
+            _anchorMin = Finite(value, _anchorMin);
+            AfterChange(placed);
+        }
     }
 
     public Vec2 AnchorMax
     {
         get => _anchorMax;
-        set => Change(() => _anchorMax = Finite(value, _anchorMax));
+        set
+        {
+            var placed = BeforeChange();
+            _anchorMax = Finite(value, _anchorMax);
+            AfterChange(placed);
+        }
     }
 
     /// <summary>Sets both anchors to one point.</summary>
     public Vec2 Anchor
     {
-        set => Change(() => _anchorMin = _anchorMax = Finite(value, _anchorMin));
+        set
+        {
+            var placed = BeforeChange();
+            _anchorMin = _anchorMax = Finite(value, _anchorMin);
+            AfterChange(placed);
+        }
     }
 
     public Vec2 Pivot
     {
         get => _pivot;
-        set => Change(() => _pivot = Finite(value, _pivot));
+        set
+        {
+            var placed = BeforeChange();
+            _pivot = Finite(value, _pivot);
+            AfterChange(placed);
+        }
     }
 
     /// <summary>Added to the span between the anchors; the rectangle's size when both anchors meet.</summary>
     public Vec2 Size
     {
         get => _size;
-        set => Change(() => _size = Finite(value, _size));
+        set
+        {
+            var placed = BeforeChange();
+            _size = Finite(value, _size);
+            AfterChange(placed);
+        }
     }
 
     /// <summary>The pivot's offset from its anchor point, in the parent's canvas units.</summary>
@@ -209,17 +234,17 @@ public sealed class UiRect : Component, ITransformListener
         }
     }
 
-    private void Change(Action apply)
+    // A change keeps the anchored position: taken before it, put back after it. Not on an object yet,
+    // nothing is placed. (No closure: sliders and bars set anchors on every change of value.)
+    private Vec2? BeforeChange() => Alive ? AnchoredPosition : null;
+
+    private void AfterChange(Vec2? anchored)
     {
-        if (!Alive)
+        if (anchored is { } kept)
         {
-            apply(); // not on an object yet: nothing is placed
-            return;
+            AnchoredPosition = kept;
+            Propagate();
         }
-        var anchored = AnchoredPosition;
-        apply();
-        AnchoredPosition = anchored;
-        Propagate();
     }
 
     private Vec2 AnchorPoint(RectF parent)

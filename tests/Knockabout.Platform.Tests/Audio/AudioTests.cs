@@ -37,6 +37,23 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_long_run_keeps_only_the_latest_plays_in_order()
+    {
+        var (scene, audio, output) = Setup();
+        using var _ = scene;
+
+        for (var i = 0; i < 5_000; i++)
+        {
+            audio.Play("thump");
+            output.Update(1f / 60);
+        }
+
+        Assert.InRange(output.Played.Count, 1_000, 2_048);
+        Assert.Equal(4_999, output.Played[^1].Frame);
+        Assert.Equal(Enumerable.Range(5_000 - output.Played.Count, output.Played.Count).Select(f => (long)f), output.Played.Select(p => p.Frame));
+    }
+
+    [Fact]
     public void A_name_that_is_not_a_sound_warns_once_and_plays_nothing()
     {
         var (scene, audio, output) = Setup();

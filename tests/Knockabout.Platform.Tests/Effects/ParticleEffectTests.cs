@@ -171,6 +171,50 @@ public class ParticleEffectTests
         Assert.True(parent.IsPlaying && child.IsPlaying);
     }
 
+    /// <summary>Plays another effect, with its children, from the stop hook.</summary>
+    private sealed class PlayOnStop : Component
+    {
+        public ParticleEffect? Next { get; set; }
+
+        protected internal override void OnEffectStopped() => Next?.Play();
+    }
+
+    [Fact]
+    public void Effects_made_after_finished_ones_start_clean_and_a_stop_hook_may_play_another_tree()
+    {
+        using var scene = new SceneFixture();
+        var (first, _) = Scene(scene, OneBurst);
+        scene.Step();
+        Assert.Equal(30, first.ParticleCount);
+        var firstDraws = first.Particles.ToArray();
+        first.Owner.Destroy();
+        scene.Step();
+
+        // A new effect on the same frame number draws the same as a fresh one, nothing of the destroyed one.
+        var obj = scene.Engine.Create("again");
+        var second = obj.Add(new ParticleEffect());
+        OneBurst(second);
+        second.Bursts[0] = new ParticleBurst(0, 10);
+        scene.Step();
+        Assert.Equal(10, second.ParticleCount);
+        Assert.All(second.Particles.ToArray(), p => Assert.True(p.Age <= 1f / 30, $"age {p.Age}"));
+        Assert.DoesNotContain(second.Particles.ToArray(), p => firstDraws.Any(q => q.Position == p.Position));
+
+        // Stopping a tree whose child's hook plays a second tree: both trees are gone through in full.
+        var next = scene.Engine.Create("next").Add(new ParticleEffect { AutoPlay = false });
+        var nextChild = scene.Engine.Create("next child", next.Owner).Add(new ParticleEffect { AutoPlay = false });
+        var root = scene.Engine.Create("root").Add(new ParticleEffect { Looping = true, Rate = 0 });
+        var leaf = scene.Engine.Create("leaf", root.Owner).Add(new ParticleEffect { Looping = true, Rate = 0, StopAction = EffectStopAction.Notify });
+        var last = scene.Engine.Create("last", root.Owner).Add(new ParticleEffect { Looping = true, Rate = 0 });
+        leaf.Owner.Add<PlayOnStop>().Next = next;
+        scene.Step();
+        Assert.True(root.IsPlaying && leaf.IsPlaying && last.IsPlaying);
+
+        root.Stop();
+        Assert.False(root.IsPlaying || leaf.IsPlaying || last.IsPlaying);
+        Assert.True(next.IsPlaying && nextChild.IsPlaying);
+    }
+
     [Fact]
     public void Particles_leave_their_shape_at_the_launch_speed_and_change_over_their_life()
     {

@@ -208,12 +208,7 @@ internal static class Program
             if (line.Headless)
             {
                 using var engine = Start();
-                var host = new HeadlessHost(engine);
-                while (replay!.Next(host.Input) is { } length)
-                {
-                    host.FrameSeconds = length;
-                    host.Step();
-                }
+                replay!.Play();
             }
             else
             {

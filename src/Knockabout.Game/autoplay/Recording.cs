@@ -162,7 +162,8 @@ public sealed class Recording
             f.PressedKeys.AddRange(Numbers(p[12]).Select(k => (Key)k));
             f.GamepadButtons.AddRange(Numbers(p[13]).Select(b => (GamepadButton)b));
             var seconds = Float(p[1]);
-            return seconds is > 0 and < 10 ? new Step(f, seconds, 0, 0) : null;
+            // A window's first frame lasts no time; no frame lasts longer than a few tenths of a second.
+            return seconds is >= 0 and < 10 ? new Step(f, seconds, 0, 0) : null;
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {

@@ -47,15 +47,24 @@ public sealed class Replayer
         return next.Seconds;
     }
 
-    /// <summary>Runs every frame headless; returns the first second whose hash differs, or none when all are equal.</summary>
-    public static long? Run(HeadlessHost host, Recording recording, out int seconds)
+    /// <summary>
+    /// Runs the frames left headless, straight on the engine as a window does (a window's first frame lasts no
+    /// time at all, which a headless host would not run).
+    /// </summary>
+    public void Play()
     {
-        var replay = new Replayer(host.Engine, recording);
-        while (replay.Next(host.Input) is { } length)
+        var frame = new InputFrame();
+        while (Next(frame) is { } length)
         {
-            host.FrameSeconds = length;
-            host.Step();
+            _engine.RunFrame(length, frame);
         }
+    }
+
+    /// <summary>Runs every frame headless; returns the first second whose hash differs, or none when all are equal.</summary>
+    public static long? Run(Engine engine, Recording recording, out int seconds)
+    {
+        var replay = new Replayer(engine, recording);
+        replay.Play();
         seconds = replay.Seconds;
         return replay.Differs;
     }

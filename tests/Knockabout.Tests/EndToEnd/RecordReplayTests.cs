@@ -3,7 +3,7 @@ namespace Knockabout.Tests;
 /// <summary>A recorded run replays bit for bit; a changed run is caught at the second it changes.</summary>
 public class RecordReplayTests
 {
-    private static string Record(TempFolder folder, ulong seed, double seconds)
+    private static string Record(TempFolder folder, ulong seed, double seconds, bool asWindow = false)
     {
         var path = Path.Combine(folder.Path, "run.rec");
         using var scene = new SceneFixture(seed: seed, dataFolder: true);
@@ -17,6 +17,13 @@ public class RecordReplayTests
                 recorder.Capture(frame);
             };
             scene.Engine.LoadNow(0);
+            if (asWindow)
+            {
+                // A window's first frame lasts no time: it has not measured one yet.
+                var first = new InputFrame { ScreenSize = new Vec2(1280, 720), WindowFocused = true };
+                recorder.Capture(first);
+                scene.Engine.RunFrame(0, first);
+            }
             scene.RunFor(seconds);
         }
         return path;
@@ -27,7 +34,7 @@ public class RecordReplayTests
         using var scene = new SceneFixture(seed: recording.Seed, dataFolder: true);
         ArenaCatalog.Install(scene.Engine);
         scene.Engine.LoadNow(recording.Scene);
-        return Replayer.Run(scene.Host, recording, out seconds);
+        return Replayer.Run(scene.Engine, recording, out seconds);
     }
 
     [Fact]
@@ -49,6 +56,16 @@ public class RecordReplayTests
         var differs = Replay(Recording.Read(path), out _);
         Assert.NotNull(differs);
         Assert.InRange(differs.Value, 12, 30);
+    }
+
+    [Fact]
+    public void A_window_recording_whose_first_frame_lasts_no_time_replays_to_equal_hashes()
+    {
+        using var folder = new TempFolder();
+        var recording = Recording.Read(Record(folder, 4, 6, asWindow: true));
+        Assert.Equal(0, recording.Steps[0].Seconds);
+        Assert.Null(Replay(recording, out var seconds));
+        Assert.Equal(5, seconds);
     }
 
     [Theory]

@@ -44,6 +44,7 @@ internal static class MatchFrames
     {
         var engine = new Engine(new EngineOptions { Seed = options.Seed, DataFolder = folder, LogToConsole = false });
         ArenaCatalog.Install(engine);
+        engine.Scenes.CollectAfterLoad = true; // as the game runs
         var bot = new AutoPlayer(engine, options.Seed);
         Bot = bot;
         engine.LoadNow(0);

@@ -89,6 +89,7 @@ internal static class Program
             else
             {
                 ArenaCatalog.Install(engine);
+                engine.Scenes.CollectAfterLoad = true;
                 if (line.RecordPath is { } path)
                 {
                     recorder = new InputRecorder(engine, path, options.Seed, line.Scene, startProgress);
@@ -201,6 +202,7 @@ internal static class Program
             {
                 var engine = new Engine(new EngineOptions { Seed = recording.Seed, DataFolder = folder.FullName, LogToConsole = false });
                 ArenaCatalog.Install(engine);
+                engine.Scenes.CollectAfterLoad = true;
                 engine.LoadNow(recording.Scene);
                 replay = new Replayer(engine, recording);
                 return engine;

@@ -22,6 +22,7 @@ public static class WholeMatch
     {
         using var engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false, LogToFile = false });
         ArenaCatalog.Install(engine);
+        engine.Scenes.CollectAfterLoad = true; // as the game runs
         var host = new HeadlessHost(engine);
         var bot = new AutoPlayer(engine, seed);
         var over = false;

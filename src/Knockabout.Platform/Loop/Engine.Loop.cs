@@ -128,6 +128,10 @@ public sealed partial class Engine
             EndBatch();
         }
         SceneLoaded.Invoke(index);
+        if (Scenes.CollectAfterLoad)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
     }
 
     private void MergeRegistrations()

@@ -39,6 +39,12 @@ public sealed class SceneManager
     /// <summary>How much of the screen the fade covers now, from 0 (none) to 1 (all); a window draws it over everything.</summary>
     public float Cover { get; private set; }
 
+    /// <summary>
+    /// When set, a full collection runs right after each load: the old scene and the build's leftovers are
+    /// gathered while the screen is still covered, so they do not come due as a long collection during play.
+    /// </summary>
+    public bool CollectAfterLoad { get; set; }
+
     /// <summary>True while a requested scene waits for the fade: the scene on screen is leaving and gets no input.</summary>
     public bool Leaving => HasPending && Fades;
 

@@ -97,4 +97,31 @@ public class SceneFadeTests
         Assert.Equal(0f, scenes.Cover);
         Assert.False(scenes.Leaving);
     }
+
+    private sealed class Holder : Component
+    {
+        public byte[] Payload = new byte[4096];
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference HeldBy(Engine engine) =>
+        new(engine.Find("one")!.Add<Holder>().Payload);
+
+    [Fact]
+    public void With_collect_after_load_the_old_scene_is_gathered_even_from_the_oldest_generation_before_play_goes_on()
+    {
+        using var scene = TwoScenes();
+        scene.Engine.Scenes.CollectAfterLoad = true;
+        var payload = HeldBy(scene.Engine);
+        GC.Collect();
+        GC.Collect(); // now the payload sits in the oldest generation
+        Assert.True(payload.IsAlive);
+
+        scene.Engine.Scenes.Load(1);
+        while (scene.Engine.Scenes.ActiveIndex == 0)
+        {
+            scene.Step();
+        }
+        Assert.False(payload.IsAlive);
+    }
 }

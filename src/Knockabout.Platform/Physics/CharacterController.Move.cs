@@ -147,6 +147,14 @@ public sealed partial class CharacterController
             {
                 rest -= normal * into;
             }
+            if (!horizontal && !walkable && IsCharacter(hit.Collider) && (rest.X * rest.X) + (rest.Z * rest.Z) < 1e-10f)
+            {
+                // Set down exactly on top of another character: nothing to slide along, so slip off sideways,
+                // away from its axis (or any fixed way when right on it).
+                var away = new Vec3(position.X - hit.Point.X, 0, position.Z - hit.Point.Z);
+                away = away.LengthSquared() > 1e-8f ? Vec3.Normalize(away) : Vec3.UnitX;
+                rest = away * MathF.Max(-into, 0);
+            }
             if (horizontal && !walkable)
             {
                 // Walls carry a tiny vertical normal; never let one lift the character.

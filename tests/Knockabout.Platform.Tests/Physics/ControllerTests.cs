@@ -195,6 +195,7 @@ public class ControllerTests
     }
 
     [Theory]
+    [InlineData(0f)]
     [InlineData(0.05f)]
     [InlineData(0.3f)]
     public void A_character_dropped_on_another_ones_head_slides_off_to_the_floor(float offCentre)

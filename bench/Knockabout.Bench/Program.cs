@@ -1,54 +1,37 @@
 using BenchmarkDotNet.Running;
+using Knockabout.Bench;
 using Knockabout.Bench.Ai;
 
-if (args is ["measure-opponents", ..])
+// The plain measurements print their figures; anything else goes to BenchmarkDotNet.
+switch (args)
 {
-    var seeds = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 20;
-#pragma warning disable RS0030 // the measurement prints its table
-    Console.Write(OpponentMeasurement.Run(seeds));
-#pragma warning restore RS0030
-    return;
-}
-if (args is ["scene-switch", ..])
-{
-    var rounds = args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : 3;
-#pragma warning disable RS0030 // the measurement prints its figures
-    Console.Write(Knockabout.Bench.WholeMatch.SceneSwitch(rounds));
-#pragma warning restore RS0030
-    return;
-}
-if (args is ["spin-opponents", ..])
-{
-    OpponentProfile.Spin(args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 10_000);
-    return;
-}
-if (args is ["profile-opponents", ..])
-{
-#pragma warning disable RS0030 // the profile prints its table
-    Console.Write(OpponentProfile.Run());
-#pragma warning restore RS0030
-    return;
-}
-if (args is ["match-alloc", ..])
-{
-#pragma warning disable RS0030 // the measurement prints its figures
-    Console.Write(Knockabout.Bench.MatchAllocations.Measure(args.Length > 1 && int.TryParse(args[1], out var a) && a > 0 ? a : 4));
-#pragma warning restore RS0030
-    return;
-}
-if (args is ["match-hashes", ..])
-{
-#pragma warning disable RS0030 // the measurement prints its figures
-    Console.Write(Knockabout.Bench.WholeMatch.Hashes(args.Length > 1 && int.TryParse(args[1], out var h) && h > 0 ? h : 4));
-#pragma warning restore RS0030
-    return;
-}
-if (args is ["whole-match", ..])
-{
-    var matches = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 8;
-#pragma warning disable RS0030 // the measurement prints its figures
-    Console.Write(Knockabout.Bench.WholeMatch.Measure(matches));
-#pragma warning restore RS0030
-    return;
+    case ["measure-opponents", ..]:
+        Print(OpponentMeasurement.Run(Count(20)));
+        return;
+    case ["scene-switch", ..]:
+        Print(WholeMatch.SceneSwitch(Count(3)));
+        return;
+    case ["spin-opponents", ..]:
+        OpponentProfile.Spin(Count(10_000));
+        return;
+    case ["profile-opponents", ..]:
+        Print(OpponentProfile.Run());
+        return;
+    case ["match-alloc", ..]:
+        Print(MatchAllocations.Measure(Count(4)));
+        return;
+    case ["match-hashes", ..]:
+        Print(WholeMatch.Hashes(Count(4)));
+        return;
+    case ["whole-match", ..]:
+        Print(WholeMatch.Measure(Count(8)));
+        return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+
+// The command's count: its first argument when that is a whole number above 0.
+int Count(int fallback) => args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : fallback;
+
+#pragma warning disable RS0030 // the measurements print their figures
+static void Print(string figures) => Console.Write(figures);
+#pragma warning restore RS0030

@@ -55,6 +55,13 @@ public sealed class SettingsStore
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>How hard the opponents fight: one of <see cref="Difficulties"/>.</summary>
+    public string Difficulty { get; set; } = DefaultDifficulty;
+
+    public const string DefaultDifficulty = "NORMAL";
+
+    public static readonly IReadOnlyList<string> Difficulties = ["EASY", "NORMAL", "HARD"];
+
     /// <summary>Writes the settings as they are now; a write that fails warns once and the values stay in memory.</summary>
     public void Save()
     {
@@ -115,6 +122,7 @@ public sealed class SettingsStore
         WindowWidth = Size(root, "windowWidth", DefaultWidth, wrong);
         WindowHeight = Size(root, "windowHeight", DefaultHeight, wrong);
         Fullscreen = Flag(root, "fullscreen", false, wrong);
+        Difficulty = Choice(root, "difficulty", Difficulties, DefaultDifficulty, wrong);
         if (wrong.Count > 0)
         {
             _log.Warning($"the settings file {FilePath} has values that cannot be used ({string.Join(", ", wrong)}); their defaults are used instead");
@@ -163,6 +171,20 @@ public sealed class SettingsStore
         return fallback;
     }
 
+    private static string Choice(JsonElement root, string name, IReadOnlyList<string> choices, string fallback, List<string> wrong)
+    {
+        if (!root.TryGetProperty(name, out var v))
+        {
+            return fallback;
+        }
+        if (v.ValueKind == JsonValueKind.String && v.GetString() is { } text && choices.Contains(text))
+        {
+            return text;
+        }
+        wrong.Add(name);
+        return fallback;
+    }
+
     private void SetAside(string reason)
     {
         if (!_writable)
@@ -195,6 +217,7 @@ public sealed class SettingsStore
             writer.WriteNumber("windowWidth", Math.Clamp(WindowWidth, MinSize, MaxSize));
             writer.WriteNumber("windowHeight", Math.Clamp(WindowHeight, MinSize, MaxSize));
             writer.WriteBoolean("fullscreen", Fullscreen);
+            writer.WriteString("difficulty", Difficulties.Contains(Difficulty) ? Difficulty : DefaultDifficulty);
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";

@@ -63,7 +63,7 @@ internal static class Program
             controls = new DesktopControls(engine);
             if (line.Autoplay)
             {
-                bot = new AutoPlayer(engine, options.Seed);
+                bot = new AutoPlayer(engine, options.Seed, line.AutoplayStyle);
                 bot.MatchEnded = summary =>
                 {
                     matches.Add(summary);

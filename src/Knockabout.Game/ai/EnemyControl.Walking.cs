@@ -20,7 +20,7 @@ public sealed partial class EnemyControl
     {
         if (moveTarget.OrNone() is null)
         {
-            moveTarget = GameManager.instance.OrNone()?.Player;
+            moveTarget = PlayerParty.NearestPlayer(Transform.Position);
         }
         SetMoveTargetAndMove(moveTarget);
     }
@@ -33,7 +33,7 @@ public sealed partial class EnemyControl
             return;
         }
         var target = enemyAIType == EnemyAIType.Stupid || movetarget.OrNone() is null
-            ? GameManager.instance.OrNone()?.Player.OrNone()
+            ? PlayerParty.NearestPlayer(Transform.Position).OrNone()
             : movetarget;
         nowMovePoint = 0;
         enemyCanMove = false;

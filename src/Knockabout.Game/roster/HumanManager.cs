@@ -17,10 +17,14 @@ public sealed class HumanManager : Component
 
     private readonly List<KeyValuePair<SceneObject, int>> _ranking = [];
 
+    /// <summary>Player 1 and the players who joined beside, whom the opponents take as "the player".</summary>
+    public readonly PlayerParty Party = new();
+
     protected override void OnCreate()
     {
         _EenmyArray = [.. Owner.GetAllInDescendants<EnemyControl>()];
         _Player = Owner.GetInDescendants<PlayerControl>();
+        Party.Gather(Owner);
         _EnemyPosition = Owner.Child(SpawnPoints) is { } spawns ? [.. spawns.Transform.SelfAndDescendants()] : [];
     }
 
@@ -71,7 +75,7 @@ public sealed class HumanManager : Component
 
     private void Add_HumankillCount()
     {
-        if (_Player.OrNone() is { } player)
+        foreach (var player in Party.Players)
         {
             _HumankillCount[player.Owner] = player.killCount;
         }

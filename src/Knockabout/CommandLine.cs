@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Knockabout;
 
@@ -7,7 +6,7 @@ namespace Knockabout;
 internal sealed class CommandLine
 {
     public const string Usage =
-        "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
+        "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--crowd] [--hazards] [--no-features]\n" +
         "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [novice|skilled] [--matches N]] [--record FILE | --replay FILE]";
 
     public bool Headless { get; private set; }
@@ -27,6 +26,8 @@ internal sealed class CommandLine
     public bool Fighters { get; private set; }
 
     public bool Hazards { get; private set; }
+
+    public bool Crowd { get; private set; }
 
     /// <summary>Draw without the game's render features, to see that they change nothing on screen.</summary>
     public bool NoFeatures { get; private set; }
@@ -97,6 +98,7 @@ internal sealed class CommandLine
                     case "--figures": line.Figures = true; break;
                     case "--fighters": line.Fighters = true; break;
                     case "--hazards": line.Hazards = true; break;
+                    case "--crowd": line.Crowd = true; break;
                     case "--no-features": line.NoFeatures = true; break;
                     case "--width": line.Width = Count(arg, Value(), 160, 16384); line.SizeGiven = true; break;
                     case "--height": line.Height = Count(arg, Value(), 120, 16384); line.SizeGiven = true; break;
@@ -195,39 +197,6 @@ internal sealed class CommandLine
         return value;
     }
 
-    /// <summary>
-    /// Text from the command line as it is safe to echo to a terminal: in quotes, control and format characters
-    /// escaped (so no escape sequence or line break gets through), and cut short when it is long.
-    /// </summary>
-    internal static string Quoted(string text)
-    {
-        const int MaxShown = 60;
-        var shown = new StringBuilder("\"");
-        var count = 0;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (count++ == MaxShown)
-            {
-                return shown.Append("\"... (").Append(text.Length).Append(" characters)").ToString();
-            }
-            switch (rune.Value)
-            {
-                case '\n': shown.Append("\\n"); break;
-                case '\r': shown.Append("\\r"); break;
-                case '\t': shown.Append("\\t"); break;
-                case '"' or '\\': shown.Append('\\').Append((char)rune.Value); break;
-                default:
-                    if (Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
-                    {
-                        shown.Append(CultureInfo.InvariantCulture, $"\\u{rune.Value:x4}");
-                    }
-                    else
-                    {
-                        shown.Append(rune.ToString());
-                    }
-                    break;
-            }
-        }
-        return shown.Append('"').ToString();
-    }
+    /// <summary>Text from the command line as it is safe to echo to a terminal (see <see cref="TerminalText.Quoted"/>).</summary>
+    internal static string Quoted(string text) => TerminalText.Quoted(text);
 }

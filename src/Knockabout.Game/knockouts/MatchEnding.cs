@@ -12,6 +12,9 @@ public sealed class MatchEnding : Component
     public const float MomentSeconds = 1.5f;
 
     public TextLabel? Banner;
+
+    /// <summary>What is shown for the banner: its panel (the label's own object when it has none).</summary>
+    public SceneObject? BannerPanel;
     public ResultScreen? Results;
     public KnockoutWatch? Watch;
 
@@ -76,7 +79,7 @@ public sealed class MatchEnding : Component
         if (Banner.OrNone() is { } banner)
         {
             banner.Text = _by ?? "";
-            banner.Owner.Show(true);
+            (BannerPanel.OrNone() ?? banner.Owner).Show(true);
         }
     }
 
@@ -84,7 +87,7 @@ public sealed class MatchEnding : Component
     {
         InMoment = false;
         Time.Scale = _scaleBefore;
-        Banner.OrNone()?.Owner.Show(false);
+        (BannerPanel.OrNone() ?? Banner.OrNone()?.Owner)?.Show(false);
         Results.OrNone()?.Fill(_by);
         _ui.OrNone()?.SetPanel(UIManager.StepPanel.END);
     }

@@ -28,7 +28,6 @@ internal sealed class ParticleRenderer : IDisposable
     public void Draw(Engine engine, Camera3D view)
     {
         Count = 0;
-        _effects.Clear();
         engine.FindAll(_effects);
         if (_effects.Count == 0)
         {

@@ -112,7 +112,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawOpaque(Engine engine, Vec3 eye)
     {
-        _renderers.Clear();
         _transparent.Clear();
         engine.FindAll(_renderers);
         foreach (var r in _renderers)
@@ -200,7 +199,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLines(Engine engine, Vec3 eye)
     {
-        _lines.Clear();
         engine.FindAll(_lines);
         if (_lines.Count == 0)
         {

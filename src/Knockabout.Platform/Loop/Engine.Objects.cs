@@ -109,10 +109,14 @@ public sealed partial class Engine
         return null;
     }
 
-    /// <summary>Every shown live object with this tag, in creation order.</summary>
+    /// <summary>
+    /// Every shown live object with this tag, in creation order. The list <paramref name="into"/>, when given, is
+    /// cleared, filled and returned, so a list kept across scenes never holds on to an old one.
+    /// </summary>
     public List<SceneObject> FindAllTagged(string tag, List<SceneObject>? into = null)
     {
         into ??= [];
+        into.Clear();
         foreach (var obj in _objects)
         {
             if (obj.Alive && obj.Tag == tag && obj.IsShownInScene)
@@ -123,10 +127,14 @@ public sealed partial class Engine
         return into;
     }
 
-    /// <summary>Every live component of the kind on shown objects, in creation order.</summary>
+    /// <summary>
+    /// Every live component of the kind on shown objects, in creation order. The list <paramref name="into"/>,
+    /// when given, is cleared, filled and returned, so a list kept across scenes never holds on to an old one.
+    /// </summary>
     public List<T> FindAll<T>(List<T>? into = null) where T : class
     {
         into ??= [];
+        into.Clear();
         foreach (var obj in _objects)
         {
             if (obj.Alive && obj.IsShownInScene)

@@ -70,4 +70,32 @@ public class AutoPlayerTests
         Assert.True(sight.Push(new Vec3(0.3f, 0, z + 1.3f), frame).LengthSquared() > 0.1f, "in the roller's way");
         Assert.Equal(Vec3.Zero, sight.Push(new Vec3(0.3f, 0, z - 1.8f), frame));
     }
+
+    [Fact]
+    public void Once_the_next_arena_has_loaded_nothing_the_bot_looked_at_keeps_the_old_one_alive()
+    {
+        using var game = new GameScene(scenes: 0, seed: 4, prepareFolder: GameScene.WithProgress("{\"NowLevels\": 0}"));
+        ArenaCatalog.Install(game.Engine);
+        var bot = new AutoPlayer(game.Engine, 4);
+        game.Host.InputHook = bot.Shape;
+        game.Launch(0);
+        game.Host.StepFrames(5);
+        var old = WeaklyHeld(game.Engine);
+        var loads = 0;
+        game.Engine.SceneLoaded.Add(_ => loads++);
+
+        game.Engine.Scenes.Load(0);
+        game.Host.RunUntil(() => loads == 1, 5, "the arena to load again");
+        game.Host.StepFrames(5);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(0, old.Count(w => w.IsAlive));
+    }
+
+    // Kept out of line so no local of the test method holds an object of the old scene.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> WeaklyHeld(Engine engine) =>
+        [.. engine.Objects.Select(o => new WeakReference(o))];
 }

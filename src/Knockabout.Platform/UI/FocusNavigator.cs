@@ -71,7 +71,6 @@ public sealed partial class FocusNavigator
         if (scope is null)
         {
             Current = null;
-            _lastPointer = input.PointerPosition;
             return;
         }
         if (Target(Current) is null)
@@ -87,16 +86,17 @@ public sealed partial class FocusNavigator
         }
         if (direction != (0, 0))
         {
-            Use();
-            if (Current is not null && (direction.X == 0 || Target(Current)?.Step(direction.X) != true))
+            if (Use() && (direction.X == 0 || Target(Current)?.Step(direction.X) != true))
             {
                 Move(direction);
             }
         }
         else if (input.KeyDown(Key.Tab))
         {
-            Use();
-            Cycle(input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift) ? -1 : 1);
+            if (Use())
+            {
+                Cycle(input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift) ? -1 : 1);
+            }
         }
         else if (input.KeyDown(Key.Enter) || input.KeyDown(Key.Space) || input.ButtonDown(GamepadButton.South))
         {
@@ -162,19 +162,26 @@ public sealed partial class FocusNavigator
         }
     }
 
+    // Only a free pointer hovers: a held one is dragging, or is the keyboard's finger on the virtual stick,
+    // and where a finger was lifted says nothing of where the mouse rests.
     private void Hover(InputState input)
     {
-        var position = input.PointerPosition;
-        var moved = position != _lastPointer && float.IsFinite(_lastPointer.X);
-        _lastPointer = position;
-        if (!moved && !input.PointerDown)
+        if (input.PointerHeld || input.PointerDown || input.PointerUp || input.PointerCancelled)
         {
             return;
         }
-        _keysInUse = false;
+        var position = input.PointerPosition;
+        var moved = position != _lastPointer && float.IsFinite(_lastPointer.X);
+        _lastPointer = position;
+        if (!moved)
+        {
+            return;
+        }
+        // Over empty space the ring stays where the keys left it.
         if (_engine.Pointer.FindTarget(position, out _) is { } hit && Target(hit) is not null)
         {
             Current = hit;
+            _keysInUse = false;
         }
     }
 

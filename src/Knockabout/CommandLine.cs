@@ -7,7 +7,7 @@ namespace Knockabout;
 internal sealed class CommandLine
 {
     public const string Usage =
-        "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
+        "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--crowd] [--hazards] [--no-features]\n" +
         "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [--matches N]] [--record FILE | --replay FILE]";
 
     public bool Headless { get; private set; }

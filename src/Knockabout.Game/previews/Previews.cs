@@ -8,6 +8,7 @@ public static class Previews
         ("gallery", GalleryScene.Builder),
         ("figures", FigureGallery.Builder),
         ("fighters", FighterGallery.Builder),
+        ("crowd", CrowdGallery.Builder),
         ("hazards", HazardGallery.Builder),
     ];
 

@@ -13,10 +13,10 @@ namespace Knockabout.Bench;
 public static class WholeMatch
 {
     /// <summary>
-    /// What one match left to look at: bytes allocated while it ran, its frames, the gen-2 collections that
-    /// happened while it ran, and the world hash of each second.
+    /// What one match left to look at: the arena it was played in, bytes allocated while it ran, its frames, the
+    /// gen-2 collections that happened while it ran, and the world hash of each second.
     /// </summary>
-    public sealed record Run(long RunningBytes, int RunningFrames, int RunningGen2, IReadOnlyList<ulong> Hashes);
+    public sealed record Run(string? Arena, long RunningBytes, int RunningFrames, int RunningGen2, IReadOnlyList<ulong> Hashes);
 
     public static Run Play(int arena, ulong seed, bool hashes = false)
     {
@@ -25,15 +25,17 @@ public static class WholeMatch
         engine.Scenes.CollectAfterLoad = true; // as the game runs
         var host = new HeadlessHost(engine);
         var bot = new AutoPlayer(engine, seed);
-        var over = false;
-        bot.MatchEnded = _ => over = true;
+        string? played = null;
+        bot.MatchEnded = summary => played = summary.Arena;
         host.InputHook = bot.Shape;
+        // The match controller moves to the stored arena, so store the one asked for: one load, in that arena.
+        engine.Preferences.SetInt("NowLevels", arena);
         engine.LoadNow(arena);
         var seconds = new List<ulong>();
         long bytes = 0;
         var frames = 0;
         var gen2 = 0;
-        while (!over && host.Seconds < 120)
+        while (played is null && host.Seconds < 120)
         {
             if (GameManager.instance?.Player?.Get<PlayerControl>() is { heathValue: < 3 } player && player.humanState != HumanState.Dead)
             {
@@ -54,7 +56,7 @@ public static class WholeMatch
                 seconds.Add(MatchHash.Of(engine));
             }
         }
-        return new Run(bytes, frames, gen2, seconds);
+        return new Run(played, bytes, frames, gen2, seconds);
     }
 
     /// <summary>How long loading each arena takes (the whole switch: old scene out, build, bake, creation hooks), first and warm.</summary>

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Knockabout.Platform;
@@ -7,9 +6,9 @@ namespace Knockabout.Platform;
 /// The player's settings that are not progress: volumes, screen shake, the window as last used. Kept in
 /// <see cref="FileName"/> beside the progress file and replaced atomically like it. A file that cannot be read
 /// as settings is set aside with one warning and the defaults are used; a value that is wrong is defaulted
-/// alone, the others kept.
+/// alone, the others kept. Its lifecycle is the one every store shares.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : JsonStore
 {
     public const string FileName = "settings.json";
 
@@ -22,23 +21,26 @@ public sealed class SettingsStore
     public const int MinSize = 160;
     public const int MaxSize = 16384;
 
-    private readonly Log _log;
-    private bool _writable = true;
-    private bool _writeWarned;
+    private static readonly StoreWords Wording = new(
+        Kind: "settings",
+        Holds: "settings",
+        StartsFresh: "the defaults are used",
+        StartedFresh: "used the defaults",
+        KeptInMemory: "the defaults are used for this run",
+        WriteFailed: "settings are kept for this run only");
 
     /// <summary>Settings in memory only, at their defaults.</summary>
-    public SettingsStore(Log log) => _log = log;
+    public SettingsStore(Log log)
+        : base(log)
+    {
+    }
 
     /// <summary>Settings kept in <see cref="FileName"/> inside <paramref name="folder"/>; read-only when the folder is known not to be writable.</summary>
     public SettingsStore(Log log, string folder, bool writable = true)
-        : this(log)
+        : base(log, folder, FileName, MaxFileBytes, writable)
     {
-        FilePath = Path.Combine(folder, FileName);
-        _writable = writable;
         Load();
     }
-
-    public string? FilePath { get; }
 
     public float MasterVolume { get; set; } = 1f;
 
@@ -55,58 +57,10 @@ public sealed class SettingsStore
 
     public bool Fullscreen { get; set; }
 
-    /// <summary>Writes the settings as they are now; a write that fails warns once and the values stay in memory.</summary>
-    public void Save()
-    {
-        if (FilePath is null || !_writable)
-        {
-            return;
-        }
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            AtomicFile.Replace(FilePath, Serialize());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_writeWarned)
-            {
-                _writeWarned = true;
-                _log.Warning($"cannot write the settings file {FilePath}: {e.Message}; settings are kept for this run only");
-            }
-        }
-    }
+    protected override StoreWords Words => Wording;
 
-    private void Load()
+    protected override void Parse(JsonElement root)
     {
-        if (_writable)
-        {
-            AtomicFile.RemoveLeftovers(FilePath!);
-        }
-        try
-        {
-            if (StoreFile.Read(FilePath!, MaxFileBytes) is { } bytes)
-            {
-                Parse(bytes);
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException or InvalidOperationException
-                                      or IOException or UnauthorizedAccessException)
-        {
-            SetAside(e.Message);
-        }
-    }
-
-    private void Parse(byte[] bytes)
-    {
-        var bom = Encoding.UTF8.Preamble;
-        var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes.AsSpan().StartsWith(bom) ? bytes.AsSpan(bom.Length) : bytes);
-        using var doc = JsonDocument.Parse(text);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException("the file does not hold an object of settings");
-        }
         var wrong = new List<string>();
         MasterVolume = Volume(root, "masterVolume", 1f, wrong);
         MusicVolume = Volume(root, "musicVolume", DefaultMusicVolume, wrong);
@@ -117,8 +71,30 @@ public sealed class SettingsStore
         Fullscreen = Flag(root, "fullscreen", false, wrong);
         if (wrong.Count > 0)
         {
-            _log.Warning($"the settings file {FilePath} has values that cannot be used ({string.Join(", ", wrong)}); their defaults are used instead");
+            Log.Warning($"the settings file {FilePath} has values that cannot be used ({string.Join(", ", wrong)}); their defaults are used instead");
         }
+    }
+
+    protected override void Reset()
+    {
+        MasterVolume = 1f;
+        MusicVolume = DefaultMusicVolume;
+        EffectsVolume = 1f;
+        ScreenShake = true;
+        WindowWidth = DefaultWidth;
+        WindowHeight = DefaultHeight;
+        Fullscreen = false;
+    }
+
+    protected override void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteNumber("masterVolume", Math.Round(Clamp(MasterVolume, 1f), 3));
+        writer.WriteNumber("musicVolume", Math.Round(Clamp(MusicVolume, DefaultMusicVolume), 3));
+        writer.WriteNumber("effectsVolume", Math.Round(Clamp(EffectsVolume, 1f), 3));
+        writer.WriteBoolean("screenShake", ScreenShake);
+        writer.WriteNumber("windowWidth", Math.Clamp(WindowWidth, MinSize, MaxSize));
+        writer.WriteNumber("windowHeight", Math.Clamp(WindowHeight, MinSize, MaxSize));
+        writer.WriteBoolean("fullscreen", Fullscreen);
     }
 
     private static float Volume(JsonElement root, string name, float fallback, List<string> wrong)
@@ -161,43 +137,6 @@ public sealed class SettingsStore
         }
         wrong.Add(name);
         return fallback;
-    }
-
-    private void SetAside(string reason)
-    {
-        if (!_writable)
-        {
-            _log.Warning($"the settings file {FilePath} could not be read ({reason}); it is left as it is and the defaults are used");
-            return;
-        }
-        try
-        {
-            var aside = StoreFile.SetAside(FilePath!);
-            _log.Warning($"the settings file {FilePath} could not be read ({reason}); kept it as {aside} and used the defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writable = false;
-            _log.Warning($"the settings file {FilePath} could not be read ({reason}) nor set aside ({e.Message}); it is left as it is and the defaults are used for this run");
-        }
-    }
-
-    private string Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("masterVolume", Math.Round(Clamp(MasterVolume, 1f), 3));
-            writer.WriteNumber("musicVolume", Math.Round(Clamp(MusicVolume, DefaultMusicVolume), 3));
-            writer.WriteNumber("effectsVolume", Math.Round(Clamp(EffectsVolume, 1f), 3));
-            writer.WriteBoolean("screenShake", ScreenShake);
-            writer.WriteNumber("windowWidth", Math.Clamp(WindowWidth, MinSize, MaxSize));
-            writer.WriteNumber("windowHeight", Math.Clamp(WindowHeight, MinSize, MaxSize));
-            writer.WriteBoolean("fullscreen", Fullscreen);
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
     private static double Clamp(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;

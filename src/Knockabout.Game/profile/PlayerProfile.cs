@@ -38,9 +38,9 @@ public sealed class PlayerProfile
     /// <summary>A name the start screen can show: one line of printable text no longer than the field takes.</summary>
     public static bool IsName(string name) => name.Length <= UIManager.NameLimit && !name.Any(char.IsControl);
 
+    /// <summary>Writes the profile's members into the object the file holds.</summary>
     internal void Write(Utf8JsonWriter writer)
     {
-        writer.WriteStartObject();
         writer.WriteString("name", Name);
         writer.WriteNumber("look", Look);
         writer.WriteStartArray("bought");
@@ -57,7 +57,6 @@ public sealed class PlayerProfile
             writer.WritePropertyName(arena);
             stats.Write(writer);
         }
-        writer.WriteEndObject();
         writer.WriteEndObject();
     }
 

@@ -85,21 +85,42 @@ internal sealed class InputReader : IDisposable
         return _frame;
     }
 
+    private readonly GamepadFrame[] _otherPads = [new(), new(), new()];
+
     private void ReadGamepad()
     {
-        if (!IsGamepadAvailable(0))
+        _frame.OtherGamepads.Clear();
+        if (IsGamepadAvailable(0))
         {
-            return;
+            _frame.GamepadStick = Stick(0);
+            Buttons(0, _frame.GamepadButtons);
         }
+        // The other pads count up from the second without gaps: a couch seat names a pad by its number.
+        for (var pad = 1; pad < 4 && IsGamepadAvailable(pad); pad++)
+        {
+            var other = _otherPads[pad - 1];
+            other.Stick = Stick(pad);
+            other.Buttons.Clear();
+            Buttons(pad, other.Buttons);
+            _frame.OtherGamepads.Add(other);
+        }
+    }
+
+    private static Vec2 Stick(int pad)
+    {
         // The pad's y axis points down, the engine's up.
-        var x = GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-        var y = -GetGamepadAxisMovement(0, GamepadAxis.LeftY);
-        _frame.GamepadStick = float.IsFinite(x) && float.IsFinite(y) ? new Vec2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f)) : Vec2.Zero;
+        var x = GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        var y = -GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+        return float.IsFinite(x) && float.IsFinite(y) ? new Vec2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f)) : Vec2.Zero;
+    }
+
+    private static void Buttons(int pad, List<GamepadButton> into)
+    {
         foreach (var (button, code) in PadButtons)
         {
-            if (IsGamepadButtonDown(0, code))
+            if (IsGamepadButtonDown(pad, code))
             {
-                _frame.GamepadButtons.Add(button);
+                into.Add(button);
             }
         }
     }

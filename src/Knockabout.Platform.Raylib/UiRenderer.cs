@@ -15,9 +15,16 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly Vec3[] _world = new Vec3[4];
     private readonly Vec2[] _screen = new Vec2[4];
+    private readonly PlateLayout _plates = new();
+    private readonly Func<Transform, Vec3> _drawnAt;
+    private Engine? _engine;
+    private PlateLayout.Placement? _plate;
+    private float _alpha = 1f;
     private int _width;
     private int _height;
     private bool _caretOn;
+
+    public UiRenderer() => _drawnAt = t => _engine!.Interpolation.DrawnPoint(t, t.Position);
 
     public int Labels { get; private set; }
 
@@ -28,6 +35,14 @@ internal sealed class UiRenderer : IDisposable
         _caretOn = ((long)(seconds * 2) & 1) == 0;
         Labels = 0;
         var main = Camera.FindMain(engine);
+        if (main is not null)
+        {
+            // Plates are laid out where they are drawn: the figures' and the camera's drawn poses.
+            _engine = engine;
+            engine.Interpolation.DrawnPose(main.Transform, out var eye, out var facing);
+            _plates.Solve(engine, main, eye, facing, _drawnAt);
+            _engine = null;
+        }
         // By index: a foreach over the list interface would box its enumerator every frame.
         var canvases = engine.Canvases.InDrawOrder();
         for (var i = 0; i < canvases.Count; i++)
@@ -38,8 +53,24 @@ internal sealed class UiRenderer : IDisposable
             {
                 continue;
             }
+            _plate = null;
+            _alpha = 1f;
+            if (canvas.Plate is { } style)
+            {
+                if (!_plates.TryGet(canvas, out var placed))
+                {
+                    continue;
+                }
+                _plate = placed;
+                _alpha = placed.Alpha;
+                DrawTree(engine, canvas.Owner, canvas, cam);
+                DrawMarker(placed, style);
+                continue;
+            }
             DrawTree(engine, canvas.Owner, canvas, cam);
         }
+        _plate = null;
+        _alpha = 1f;
         Rlgl.DrawRenderBatchActive();
         _fonts.EndFrame();
     }
@@ -81,6 +112,17 @@ internal sealed class UiRenderer : IDisposable
         rect.WorldCorners(_world);
         var eye = Vec3.Zero;
         var facing = Quaternion.Identity;
+        if (_plate is { } plate)
+        {
+            // In the view plane at the plate's own place and scale: level whatever the panel's world rotation.
+            for (var i = 0; i < 4; i++)
+            {
+                var local = root.Transform.InverseTransformPoint(_world[i]);
+                var p = plate.ToScreen(new Vec2(local.X, local.Y));
+                _screen[i] = new Vec2(p.X, _height - p.Y);
+            }
+            return true;
+        }
         if (root.Mode == CanvasMode.InWorld)
         {
             // World panels ride on what the steps move (an overhead bar on a walking figure).
@@ -134,14 +176,14 @@ internal sealed class UiRenderer : IDisposable
             case RawImage raw:
                 var uv = raw.UvRect;
                 var tex = raw.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(raw.Texture).Id;
-                Quad(tex, uv.X, 1f - (uv.Y + uv.Height), uv.X + uv.Width, 1f - uv.Y, 1f, Colors.ToRl(raw.Color));
+                Quad(tex, uv.X, 1f - (uv.Y + uv.Height), uv.X + uv.Width, 1f - uv.Y, 1f, Tint(raw.Color));
                 break;
         }
     }
 
     private void DrawImage(Image image, UiRect rect)
     {
-        var color = Colors.ToRl(image.Color);
+        var color = Tint(image.Color);
         var fill = image.FillAmount;
         if (fill <= 0)
         {
@@ -192,13 +234,13 @@ internal sealed class UiRenderer : IDisposable
         if (label.Outline.A > 0)
         {
             var o = MathF.Max(1f, MathF.Round(size / 18f));
-            var rim = Colors.ToRl(label.Outline with { A = label.Outline.A * label.Color.A });
+            var rim = Tint(label.Outline with { A = label.Outline.A * label.Color.A });
             foreach (var d in (ReadOnlySpan<Vec2>)[new(-o, -o), new(o, -o), new(-o, o), new(o, o)])
             {
                 DrawTextEx(font, label.Text, at + d, size, spacing, rim);
             }
         }
-        var color = Colors.ToRl(label.Color);
+        var color = Tint(label.Color);
         DrawTextEx(font, label.Text, at, size, spacing, color);
         Labels++;
         if (caret)
@@ -208,6 +250,26 @@ internal sealed class UiRenderer : IDisposable
             DrawRectangleV(new Vec2(cx, cy), new Vec2(MathF.Max(2f, size / 14f), size), color);
         }
     }
+
+    // A downward triangle over the plate's footprint, in the marker's colour with a dark rim.
+    private void DrawMarker(PlateLayout.Placement placed, PlateStyle style)
+    {
+        if (style.Marker is not { } color)
+        {
+            return;
+        }
+        var size = style.MarkerSize * placed.Scale;
+        var top = _height - (placed.Box.Y + placed.Box.Height);
+        var cx = placed.Box.X + (placed.Box.Width * 0.5f);
+        var tip = new Vec2(cx, top + size.Y);
+        var left = new Vec2(cx - (size.X * 0.5f), top);
+        var right = new Vec2(cx + (size.X * 0.5f), top);
+        var rim = MathF.Max(2f, size.Y * 0.12f);
+        DrawTriangle(left + new Vec2(-rim, -rim), tip + new Vec2(0, rim * 1.4f), right + new Vec2(rim, -rim), Tint(new Rgba(0.05f, 0.05f, 0.08f, 0.9f)));
+        DrawTriangle(left, tip, right, Tint(color));
+    }
+
+    private RlColor Tint(Rgba color) => Colors.ToRl(color with { A = color.A * _alpha });
 
     private Rectangle Bounds(float fill)
     {

@@ -20,7 +20,7 @@ public sealed partial class EnemyControl
     {
         if (moveTarget.OrNone() is null)
         {
-            moveTarget = GameManager.instance.OrNone()?.Player;
+            moveTarget = PlayerParty.NearestPlayer(Transform.Position);
         }
         SetMoveTargetAndMove(moveTarget);
     }
@@ -33,8 +33,10 @@ public sealed partial class EnemyControl
             return;
         }
         var target = enemyAIType == EnemyAIType.Stupid || movetarget.OrNone() is null
-            ? GameManager.instance.OrNone()?.Player.OrNone()
+            ? PlayerParty.NearestPlayer(Transform.Position).OrNone()
             : movetarget;
+        target = Policy?.WalkTarget(this, target) ?? target;
+        WalkTarget = target;
         nowMovePoint = 0;
         enemyCanMove = false;
         if (target is not null)
@@ -143,7 +145,7 @@ public sealed partial class EnemyControl
 
     private void EnemyMoveOver()
     {
-        if (enemyCanAttack && !(enemyAIType == EnemyAIType.Stupid && humanWeapon == HumanWeapon.RangedWeapon))
+        if (enemyCanAttack && !(enemyAIType == EnemyAIType.Stupid && humanWeapon == HumanWeapon.RangedWeapon) && (Policy?.MayStrike(this) ?? true))
         {
             OnAttack();
         }

@@ -75,7 +75,7 @@ public sealed class EnemyExplore : Component
         }
         else
         {
-            result = GameManager.instance.OrNone()?.Player;
+            result = PlayerParty.NearestPlayer(Transform.Position);
         }
         nowMixDistanceObj = null;
         return result;

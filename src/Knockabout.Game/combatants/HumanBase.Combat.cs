@@ -172,7 +172,7 @@ public partial class HumanBase
         {
             PlayEffect(death_VFX);
             anim.OrNone()?.Raise("Dead");
-            if (GameManager.instance.OrNone() is { } game)
+            if (GameManager.instance.OrNone() is { } game && PlayerParty.Out())
             {
                 game.isGameSuccess = false;
                 game.GameOver();

@@ -36,6 +36,9 @@ public sealed class PlayerControl : HumanBase
     /// <summary>The victory object under the player, shown when the match is won by the clock.</summary>
     public SceneObject? _WinPrefab;
 
+    /// <summary>The own device of a player who joined beside player 1; none for player 1, who has the pointer and the stick.</summary>
+    public SeatFinger? Seat;
+
     /// <summary>Turns one step toward looking along <paramref name="pos"/>, taken as a direction.</summary>
     public void LookAt(Vec3 pos) =>
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, EulerMath.LookRotation(pos, Vec3.UnitY), desiredRotationSpeed);
@@ -55,7 +58,7 @@ public sealed class PlayerControl : HumanBase
 
     protected override void OnStart()
     {
-        if (GameManager.instance.OrNone() is { } game)
+        if (Seat is null && GameManager.instance.OrNone() is { } game)
         {
             game.Player = Owner;
         }
@@ -77,8 +80,9 @@ public sealed class PlayerControl : HumanBase
             return;
         }
         base.OnFrame();
+        Seat?.Sample(Engine);
         active = FingerDown;
-        if (Input.PointerUp && !needUpTouch)
+        if ((Seat?.Up ?? Input.PointerUp) && !needUpTouch)
         {
             OnAttack();
         }
@@ -90,7 +94,7 @@ public sealed class PlayerControl : HumanBase
         {
             return;
         }
-        if (Input.PointerDown)
+        if (Seat?.Down ?? Input.PointerDown)
         {
             needUpTouch = false;
         }
@@ -109,8 +113,14 @@ public sealed class PlayerControl : HumanBase
         }
         // The frame hook takes the same value after the steps; taking it here too lets a press move the
         // character in the frame it lands instead of the next one.
+        Seat?.Sample(Engine);
         active = FingerDown;
-        if (active && MyjoyStick.instance.OrNone() is { } stick)
+        if (active && Seat is not null)
+        {
+            InputX = Seat.Stick.X;
+            InputZ = Seat.Stick.Y;
+        }
+        else if (active && MyjoyStick.instance.OrNone() is { } stick)
         {
             InputX = stick.input.X;
             InputZ = stick.input.Y;
@@ -123,7 +133,7 @@ public sealed class PlayerControl : HumanBase
         InputMagnitude();
     }
 
-    private bool FingerDown => Input.PointerDown || Input.PointerHeld;
+    private bool FingerDown => Seat is null ? Input.PointerDown || Input.PointerHeld : Seat.Down || Seat.Held;
 
     private void InputMagnitude()
     {

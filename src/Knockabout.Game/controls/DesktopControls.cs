@@ -15,6 +15,7 @@ public sealed class DesktopControls
 
     private readonly Engine _engine;
     private readonly List<Key> _heldBefore = [];
+    private readonly List<Key> _playerOneKeys = [];
     private bool _down;
     private bool _liftNext;
     private bool _southBefore;
@@ -51,20 +52,24 @@ public sealed class DesktopControls
     /// <summary>Shapes one frame of input; the host calls it before the engine sees the frame.</summary>
     public void Shape(InputFrame frame)
     {
-        var south = frame.GamepadButtons.Contains(GamepadButton.South);
+        // Keys and a pad that a couch player has taken are no longer player 1's.
+        var couch = _engine.Lasting<CouchLineup>();
+        var padTaken = couch.Has(new SeatDevice(0));
+        var keys = couch.Has(SeatDevice.Arrows) ? WithoutArrows(frame.HeldKeys) : frame.HeldKeys;
+        var south = !padTaken && frame.GamepadButtons.Contains(GamepadButton.South);
         var start = frame.GamepadButtons.Contains(GamepadButton.Start);
         var strike = frame.PressedKeys.Contains(Key.Space) || (south && !_southBefore);
         var startDown = start && !_startBefore;
         _southBefore = south;
         _startBefore = start;
-        var steer = KeyDirection(frame.HeldKeys);
-        if (steer == Vec2.Zero)
+        var steer = KeyDirection(keys);
+        if (steer == Vec2.Zero && !padTaken)
         {
             steer = PadDirection(frame.GamepadStick);
         }
-        var newKey = NewMovementKey(frame.HeldKeys);
+        var newKey = NewMovementKey(keys);
         _heldBefore.Clear();
-        _heldBefore.AddRange(frame.HeldKeys);
+        _heldBefore.AddRange(keys);
 
         var game = GameManager.instance.OrNone();
         if (startDown && game is { isGameStart: false, isGameOver: false })
@@ -168,6 +173,19 @@ public sealed class DesktopControls
     // Only while the button is on the screen and can be pressed, as a click would.
     private static void PressPlay(GameManager game) =>
         game.uIManager.OrNone()?._Play_Btn.OrNone()?.Get<Button>()?.Click();
+
+    private List<Key> WithoutArrows(List<Key> held)
+    {
+        _playerOneKeys.Clear();
+        foreach (var key in held)
+        {
+            if (key is not (Key.Up or Key.Down or Key.Left or Key.Right))
+            {
+                _playerOneKeys.Add(key);
+            }
+        }
+        return _playerOneKeys;
+    }
 
     private static bool IsMovementKey(Key key) =>
         key is Key.W or Key.A or Key.S or Key.D or Key.Up or Key.Down or Key.Left or Key.Right;

@@ -17,10 +17,14 @@ public sealed class HumanManager : Component
 
     private readonly List<KeyValuePair<SceneObject, int>> _ranking = [];
 
+    /// <summary>Player 1 and the players who joined beside, whom the opponents take as "the player".</summary>
+    public readonly PlayerParty Party = new();
+
     protected override void OnCreate()
     {
         _EenmyArray = [.. Owner.GetAllInDescendants<EnemyControl>()];
         _Player = Owner.GetInDescendants<PlayerControl>();
+        Party.Gather(Owner);
         _EnemyPosition = Owner.Child(SpawnPoints) is { } spawns ? [.. spawns.Transform.SelfAndDescendants()] : [];
     }
 
@@ -44,9 +48,11 @@ public sealed class HumanManager : Component
     private void SetEnemyAILevel()
     {
         var names = GameManager.instance.OrNone()?.randomName.OrNone();
+        var policy = Owner.Get<DifficultyPolicy>();
         for (var i = 0; i < _EenmyArray.Length; i++)
         {
-            _EenmyArray[i].SetEnmeyAILevel(i < 2 ? EnemyControl.EnemyAIType.Stupid : i < 5 ? EnemyControl.EnemyAIType.Common : EnemyControl.EnemyAIType.Intelligent);
+            var level = i < 2 ? EnemyControl.EnemyAIType.Stupid : i < 5 ? EnemyControl.EnemyAIType.Common : EnemyControl.EnemyAIType.Intelligent;
+            _EenmyArray[i].SetEnmeyAILevel(policy?.Level(level) ?? level);
             if (names is not null)
             {
                 _EenmyArray[i]._RoleName = names.RandomNameString();
@@ -71,7 +77,7 @@ public sealed class HumanManager : Component
 
     private void Add_HumankillCount()
     {
-        if (_Player.OrNone() is { } player)
+        foreach (var player in Party.Players)
         {
             _HumankillCount[player.Owner] = player.killCount;
         }

@@ -41,6 +41,9 @@ public sealed class InputFrame
 
     public List<GamepadButton> GamepadButtons { get; } = [];
 
+    /// <summary>The second, third and fourth gamepads, in the order the system numbers them; empty without them.</summary>
+    public List<GamepadFrame> OtherGamepads { get; } = [];
+
     /// <summary>False while the window does not have the keyboard focus (another window is in front).</summary>
     public bool WindowFocused { get; set; } = true;
 
@@ -51,6 +54,7 @@ public sealed class InputFrame
         HeldKeys.Clear();
         GamepadStick = Vec2.Zero;
         GamepadButtons.Clear();
+        OtherGamepads.Clear();
         WindowFocused = true;
         ClearEvents();
     }
@@ -82,6 +86,24 @@ public sealed class InputFrame
         target.GamepadStick = GamepadStick;
         target.GamepadButtons.Clear();
         target.GamepadButtons.AddRange(GamepadButtons);
+        CopyPads(OtherGamepads, target.OtherGamepads);
         target.WindowFocused = WindowFocused;
+    }
+
+    /// <summary>Makes <paramref name="target"/> hold copies of the pads in <paramref name="source"/>.</summary>
+    internal static void CopyPads(List<GamepadFrame> source, List<GamepadFrame> target)
+    {
+        while (target.Count > source.Count)
+        {
+            target.RemoveAt(target.Count - 1);
+        }
+        for (var i = 0; i < source.Count; i++)
+        {
+            if (i == target.Count)
+            {
+                target.Add(new GamepadFrame());
+            }
+            source[i].CopyTo(target[i]);
+        }
     }
 }

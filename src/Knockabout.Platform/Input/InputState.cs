@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly List<Key> _up = [];
     private readonly List<GamepadButton> _padHeld = [];
     private readonly List<GamepadButton> _padDown = [];
+    private readonly List<GamepadFrame> _otherPads = [];
     private bool _pointerWasPressed;
 
     public bool PointerDown { get; private set; }
@@ -29,6 +30,9 @@ public sealed class InputState
 
     /// <summary>The first gamepad's left stick, x right and y up.</summary>
     public Vec2 GamepadStick { get; private set; }
+
+    /// <summary>What the second to fourth gamepads hold this frame (see <see cref="InputFrame.OtherGamepads"/>).</summary>
+    public IReadOnlyList<GamepadFrame> OtherGamepads => _otherPads;
 
     public string Typed { get; private set; } = "";
 
@@ -111,6 +115,7 @@ public sealed class InputState
         }
         _padHeld.Clear();
         _padHeld.AddRange(frame.GamepadButtons);
+        InputFrame.CopyPads(frame.OtherGamepads, _otherPads);
         WindowFocused = frame.WindowFocused;
     }
 }

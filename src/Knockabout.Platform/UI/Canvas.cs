@@ -25,6 +25,9 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order are drawn over and receive the pointer before lower ones.</summary>
     public int StackOrder { get; set; }
 
+    /// <summary>For a world canvas: drawn as an overhead plate in the view plane, sized and stacked on the screen; none draws it where it stands.</summary>
+    public PlateStyle? Plate { get; set; }
+
     /// <summary>Screen pixels per canvas unit (1 for a world canvas).</summary>
     public float PixelsPerUnit { get; private set; } = 1f;
 

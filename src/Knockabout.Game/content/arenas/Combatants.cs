@@ -28,7 +28,9 @@ public static class Combatants
 
         var player = CombatantTemplate.Build(engine, humanList, "Player", player: true);
         player.Transform.LocalPosition = PlayerStart;
-        for (var i = 0; i < Opponents; i++)
+        var seats = engine.Lasting<CouchLineup>().Seats;
+        CouchPlayers.Build(engine, humanList, seats);
+        for (var i = 0; i < Opponents - seats.Count; i++)
         {
             var enemy = CombatantTemplate.Build(engine, humanList, $"Enemy {i + 1}", player: false);
             var spawn = spawns.Transform.ChildAt(i);

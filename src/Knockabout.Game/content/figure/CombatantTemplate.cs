@@ -51,7 +51,7 @@ public static class CombatantTemplate
         CombatEffects.Child(engine, root, CombatantParts.Swing, new Vec3(0, 1.0f, 0.6f), CombatEffects.Swing);
         CombatEffects.Child(engine, root, CombatantParts.Death, new Vec3(0, 0.6f, 0), CombatEffects.Death);
         CombatEffects.Child(engine, root, CombatantParts.Recover, new Vec3(0, 0.1f, 0), CombatEffects.Recover);
-        OverheadPanel.Build(engine, root, name);
+        OverheadPanel.Build(engine, root, name, player);
         return root;
     }
 

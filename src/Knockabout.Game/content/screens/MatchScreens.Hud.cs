@@ -10,10 +10,11 @@ public static partial class MatchScreens
     private static void BuildCourse(Engine engine, SceneObject course, UIManager ui)
     {
         var clock = Rect(engine, course, "Clock", new Vec2(0.5f, 1), new Vec2(0, -24), new Vec2(240, 120));
-        Panel(clock, PanelShade, 30);
+        // The boards over the arena are nearly opaque: the name plates below them must not show between the rows.
+        Panel(clock, SolidShade, 30);
         ui._TimeDown_Text = Label(Rect(engine, clock.Owner, "Time", new Vec2(0.5f), Vec2.Zero, new Vec2(240, 110), new Vec2(0.5f)), "60", 84);
 
-        ui._COURSE_RankingList_Script = Board(engine, course, "LiveBoard", new Vec2(0, 1), new Vec2(24, -24), LiveRows, 460, 50, 34, "Kills", PanelShade);
+        ui._COURSE_RankingList_Script = Board(engine, course, "LiveBoard", new Vec2(0, 1), new Vec2(24, -24), LiveRows, 460, 50, 34, "Kills", SolidShade);
 
         var banners = Rect(engine, course, "KillBanners", new Vec2(0.5f), new Vec2(0, 230), new Vec2(1400, 200));
         ui._KillText = [.. BannerTexts.Select(text =>

@@ -14,7 +14,13 @@ public static class OverheadPanel
     /// <summary>The panels' place in the canvas stack: under the screen canvases, whose orders start at 0.</summary>
     public const int StackOrder = -10;
 
-    public static RoleInfo_UI_Script Build(Engine engine, SceneObject combatant, string name)
+    /// <summary>The name's font size in canvas units: the plate's pixel band below is worked out from it.</summary>
+    public const float NameSize = 30;
+
+    /// <summary>The name's height on the screen, in pixels at 720 pixels high, whatever the distance or the combatant's growth.</summary>
+    public const float SmallestName = 14, LargestName = 22;
+
+    public static RoleInfo_UI_Script Build(Engine engine, SceneObject combatant, string name, bool player)
     {
         var panel = engine.Create(CombatantParts.Overhead, combatant);
         panel.Layer = Layers.UI;
@@ -25,12 +31,20 @@ public static class OverheadPanel
         canvas.Mode = CanvasMode.InWorld;
         // Below every screen canvas: name plates belong to the arena, so the HUD, the start set's veil, the end
         // screen and the pause overlay always cover them.
-        canvas.StackOrder = StackOrder;
+        // The player's plate is drawn over the others and keeps its place when plates would overlap.
+        canvas.StackOrder = player ? StackOrder + 1 : StackOrder;
+        canvas.Plate = new PlateStyle
+        {
+            MinScale = SmallestName / NameSize,
+            MaxScale = LargestName / NameSize,
+            Leading = player,
+            Marker = player ? FigureSkins.Player[0].Color : null,
+        };
         var info = panel.Add<RoleInfo_UI_Script>();
 
-        var label = Element(engine, panel, "Name", new Vec2(0.5f, 0.5f), new Vec2(0, 24), new Vec2(260, 40)).Owner.Add<TextLabel>();
+        var label = Element(engine, panel, "Name", new Vec2(0.5f, 0.5f), new Vec2(0, 24), new Vec2(220, 40)).Owner.Add<TextLabel>();
         label.Text = name;
-        label.FontSize = 30;
+        label.FontSize = NameSize;
         label.ShrinkToFit = true;
         label.Bold = true;
         label.Outline = new Rgba(0, 0, 0, 0.85f);

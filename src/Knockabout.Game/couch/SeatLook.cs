@@ -1,0 +1,18 @@
+namespace Knockabout;
+
+/// <summary>Puts a couch player in the look it picked, after the skin switch has shown the first one.</summary>
+public sealed class SeatLook : Component
+{
+    public int Look;
+
+    protected override void OnStart()
+    {
+        if (Owner.Get<HumanSkins_Script>() is { } skins)
+        {
+            for (var i = 0; i < Look; i++)
+            {
+                skins.SetPlayerSkin(true);
+            }
+        }
+    }
+}

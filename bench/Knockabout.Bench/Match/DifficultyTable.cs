@@ -36,15 +36,13 @@ public static class DifficultyTable
     public static MatchSummary Play(int arena, ulong seed, Difficulty difficulty, AutoplayStyle style)
     {
         using var engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false, LogToFile = false });
-        ArenaCatalog.Install(engine);
         engine.Settings.Difficulty = DifficultyNames.Of(difficulty);
         var host = new HeadlessHost(engine);
-        var bot = new AutoPlayer(engine, seed, style);
-        MatchSummary? result = null;
-        bot.MatchEnded = summary => result = summary;
-        host.InputHook = bot.Shape;
         engine.Preferences.SetInt("NowLevels", arena);
-        engine.LoadNow(arena);
+        using var session = new GameSession(engine, new GameSetup { Autoplay = true, AutoplayStyle = style, Scene = arena });
+        MatchSummary? result = null;
+        session.Bot!.MatchEnded = summary => result = summary;
+        host.InputHook = session.Shape;
         while (result is null && host.Seconds < 120)
         {
             host.Step();

@@ -7,8 +7,7 @@ public class KillFeedTests
     public void Knockouts_show_newest_on_top_four_at_most_each_for_four_seconds_in_the_combatants_colours()
     {
         using var game = new GameScene(scenes: 0, seed: 3, prepareFolder: GameScene.WithProgress("{\"NowLevels\": 0}"));
-        ArenaCatalog.Install(game.Engine);
-        game.Launch(0);
+        _ = game.Start(new GameSetup { Scene = 0 });
         game.Host.Tap(game.Controller.uIManager!._Play_Btn!);
         game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start");
         game.Host.StepFrames(2);

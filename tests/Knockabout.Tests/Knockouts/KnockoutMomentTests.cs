@@ -113,8 +113,7 @@ public class KnockoutMomentTests
     private static GameScene Running(out PlayerControl player, out EnemyControl enemy)
     {
         var game = new GameScene(scenes: 0, seed: 3, prepareFolder: GameScene.WithProgress($"{{\"NowLevels\": {Meadow}}}"));
-        ArenaCatalog.Install(game.Engine);
-        game.Launch(Meadow);
+        _ = game.Start(new GameSetup { Scene = Meadow });
         game.Host.Tap(game.Controller.uIManager!._Play_Btn!);
         game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start");
         game.Host.RunFor(0.5);

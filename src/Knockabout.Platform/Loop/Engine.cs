@@ -23,11 +23,12 @@ public sealed partial class Engine : IDisposable
         Tweens = new TweenRunner(this);
         Interpolation = new StepInterpolation(this);
         Pointer = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         RenderPipeline = new RenderPipeline(this);
         Audio = new Audio(Log);
         if (options.DataFolder is { } folder)
         {
-            var writable = PrepareDataFolder(folder, options.LogToFile);
+            var writable = DataFolderWritable = PrepareDataFolder(folder, options.LogToFile);
             // A folder that cannot be written still yields the progress it holds; changes then stay in memory.
             Preferences = new PreferencesStore(Log, folder, writable);
             Settings = new SettingsStore(Log, folder, writable);
@@ -47,6 +48,9 @@ public sealed partial class Engine : IDisposable
     }
 
     public EngineOptions Options { get; }
+
+    /// <summary>The data folder can be written (false without one): a store of the game's own is only read when it cannot.</summary>
+    public bool DataFolderWritable { get; }
 
     public Time Time { get; } = new();
 
@@ -94,6 +98,9 @@ public sealed partial class Engine : IDisposable
 
     public PointerRouter Pointer { get; }
 
+    /// <summary>The focus the keys and the pad move over the panels' controls.</summary>
+    public FocusNavigator Focus { get; }
+
     /// <summary>The user-interface canvases, in the order they are drawn and receive the pointer.</summary>
     public CanvasSet Canvases { get; } = new();
 
@@ -110,6 +117,7 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         DestroyEverything();
+        Analytics.Dispose();
         Audio.Dispose();
         Physics.Dispose();
         Log.Dispose();

@@ -26,21 +26,11 @@ public static class CombatantColors
         for (var t = 0f; t < 1f; t += 0.05f)
         {
             var mixed = Rgba.Lerp(color, Rgba.White, t) with { A = 1 };
-            if (Contrast(mixed, Backdrop) >= WantedContrast)
+            if (Rgba.Contrast(mixed, Backdrop) >= WantedContrast)
             {
                 return mixed;
             }
         }
         return Rgba.White;
     }
-
-    public static float Contrast(Rgba a, Rgba b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
-    }
-
-    private static float Luminance(Rgba c) => (0.2126f * Linear(c.R)) + (0.7152f * Linear(c.G)) + (0.0722f * Linear(c.B));
-
-    private static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
 }

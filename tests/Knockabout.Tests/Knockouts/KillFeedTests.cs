@@ -30,7 +30,7 @@ public class KillFeedTests
         Assert.True(row.IsShownInScene);
         Assert.Equal((striker._RoleName, "knocked out", first), (subject.Text, verb.Text, victim.Text));
         Assert.Equal(CombatantColors.Of(striker), subject.Color);
-        Assert.True(CombatantColors.Contrast(subject.Color, CombatantColors.Backdrop) >= CombatantColors.WantedContrast);
+        Assert.True(Rgba.Contrast(subject.Color, CombatantColors.Backdrop) >= CombatantColors.WantedContrast);
 
         game.Host.RunFor(1);
         var names = new[] { opponents[2], opponents[3], opponents[4], opponents[5] }.Select(Knock).ToList();
@@ -49,7 +49,7 @@ public class KillFeedTests
     {
         foreach (var color in FigureSkins.Player.Concat(FigureSkins.Enemy).Select(l => CombatantColors.Readable(l.Color)).Append(TrapWords.TrapColor))
         {
-            Assert.True(CombatantColors.Contrast(color, CombatantColors.Backdrop) >= CombatantColors.WantedContrast, $"{color} is too dark");
+            Assert.True(Rgba.Contrast(color, CombatantColors.Backdrop) >= CombatantColors.WantedContrast, $"{color} is too dark");
         }
     }
 }

@@ -18,7 +18,7 @@ public static partial class MatchScreens
 
         var banners = Rect(engine, course, "KillBanners", new Vec2(0.5f), new Vec2(0, 230), new Vec2(1400, 200));
         ui._KillText = [.. BannerTexts.Select(text =>
-            Label(Rect(engine, banners.Owner, text, new Vec2(0.5f), Vec2.Zero, new Vec2(1400, 200), new Vec2(0.5f)), text, 130, bold: true, color: Yellow))];
+            Backed(Label(Rect(engine, banners.Owner, text, new Vec2(0.5f), Vec2.Zero, new Vec2(1400, 200), new Vec2(0.5f)), text, 130, bold: true, color: Yellow)))];
 
         ui._IndexOfTheEnemy_Panel = Fill(engine, course, "IndexOfTheEnemy").Owner;
         EnemyArrowPanel.Build(engine, ui._IndexOfTheEnemy_Panel);
@@ -49,9 +49,9 @@ public static partial class MatchScreens
         {
             var row = Rect(engine, feedRect.Owner, $"Line {i + 1}", new Vec2(1, 1), new Vec2(0, -i * (rowHeight + 6)), new Vec2(width, rowHeight));
             Panel(row, SolidShade, 14);
-            var subject = Label(Rect(engine, row.Owner, "Subject", new Vec2(0, 0.5f), new Vec2(10, 0), new Vec2(180, rowHeight)), "", 28, bold: true, alignment: TextAlignment.Right);
-            var verb = Label(Rect(engine, row.Owner, "Verb", new Vec2(0.5f), Vec2.Zero, new Vec2(140, rowHeight), new Vec2(0.5f)), "", 26, color: Pale);
-            var victim = Label(Rect(engine, row.Owner, "Victim", new Vec2(1, 0.5f), new Vec2(-10, 0), new Vec2(180, rowHeight)), "", 28, bold: true, alignment: TextAlignment.Left);
+            var subject = Label(Rect(engine, row.Owner, "Subject", new Vec2(0, 0.5f), new Vec2(10, 0), new Vec2(180, rowHeight)), "", 32, bold: true, alignment: TextAlignment.Right);
+            var verb = Label(Rect(engine, row.Owner, "Verb", new Vec2(0.5f), Vec2.Zero, new Vec2(140, rowHeight), new Vec2(0.5f)), "", 31, color: Pale);
+            var victim = Label(Rect(engine, row.Owner, "Victim", new Vec2(1, 0.5f), new Vec2(-10, 0), new Vec2(180, rowHeight)), "", 32, bold: true, alignment: TextAlignment.Left);
             subject.ShrinkToFit = verb.ShrinkToFit = victim.ShrinkToFit = true;
             feed.Rows[i] = (row.Owner, subject, verb, victim);
         }

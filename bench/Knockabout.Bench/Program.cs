@@ -26,6 +26,9 @@ switch (args)
     case ["difficulty-table", ..]:
         Print(DifficultyTable.Measure(Count(200), args.Length > 2 ? args[2] : null));
         return;
+    case ["floor", ..]:
+        Print(PhysicsFloor.Measure(Count(4)));
+        return;
     case ["crowd", ..]:
         Print(CrowdScaling.Measure(fixedFloor: args is [_, "fixed", ..]));
         return;

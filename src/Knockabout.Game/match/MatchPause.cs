@@ -26,7 +26,8 @@ public sealed class MatchPause : Component
 
     protected override void OnFrame()
     {
-        var toggle = Input.KeyDown(Key.Escape) || Input.ButtonDown(GamepadButton.Start);
+        // Esc on the menu is its back (a settings panel over it closes first); Start always toggles.
+        var toggle = (Input.KeyDown(Key.Escape) && !Paused && !Engine.Focus.WentBack) || Input.ButtonDown(GamepadButton.Start);
         // Losing the focus pauses; a window that never had it (a display without a window manager) does not.
         var focusLost = _hadFocus && !Input.WindowFocused;
         _hadFocus = Input.WindowFocused;
@@ -72,6 +73,7 @@ public sealed class MatchPause : Component
         HoldPlayersFinger(_liftBefore || Input.PointerDown || Input.PointerHeld || Input.PointerUp);
         Time.Scale = _scaleBefore;
         Settings.OrNone()?.Close();
+        MenuPanels.Of(Engine)?.CloseAll();
         overlay.OrNone()?.Show(false);
         Log.Write("resumed");
     }

@@ -23,6 +23,7 @@ public sealed partial class Engine : IDisposable
         Tweens = new TweenRunner(this);
         Interpolation = new StepInterpolation(this);
         Pointer = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         RenderPipeline = new RenderPipeline(this);
         Audio = new Audio(Log);
         if (options.DataFolder is { } folder)
@@ -47,6 +48,19 @@ public sealed partial class Engine : IDisposable
     }
 
     public EngineOptions Options { get; }
+
+    /// <summary>Set once the player asked to leave the game; the host ends its loop before the next frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame (everything kept is already on disk).</summary>
+    public void Quit()
+    {
+        if (!QuitRequested)
+        {
+            QuitRequested = true;
+            Log.Write("quit");
+        }
+    }
 
     /// <summary>The data folder can be written (false without one): a store of the game's own is only read when it cannot.</summary>
     public bool DataFolderWritable { get; }
@@ -96,6 +110,9 @@ public sealed partial class Engine : IDisposable
     public StepInterpolation Interpolation { get; }
 
     public PointerRouter Pointer { get; }
+
+    /// <summary>The focus the keys and the pad move over the panels' controls.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>The user-interface canvases, in the order they are drawn and receive the pointer.</summary>
     public CanvasSet Canvases { get; } = new();

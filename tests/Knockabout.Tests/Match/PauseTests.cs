@@ -199,6 +199,12 @@ public class PauseTests
         Assert.Equal(1f, game.Engine.Time.Scale);
         Assert.Equal("resumed", game.Engine.Log.Lines.Last(l => l is "paused" or "resumed"));
 
+        // Esc on the start screen asks whether to quit the game; Esc again goes back to the start screen.
+        if (game.Engine.Find("QuitPrompt") is not null)
+        {
+            game.Host.Tap(Key.Escape);
+            game.Host.Step();
+        }
         game.Host.Tap(game.Controller.uIManager._Play_Btn!);
         game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start after PLAY");
     }

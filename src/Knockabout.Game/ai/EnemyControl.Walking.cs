@@ -35,6 +35,8 @@ public sealed partial class EnemyControl
         var target = enemyAIType == EnemyAIType.Stupid || movetarget.OrNone() is null
             ? PlayerParty.NearestPlayer(Transform.Position).OrNone()
             : movetarget;
+        target = Policy?.WalkTarget(this, target) ?? target;
+        WalkTarget = target;
         nowMovePoint = 0;
         enemyCanMove = false;
         if (target is not null)
@@ -143,7 +145,7 @@ public sealed partial class EnemyControl
 
     private void EnemyMoveOver()
     {
-        if (enemyCanAttack && !(enemyAIType == EnemyAIType.Stupid && humanWeapon == HumanWeapon.RangedWeapon))
+        if (enemyCanAttack && !(enemyAIType == EnemyAIType.Stupid && humanWeapon == HumanWeapon.RangedWeapon) && (Policy?.MayStrike(this) ?? true))
         {
             OnAttack();
         }

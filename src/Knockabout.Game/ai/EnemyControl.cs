@@ -28,6 +28,9 @@ public sealed partial class EnemyControl : HumanBase
     public bool startMove = true;
     public int nowMovePoint;
 
+    /// <summary>Whom or what the walk being planned or walked goes to.</summary>
+    public SceneObject? WalkTarget { get; private set; }
+
     public enum EnemyAIType
     {
         Stupid = 0,
@@ -107,7 +110,7 @@ public sealed partial class EnemyControl : HumanBase
         }
         base.OnFrame();
         closeHuman = sectorDetect.OrNone()?.closeHuman.OrNone();
-        if (enemyCanAttack && rangedWeaponTarget.OrNone() is not null)
+        if (enemyCanAttack && rangedWeaponTarget.OrNone() is not null && (Policy?.MayThrow(this) ?? true))
         {
             Log.Write("攻击");
             OnAttack();
@@ -141,9 +144,14 @@ public sealed partial class EnemyControl : HumanBase
         }
         else
         {
+            if (_EnemyMovePath is not null && WalkTarget is { } target && target == GameManager.instance.OrNone()?.Player && !(Policy?.MayClose(this) ?? true))
+            {
+                // The difficulty holds this one back from the player: go elsewhere.
+                SetMoveTargetAndMove(moveTarget);
+            }
             WalkStep();
         }
-        if (closeHuman.OrNone() is not null && enemyCanAttack)
+        if (closeHuman.OrNone() is not null && enemyCanAttack && (Policy?.MayStrike(this) ?? true))
         {
             EaseBlend(0);
             EndWalk();
@@ -169,6 +177,9 @@ public sealed partial class EnemyControl : HumanBase
             StartRoutine(WaitRefreshRole());
         }
     }
+
+    /// <summary>The difficulty's say in where this opponent walks and when it strikes; none outside an arena.</summary>
+    private DifficultyPolicy? Policy => GameManager.instance.OrNone()?.humanManager.OrNone()?.Owner.Get<DifficultyPolicy>();
 
     private void EaseBlend(float target) => anim.OrNone()?.Damp(Blend, target, StartAnimTime, Time.FrameDuration);
 }

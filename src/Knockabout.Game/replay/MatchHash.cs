@@ -2,7 +2,8 @@ namespace Knockabout;
 
 /// <summary>
 /// A hash of the whole match state: every live object's name, shown state and placement (exact bits), every
-/// combatant's health, kills and state, and the random state. FNV-1a, so it is the same in every process.
+/// combatant's health, kills and state, and the random state. FNV-1a, so it is the same in every process. The
+/// screens' elements are left out: they only show the world, and a new label must not read as a new match.
 /// </summary>
 public static class MatchHash
 {
@@ -28,6 +29,10 @@ public static class MatchHash
 
         foreach (var obj in engine.Objects)
         {
+            if (obj.Get<UiRect>() is not null)
+            {
+                continue; // the screens show the world; what they look like is not part of it
+            }
             foreach (var c in obj.Name)
             {
                 Add(c);

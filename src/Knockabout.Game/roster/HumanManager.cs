@@ -48,9 +48,11 @@ public sealed class HumanManager : Component
     private void SetEnemyAILevel()
     {
         var names = GameManager.instance.OrNone()?.randomName.OrNone();
+        var policy = Owner.Get<DifficultyPolicy>();
         for (var i = 0; i < _EenmyArray.Length; i++)
         {
-            _EenmyArray[i].SetEnmeyAILevel(i < 2 ? EnemyControl.EnemyAIType.Stupid : i < 5 ? EnemyControl.EnemyAIType.Common : EnemyControl.EnemyAIType.Intelligent);
+            var level = i < 2 ? EnemyControl.EnemyAIType.Stupid : i < 5 ? EnemyControl.EnemyAIType.Common : EnemyControl.EnemyAIType.Intelligent;
+            _EenmyArray[i].SetEnmeyAILevel(policy?.Level(level) ?? level);
             if (names is not null)
             {
                 _EenmyArray[i]._RoleName = names.RandomNameString();

@@ -57,6 +57,13 @@ public sealed class SettingsStore : JsonStore
 
     public bool Fullscreen { get; set; }
 
+    public const string DefaultDifficulty = "NORMAL";
+
+    public static readonly IReadOnlyList<string> Difficulties = ["EASY", "NORMAL", "HARD"];
+
+    /// <summary>How hard the opponents fight: one of <see cref="Difficulties"/>.</summary>
+    public string Difficulty { get; set; } = DefaultDifficulty;
+
     protected override StoreWords Words => Wording;
 
     protected override void Parse(JsonElement root)
@@ -69,6 +76,7 @@ public sealed class SettingsStore : JsonStore
         WindowWidth = Size(root, "windowWidth", DefaultWidth, wrong);
         WindowHeight = Size(root, "windowHeight", DefaultHeight, wrong);
         Fullscreen = Flag(root, "fullscreen", false, wrong);
+        Difficulty = Choice(root, "difficulty", Difficulties, DefaultDifficulty, wrong);
         if (wrong.Count > 0)
         {
             Log.Warning($"the settings file {FilePath} has values that cannot be used ({string.Join(", ", wrong)}); their defaults are used instead");
@@ -84,6 +92,7 @@ public sealed class SettingsStore : JsonStore
         WindowWidth = DefaultWidth;
         WindowHeight = DefaultHeight;
         Fullscreen = false;
+        Difficulty = DefaultDifficulty;
     }
 
     protected override void Write(Utf8JsonWriter writer)
@@ -95,6 +104,7 @@ public sealed class SettingsStore : JsonStore
         writer.WriteNumber("windowWidth", Math.Clamp(WindowWidth, MinSize, MaxSize));
         writer.WriteNumber("windowHeight", Math.Clamp(WindowHeight, MinSize, MaxSize));
         writer.WriteBoolean("fullscreen", Fullscreen);
+        writer.WriteString("difficulty", Difficulties.Contains(Difficulty) ? Difficulty : DefaultDifficulty);
     }
 
     private static float Volume(JsonElement root, string name, float fallback, List<string> wrong)
@@ -134,6 +144,20 @@ public sealed class SettingsStore : JsonStore
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && n is >= MinSize and <= MaxSize)
         {
             return n;
+        }
+        wrong.Add(name);
+        return fallback;
+    }
+
+    private static string Choice(JsonElement root, string name, IReadOnlyList<string> choices, string fallback, List<string> wrong)
+    {
+        if (!root.TryGetProperty(name, out var v))
+        {
+            return fallback;
+        }
+        if (v.ValueKind == JsonValueKind.String && v.GetString() is { } text && choices.Contains(text))
+        {
+            return text;
         }
         wrong.Add(name);
         return fallback;

@@ -25,6 +25,7 @@ public static partial class MatchScreens
         if (engine.Find("HumanList") is { } roster && roster.Get<HumanManager>() is null)
         {
             roster.Add<HumanManager>();
+            roster.Add<DifficultyPolicy>();
         }
         if (engine.Find("UI") is { } ui)
         {

@@ -23,6 +23,12 @@ switch (args)
     case ["match-hashes", ..]:
         Print(WholeMatch.Hashes(Count(4)));
         return;
+    case ["crowd", ..]:
+        Print(CrowdScaling.Measure(fixedFloor: args is [_, "fixed", ..]));
+        return;
+    case ["memory-hours", ..]:
+        MemoryOverHours.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var hours) && hours > 0 ? hours : 6, Console.Out);
+        return;
     case ["whole-match", ..]:
         Print(WholeMatch.Measure(Count(8)));
         return;

@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const int Quads = 0x0007;
+    private const int TriangleList = 0x0004;
 
     // Inside the window library's far clipping distance (1000).
     private const float SkyDistance = 900f;
@@ -31,6 +32,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<LineRenderer> _lines = [];
     private readonly List<(float Distance, MeshRenderer Renderer, Material Material)> _transparent = [];
     private readonly List<Vec3> _points = [];
+    private readonly List<GroundRing> _rings = [];
+    private readonly List<Silhouette> _silhouettes = [];
+    private readonly List<MeshRenderer> _figure = [];
     private Vec3[] _strip = new Vec3[64];
     private RlMaterial _material;
 
@@ -95,6 +99,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         DrawSky(cam);
         passes.RunUpTo(RenderStage.AfterOpaque);
+        DrawRings(engine);
+        DrawSilhouettes(engine);
         DrawLines(engine, eye);
         DrawTransparent();
         _particles.Draw(engine, View);
@@ -164,6 +170,96 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
+
+    /// <summary>
+    /// Each silhouetted figure: its opaque meshes in the silhouette's colour through everything, then again as
+    /// they are with the depth test, which paints the colour back over wherever the figure is in plain view.
+    /// </summary>
+    private unsafe void DrawSilhouettes(Engine engine)
+    {
+        engine.FindAll(_silhouettes);
+        foreach (var silhouette in _silhouettes)
+        {
+            if (!silhouette.IsShownAndEnabled)
+            {
+                continue;
+            }
+            silhouette.Owner.GetAllInDescendants(into: _figure);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(CullFront);
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+            _shader.SetLit(false);
+            foreach (var r in _figure)
+            {
+                if (r.Enabled && !r.Materials[0].IsTransparent && r.Owner.Get<MeshFilter>()?.Mesh is { TriangleCount: > 0 } mesh && _meshes.TryGet(mesh, out var gpu))
+                {
+                    _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRl(silhouette.Color);
+                    DrawMesh(gpu, _material, Matrix4x4.Transpose(engine.Interpolation.DrawnWorldMatrix(r.Transform) * MirrorZ));
+                }
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            foreach (var r in _figure)
+            {
+                if (r.Enabled && !r.Materials[0].IsTransparent && r.Owner.Get<MeshFilter>()?.Mesh is { TriangleCount: > 0 } mesh)
+                {
+                    DrawOne(engine, r, mesh, r.Materials[0]);
+                }
+            }
+            Rlgl.SetCullFace(CullBack);
+        }
+    }
+
+    /// <summary>Flat rings on the ground under their targets: a dark rim round a bright band.</summary>
+    private void DrawRings(Engine engine)
+    {
+        engine.FindAll(_rings);
+        foreach (var ring in _rings)
+        {
+            if (!ring.IsShownAndEnabled || ring.ShownTarget is not { } target)
+            {
+                continue;
+            }
+            engine.Interpolation.DrawnPose(target, out var at, out _);
+            var outer = ring.Radius * MathF.Abs(target.WorldScale.X);
+            var inner = outer * (1f - Math.Clamp(ring.Width, 0.05f, 1f));
+            var rim = (outer - inner) * 0.3f;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Band(at + new Vec3(0, 0.04f, 0), inner - rim, outer + rim, new Rgba(0.08f, 0.08f, 0.1f, 0.85f));
+            Band(at + new Vec3(0, 0.06f, 0), inner, outer, ring.Color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void Band(Vec3 centre, float inner, float outer, Rgba color)
+    {
+        const int Segments = 40;
+        var c = Colors.ToRl(color);
+        Rlgl.Begin(TriangleList);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < Segments; i++)
+        {
+            var a0 = i * MathF.Tau / Segments;
+            var a1 = (i + 1) * MathF.Tau / Segments;
+            var (i0, o0, i1, o1) = (Around(centre, a0, inner), Around(centre, a0, outer), Around(centre, a1, inner), Around(centre, a1, outer));
+            Corner(i0);
+            Corner(o0);
+            Corner(o1);
+            Corner(i0);
+            Corner(o1);
+            Corner(i1);
+        }
+        Rlgl.End();
+        Triangles += Segments * 2;
+    }
+
+    private static Vec3 Around(Vec3 centre, float angle, float radius) => Mirror(centre + new Vec3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius));
+
+    private static void Corner(Vec3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
     private void DrawTransparent()
     {

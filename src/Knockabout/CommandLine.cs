@@ -7,7 +7,7 @@ namespace Knockabout;
 internal sealed class CommandLine
 {
     public const string Usage =
-        "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--hazards] [--no-features]\n" +
+        "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--crowd] [--hazards] [--no-features]\n" +
         "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [--matches N]] [--record FILE | --replay FILE]";
 
     public bool Headless { get; private set; }
@@ -27,6 +27,8 @@ internal sealed class CommandLine
     public bool Fighters { get; private set; }
 
     public bool Hazards { get; private set; }
+
+    public bool Crowd { get; private set; }
 
     /// <summary>Draw without the game's render features, to see that they change nothing on screen.</summary>
     public bool NoFeatures { get; private set; }
@@ -94,6 +96,7 @@ internal sealed class CommandLine
                     case "--figures": line.Figures = true; break;
                     case "--fighters": line.Fighters = true; break;
                     case "--hazards": line.Hazards = true; break;
+                    case "--crowd": line.Crowd = true; break;
                     case "--no-features": line.NoFeatures = true; break;
                     case "--width": line.Width = Count(arg, Value(), 160, 16384); line.SizeGiven = true; break;
                     case "--height": line.Height = Count(arg, Value(), 120, 16384); line.SizeGiven = true; break;

@@ -23,7 +23,7 @@ internal static class Program
             return 0;
         }
 
-        if (!line.Gallery && !line.Figures && !line.Fighters && !line.Hazards && line.Scene >= ArenaCatalog.All.Count)
+        if (!line.Gallery && !line.Figures && !line.Fighters && !line.Crowd && !line.Hazards && line.Scene >= ArenaCatalog.All.Count)
         {
             error.WriteLine($"knockabout: --scene {line.Scene}: the build has scenes 0 to {ArenaCatalog.All.Count - 1}");
             error.WriteLine(CommandLine.Usage);
@@ -81,6 +81,10 @@ internal static class Program
             else if (line.Fighters)
             {
                 engine.LoadNow(FighterGallery.Builder);
+            }
+            else if (line.Crowd)
+            {
+                engine.LoadNow(CrowdGallery.Builder);
             }
             else if (line.Hazards)
             {

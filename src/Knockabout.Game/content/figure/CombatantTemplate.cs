@@ -14,6 +14,11 @@ public static class CombatantTemplate
     public const float Radius = 0.4f;
     public const float PanelHeight = 2.75f;
 
+    /// <summary>The throw's target ring: outer radius at the target's scale 1 (a half-size figure gets half).</summary>
+    public const float ThrowRingRadius = 1.5f;
+
+    public static readonly Rgba ThrowRingColor = Rgba.FromHex(0xF0E442);
+
     public static readonly Rgba SectorColor = Rgba.FromHex(0xF0E442).WithAlpha(0.35f);
 
     /// <summary>A combatant named <paramref name="name"/> under <paramref name="parent"/>: the player's, or an opponent's.</summary>
@@ -52,7 +57,22 @@ public static class CombatantTemplate
         CombatEffects.Child(engine, root, CombatantParts.Death, new Vec3(0, 0.6f, 0), CombatEffects.Death);
         CombatEffects.Child(engine, root, CombatantParts.Recover, new Vec3(0, 0.1f, 0), CombatEffects.Recover);
         OverheadPanel.Build(engine, root, name, player);
+        if (player)
+        {
+            Findable(root);
+        }
         return root;
+    }
+
+    // Marks on the view only: the silhouette through whatever hides the player, and the ring under its throw's target.
+    private static void Findable(SceneObject root)
+    {
+        root.Add<Silhouette>();
+        root.Add<PlayerLookMarks>();
+        var ring = root.Add<GroundRing>();
+        ring.Radius = ThrowRingRadius;
+        ring.Color = ThrowRingColor;
+        root.Add<ThrowTargetRing>();
     }
 
     // The relay's collider stays off the "Human" layer: the zones must find one collider per combatant.

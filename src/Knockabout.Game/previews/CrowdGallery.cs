@@ -1,0 +1,58 @@
+namespace Knockabout;
+
+/// <summary>
+/// A preview scene outside the build for finding the player in a crowd, seen as the follow camera sees a match:
+/// the player in the middle of nine opponents within three units, hidden from the camera by a full-size
+/// opponent, so its plate, its marker and its silhouette can be checked by eye and by pixel.
+/// </summary>
+public static class CrowdGallery
+{
+    public static SceneBuilder Builder { get; } = new("Crowd", Build);
+
+    private static readonly Vec3[] Around =
+    [
+        new(1.4f, 0, 0.6f), new(-1.5f, 0, 0.9f), new(0.6f, 0, 1.6f), new(-0.5f, 0, 2.6f), new(2.2f, 0, 2.0f),
+        new(-2.4f, 0, -0.4f), new(2.5f, 0, -0.8f), new(-1.2f, 0, -2.4f),
+    ];
+
+    private static void Build(Engine engine)
+    {
+        GameLayers.Declare(engine);
+        CustomRenderPassFeature.Install(engine);
+        var camera = engine.Create("Main Camera");
+        camera.Tag = Tags.MainCamera;
+        // The match's offset and pitch, aimed so the player's chest is at the middle of the screen.
+        camera.Transform.Position = new Vec3(0, 8, -6.5f);
+        camera.Transform.Rotation = EulerMath.LookRotation(new Vec3(0, 0.4f, 0) - camera.Transform.Position, Vec3.UnitY);
+        camera.Add<Camera>().FieldOfView = 60;
+        var sun = engine.Create("Sun");
+        sun.Transform.EulerAngles = new Vec3(55, 25, 0);
+        sun.Add<DirectionalLight>();
+
+        var ground = engine.Create("Ground");
+        ground.Transform.Position = new Vec3(0, -0.5f, 0);
+        ground.Add<BoxCollider>().Size = new Vec3(30, 1, 20);
+        var floor = engine.Create("Floor", ground);
+        floor.Transform.LocalPosition = new Vec3(0, 0.5f, 0);
+        floor.Add<MeshFilter>().Mesh = PrimitiveMesh.Plane(30, 20);
+        floor.Add<MeshRenderer>().Material = new Material(color: Rgba.FromHex(0xE8D9B8));
+
+        var list = engine.Create("HumanList");
+        var you = CombatantTemplate.Build(engine, list, "You", player: true);
+        you.Transform.LocalPosition = new Vec3(0, Combatants.FeetGap, 0);
+        you.Transform.LocalRotation = EulerMath.Yaw(180);
+        // A full-size opponent on the camera's line to the player's chest.
+        var big = CombatantTemplate.Build(engine, list, "Big", player: false);
+        big.Transform.LocalPosition = new Vec3(0, Combatants.FeetGap, -0.8f);
+        big.Transform.LocalScale = Vec3.One;
+        for (var i = 0; i < Around.Length; i++)
+        {
+            var fighter = CombatantTemplate.Build(engine, list, Names[i], player: false);
+            fighter.Transform.LocalPosition = Around[i] + new Vec3(0, Combatants.FeetGap, 0);
+            fighter.Transform.LocalRotation = EulerMath.Yaw(40 * i);
+        }
+        engine.Create("GameManager").Add<GameManager>().attack_ParticleSystems = CombatEffects.Templates;
+    }
+
+    private static readonly string[] Names = ["Sean", "Alina", "Christina", "Reed", "Tessa", "Mars", "Gina", "Jacqueline"];
+}

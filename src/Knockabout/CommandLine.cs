@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Knockabout;
 
@@ -184,39 +183,6 @@ internal sealed class CommandLine
         return value;
     }
 
-    /// <summary>
-    /// Text from the command line as it is safe to echo to a terminal: in quotes, control and format characters
-    /// escaped (so no escape sequence or line break gets through), and cut short when it is long.
-    /// </summary>
-    internal static string Quoted(string text)
-    {
-        const int MaxShown = 60;
-        var shown = new StringBuilder("\"");
-        var count = 0;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (count++ == MaxShown)
-            {
-                return shown.Append("\"... (").Append(text.Length).Append(" characters)").ToString();
-            }
-            switch (rune.Value)
-            {
-                case '\n': shown.Append("\\n"); break;
-                case '\r': shown.Append("\\r"); break;
-                case '\t': shown.Append("\\t"); break;
-                case '"' or '\\': shown.Append('\\').Append((char)rune.Value); break;
-                default:
-                    if (Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
-                    {
-                        shown.Append(CultureInfo.InvariantCulture, $"\\u{rune.Value:x4}");
-                    }
-                    else
-                    {
-                        shown.Append(rune.ToString());
-                    }
-                    break;
-            }
-        }
-        return shown.Append('"').ToString();
-    }
+    /// <summary>Text from the command line as it is safe to echo to a terminal (see <see cref="TerminalText.Quoted"/>).</summary>
+    internal static string Quoted(string text) => TerminalText.Quoted(text);
 }

@@ -110,6 +110,7 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         DestroyEverything();
+        Analytics.Dispose();
         Audio.Dispose();
         Physics.Dispose();
         Log.Dispose();

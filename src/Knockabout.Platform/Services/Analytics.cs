@@ -4,11 +4,12 @@ namespace Knockabout.Platform;
 /// The analytics sink: the game-started and game-finished calls, appended as lines to "analytics.log" in
 /// the data folder and kept in memory.
 /// </summary>
-public sealed class Analytics
+public sealed class Analytics : IDisposable
 {
     private readonly Log _log;
     private readonly List<string> _calls = [];
-    private bool _warned;
+    private LineFile? _file;
+    private bool _failed;
 
     internal Analytics(Log log) => _log = log;
 
@@ -21,24 +22,48 @@ public sealed class Analytics
 
     public void GameFinished(float score) => Record($"game_finished score={score.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}");
 
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+
     private void Record(string line)
     {
         _calls.Add(line);
-        if (FilePath is null)
+        if (FilePath is not { } path || _failed)
         {
             return;
         }
-        try
+        if (_file?.Path != path)
         {
-            File.AppendAllText(FilePath, line + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_warned)
+            Dispose();
+            _file = LineFile.OpenOrSetAside(path, out var setAside, out var failure);
+            if (setAside is not null)
             {
-                _warned = true;
-                _log.Warning($"cannot write analytics to {FilePath}: {e.Message}");
+                _log.Warning($"the analytics file {path} was not a plain file; kept it as {setAside} and started a fresh one");
+            }
+            if (failure is not null)
+            {
+                Fail($"cannot open the analytics file {path}: {failure}");
+                return;
             }
         }
+        try
+        {
+            _file!.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            Fail($"cannot write analytics to {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>One warning, then the calls stay in memory only.</summary>
+    private void Fail(string message)
+    {
+        _failed = true;
+        Dispose();
+        _log.Warning(message + "; analytics are kept in memory only");
     }
 }

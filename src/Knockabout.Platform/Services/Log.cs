@@ -6,10 +6,12 @@ namespace Knockabout.Platform;
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>A log file over this size at start is moved to the ".1" name (replacing the older one) and a fresh one begun.</summary>
+    public const long RotateBytes = 1 << 20;
+
     private const int KeptLines = 20_000;
     private readonly List<string> _lines = [];
-    private StreamWriter? _file;
-    private bool _fileFailed;
+    private LineFile? _file;
 
     /// <summary>Write lines to standard output as well (on by default; tests turn it off).</summary>
     public bool ToConsole { get; set; } = true;
@@ -17,18 +19,23 @@ public sealed class Log : IDisposable
     /// <summary>The lines written so far (the last 20,000).</summary>
     public IReadOnlyList<string> Lines => _lines;
 
-    /// <summary>Appends every later line to a file; a file that cannot be opened gives one warning.</summary>
+    /// <summary>
+    /// Appends every later line to a file, after rotating one grown over <see cref="RotateBytes"/>. A file that
+    /// is not safe to append to (a link, a pipe, a folder, a hard link) is set aside and a fresh one started;
+    /// when no file can be had, one warning and the log goes on without it.
+    /// </summary>
     public void OpenFile(string path)
     {
-        try
+        CloseFile();
+        Rotate(path);
+        _file = LineFile.OpenOrSetAside(path, out var setAside, out var failure);
+        if (setAside is not null)
         {
-            _file?.Dispose();
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            Warning($"the log file {path} was not a plain file; kept it as {setAside} and started a fresh log");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (failure is not null)
         {
-            _file = null;
-            Warning($"cannot open the log file {path}: {e.Message}");
+            Warning($"cannot open the log file {path}: {failure}; the log goes on without a file");
         }
     }
 
@@ -48,21 +55,25 @@ public sealed class Log : IDisposable
             _lines.RemoveRange(0, KeptLines / 4);
         }
         _lines.Add(line);
+        // A name from outside the game (a path, a file name) must not reach a terminal as an escape sequence.
+        var shown = TerminalText.Escaped(line);
         if (ToConsole)
         {
 #pragma warning disable RS0030 // the log is the one place that writes to the console
-            Console.Out.WriteLine(line);
+            Console.Out.WriteLine(shown);
 #pragma warning restore RS0030
         }
-        if (_file is not null && !_fileFailed)
+        if (_file is { } file)
         {
             try
             {
-                _file.WriteLine(line);
+                file.WriteLine(shown);
             }
-            catch (IOException)
+            catch (IOException e)
             {
-                _fileFailed = true;
+                // A full disk or a quota: the game goes on, its log in memory and on the console.
+                CloseFile();
+                Warning($"cannot write the log file {file.Path}: {e.Message}; the log goes on without a file");
             }
         }
     }
@@ -71,4 +82,19 @@ public sealed class Log : IDisposable
     public void Warning(string message) => Write("Warning: " + message);
 
     public bool Contains(string line) => _lines.Contains(line);
+
+    private void Rotate(string path)
+    {
+        try
+        {
+            if (GuardedFile.IsFileLargerThan(path, RotateBytes))
+            {
+                File.Move(path, path + ".1", overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning($"cannot move the log file {path} aside to {path}.1: {e.Message}; it goes on growing");
+        }
+    }
 }

@@ -1,0 +1,50 @@
+namespace Knockabout.Platform.Tests;
+
+/// <summary>The files the engine appends to, the log and the analytics lines, against every hostile kind of file.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public class AppendedFileTests
+{
+    public static TheoryData<string, string> Cases()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var kind in HostileFile.Kinds())
+        {
+            cases.Add(kind, "knockabout.log");
+            cases.Add(kind, "analytics.log");
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_hostile_log_is_set_aside_or_dropped_with_one_warning_and_nothing_outside_is_written(string kind, string name)
+    {
+        using var place = HostileFile.Plant(kind, name, out var path);
+
+        using (var engine = new Engine(new EngineOptions { DataFolder = place.Folder, LogToConsole = false }))
+        {
+            engine.Log.Write("a line of the log");
+            engine.Analytics.GameStarted("1");
+            engine.Analytics.GameFinished(2);
+            var warnings = engine.Log.Lines.Where(l => l.StartsWith("Warning", StringComparison.Ordinal) && l.Contains(path, StringComparison.Ordinal)).ToList();
+            var expected = kind switch
+            {
+                "unreadable" => "cannot open",
+                "a full file system" => "cannot write",
+                _ => "was not a plain file",
+            };
+            Assert.Contains(expected, Assert.Single(warnings), StringComparison.Ordinal);
+        }
+
+        Assert.True(place.OutsideUnchanged);
+        if (kind is "unreadable" or "a full file system")
+        {
+            return;
+        }
+        // Whatever was there is kept aside under a new name, and a fresh file holds the lines.
+        Assert.Single(place.Entries(name + ".corrupt-"));
+        var fresh = new FileInfo(path);
+        Assert.Null(fresh.LinkTarget);
+        Assert.Contains(name == "analytics.log" ? "game_started level=1" : "a line of the log", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+}

@@ -43,16 +43,12 @@ internal static class MatchFrames
     private static Engine Start(Options options, string folder)
     {
         var engine = new Engine(new EngineOptions { Seed = options.Seed, DataFolder = folder, LogToConsole = false });
-        ArenaCatalog.Install(engine);
-        engine.Scenes.CollectAfterLoad = true; // as the game runs
-        var bot = new AutoPlayer(engine, options.Seed);
-        Bot = bot;
-        engine.LoadNow(0);
+        Session = new GameSession(engine, new GameSetup { Autoplay = true });
         return engine;
     }
 
-    // The window host starts the engine itself; the input hook reaches the bot through here.
-    private static AutoPlayer? Bot { get; set; }
+    // The window host starts the engine itself; the input hook reaches the game through here.
+    private static GameSession? Session { get; set; }
 
     private static WindowSettings Settings(Options options, Record record) => new()
     {
@@ -64,7 +60,7 @@ internal static class MatchFrames
         InputHook = frame =>
         {
             KeepPlayerAlive();
-            Bot?.Shape(frame);
+            Session?.Shape(frame);
         },
         FrameTimed = timing => record.Add(timing) < options.Matches,
     };

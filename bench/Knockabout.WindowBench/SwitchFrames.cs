@@ -47,18 +47,16 @@ internal static class SwitchFrames
         try
         {
             var record = new Record();
-            AutoPlayer? bot = null;
+            GameSession? session = null;
             Engine? started = null;
             Engine Start()
             {
                 var engine = new Engine(new EngineOptions { Seed = seed, DataFolder = folder.FullName, LogToConsole = false });
-                ArenaCatalog.Install(engine);
                 if (!fade)
                 {
                     engine.Scenes.FadeSeconds = 0;
                 }
-                bot = new AutoPlayer(engine, seed);
-                engine.LoadNow(0);
+                session = new GameSession(engine, new GameSetup { Autoplay = true });
                 started = engine;
                 return engine;
             }
@@ -73,7 +71,7 @@ internal static class SwitchFrames
                     {
                         game._GameTime = MatchSeconds;
                     }
-                    bot?.Shape(frame);
+                    session?.Shape(frame);
                 },
                 FrameTimed = timing => record.Add(started!, timing) < switches,
             };

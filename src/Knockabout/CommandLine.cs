@@ -19,15 +19,8 @@ internal sealed class CommandLine
 
     public string? DataDir { get; private set; }
 
-    public bool Gallery { get; private set; }
-
-    public bool Figures { get; private set; }
-
-    public bool Fighters { get; private set; }
-
-    public bool Hazards { get; private set; }
-
-    public bool Crowd { get; private set; }
+    /// <summary>The preview scene to show in place of the arenas (a name of <see cref="Previews.All"/>), if any.</summary>
+    public string? Preview { get; private set; }
 
     /// <summary>Draw without the game's render features, to see that they change nothing on screen.</summary>
     public bool NoFeatures { get; private set; }
@@ -91,11 +84,6 @@ internal sealed class CommandLine
                     case "--scene": line.Scene = Count(arg, Value(), 0, 1000); break;
                     case "--seed": line.Seed = SeedNumber(arg, Value()); break;
                     case "--data-dir": line.DataDir = Value(); break;
-                    case "--gallery": line.Gallery = true; break;
-                    case "--figures": line.Figures = true; break;
-                    case "--fighters": line.Fighters = true; break;
-                    case "--hazards": line.Hazards = true; break;
-                    case "--crowd": line.Crowd = true; break;
                     case "--no-features": line.NoFeatures = true; break;
                     case "--width": line.Width = Count(arg, Value(), 160, 16384); line.SizeGiven = true; break;
                     case "--height": line.Height = Count(arg, Value(), 120, 16384); line.SizeGiven = true; break;
@@ -109,6 +97,9 @@ internal sealed class CommandLine
                     case "--record": line.RecordPath = Value(); break;
                     case "--replay": line.ReplayPath = Value(); break;
                     case "--help" or "-h": line.Help = true; break;
+                    case var preview when preview.StartsWith("--", StringComparison.Ordinal) && Previews.Named(preview[2..]) is not null:
+                        line.Preview = preview[2..];
+                        break;
                     default: throw new FormatException($"unknown option {Quoted(arg)}");
                 }
             }

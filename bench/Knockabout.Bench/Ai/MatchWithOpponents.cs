@@ -15,8 +15,7 @@ internal static class MatchWithOpponents
     public static (Engine Engine, HeadlessHost Host) Start(int arena, ulong seed, bool circling)
     {
         var engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false, LogToFile = false });
-        ArenaCatalog.Install(engine);
-        engine.LoadNow(arena);
+        using var session = new GameSession(engine, new GameSetup { Scene = arena });
         var host = new HeadlessHost(engine);
         host.StepFrames(2);
         var game = GameManager.instance ?? throw new InvalidOperationException("The arena has no match controller.");

@@ -18,21 +18,12 @@ public static class MemoryOverHours
         try
         {
             using var engine = new Engine(new EngineOptions { Seed = 7, DataFolder = folder.FullName, LogToConsole = false });
-            ArenaCatalog.Install(engine);
-            engine.Scenes.CollectAfterLoad = true;
-            var controls = new DesktopControls(engine);
-            var bot = new AutoPlayer(engine, 7);
-            var matches = 0;
-            bot.MatchEnded = _ => matches++;
-            var host = new HeadlessHost(engine);
-            host.InputHook = frame =>
-            {
-                controls.Shape(frame);
-                bot.Shape(frame);
-            };
             var loads = 0;
             engine.SceneLoaded.Add(_ => loads++);
-            engine.LoadNow(0);
+            using var session = new GameSession(engine, new GameSetup { DesktopControls = true, Autoplay = true });
+            var matches = 0;
+            session.Bot!.MatchEnded = _ => matches++;
+            var host = new HeadlessHost(engine) { InputHook = session.Shape };
             var wall = Stopwatch.StartNew();
             var process = Process.GetCurrentProcess();
             output.WriteLine("minute matches rss_mib gen2_mib load_pause_ms wall_s");

@@ -21,16 +21,13 @@ public static class WholeMatch
     public static Run Play(int arena, ulong seed, bool hashes = false)
     {
         using var engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false, LogToFile = false });
-        ArenaCatalog.Install(engine);
-        engine.Scenes.CollectAfterLoad = true; // as the game runs
         var host = new HeadlessHost(engine);
-        var bot = new AutoPlayer(engine, seed);
-        string? played = null;
-        bot.MatchEnded = summary => played = summary.Arena;
-        host.InputHook = bot.Shape;
         // The match controller moves to the stored arena, so store the one asked for: one load, in that arena.
         engine.Preferences.SetInt("NowLevels", arena);
-        engine.LoadNow(arena);
+        using var session = new GameSession(engine, new GameSetup { Autoplay = true, Scene = arena });
+        string? played = null;
+        session.Bot!.MatchEnded = summary => played = summary.Arena;
+        host.InputHook = session.Shape;
         var seconds = new List<ulong>();
         long bytes = 0;
         var frames = 0;
@@ -63,7 +60,7 @@ public static class WholeMatch
     public static string SceneSwitch(int rounds)
     {
         using var engine = new Engine(new EngineOptions { LogToConsole = false, LogToFile = false });
-        ArenaCatalog.Install(engine);
+        GameSession? session = null;
         var text = new StringBuilder();
         for (var round = 0; round < rounds; round++)
         {
@@ -72,13 +69,22 @@ public static class WholeMatch
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                 var clock = Stopwatch.StartNew();
-                engine.LoadNow(i);
+                // The first switch is the game's start, into its first arena; the others load as the match flow does.
+                if (session is null)
+                {
+                    session = new GameSession(engine, new GameSetup());
+                }
+                else
+                {
+                    engine.LoadNow(i);
+                }
                 var ms = clock.Elapsed.TotalMilliseconds;
                 var mb = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1e6;
                 text.Append(CultureInfo.InvariantCulture,
                     $"scene switch round {round + 1}: {ArenaCatalog.All[i].Name} {ms:0.0} ms, {mb:0.0} MB allocated, collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2} (gen 0/1/2)\n");
             }
         }
+        session?.Dispose();
         return text.ToString();
     }
 

@@ -29,7 +29,7 @@ public sealed class PlayerLookMarks : Component
             return;
         }
         _worn = worn;
-        var color = FigureSkins.Player[worn].Color;
+        var color = FigureSkins.PlayerLook(worn).Color;
         if (_plate is not null)
         {
             _plate.Marker = color;

@@ -59,13 +59,4 @@ public sealed class Replayer
             _engine.RunFrame(length, frame);
         }
     }
-
-    /// <summary>Runs every frame headless; returns the first second whose hash differs, or none when all are equal.</summary>
-    public static long? Run(Engine engine, Recording recording, out int seconds)
-    {
-        var replay = new Replayer(engine, recording);
-        replay.Play();
-        seconds = replay.Seconds;
-        return replay.Differs;
-    }
 }

@@ -20,6 +20,9 @@ public sealed class HumanSkins_Script : Component
     public SceneObject?[] _EnemyHeadSkins = [];
     public int nowPlayerSkin;
 
+    /// <summary>Makes a player skin's objects when they are wanted and not built yet (a figure builds bought looks only when worn).</summary>
+    internal Action<int>? BuildPlayerSkin { get; set; }
+
     protected override void OnStart()
     {
         nowPlayerSkin = 0;
@@ -67,7 +70,21 @@ public sealed class HumanSkins_Script : Component
         ShowPair(_EnemySkins, _EnemyHeadSkins, Random.Range(0, _EnemySkins.Length));
     }
 
-    private void ApplyPlayerSkin(int n) => ShowPair(_PlayerSkins, _PlayerHeadSkins, n);
+    /// <summary>Wears player skin <paramref name="n"/> at once (the look the profile keeps); an index out of range is ignored.</summary>
+    internal void WearPlayerSkin(int n)
+    {
+        if (n >= 0 && n < _PlayerSkins.Length)
+        {
+            nowPlayerSkin = n;
+            ApplyPlayerSkin(n);
+        }
+    }
+
+    private void ApplyPlayerSkin(int n)
+    {
+        BuildPlayerSkin?.Invoke(n);
+        ShowPair(_PlayerSkins, _PlayerHeadSkins, n);
+    }
 
     // Shows body and head skin n of a set and hides every other; -1 hides them all.
     private static void ShowPair(SceneObject?[] bodies, SceneObject?[] heads, int n)

@@ -27,7 +27,7 @@ public sealed partial class Engine : IDisposable
         Audio = new Audio(Log);
         if (options.DataFolder is { } folder)
         {
-            var writable = PrepareDataFolder(folder, options.LogToFile);
+            var writable = DataFolderWritable = PrepareDataFolder(folder, options.LogToFile);
             // A folder that cannot be written still yields the progress it holds; changes then stay in memory.
             Preferences = new PreferencesStore(Log, folder, writable);
             Settings = new SettingsStore(Log, folder, writable);
@@ -47,6 +47,9 @@ public sealed partial class Engine : IDisposable
     }
 
     public EngineOptions Options { get; }
+
+    /// <summary>The data folder can be written (false without one): a store of the game's own is only read when it cannot.</summary>
+    public bool DataFolderWritable { get; }
 
     public Time Time { get; } = new();
 

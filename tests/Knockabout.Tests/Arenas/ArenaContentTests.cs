@@ -20,8 +20,7 @@ public class ArenaContentTests
         var arena = ArenaCatalog.All[index];
         using var scene = new SceneFixture();
         var engine = scene.Engine;
-        ArenaCatalog.Install(engine);
-        engine.LoadNow(index);
+        using var game = new GameSession(engine, new GameSetup { Scene = index });
 
         var problems = new List<string>();
         foreach (var name in new[] { "Main Camera", "HumanList", "UI", "StartScene" })
@@ -72,8 +71,7 @@ public class ArenaContentTests
     {
         var arena = ArenaCatalog.All[index];
         using var scene = new SceneFixture();
-        ArenaCatalog.Install(scene.Engine);
-        scene.Engine.LoadNow(index);
+        using var game = new GameSession(scene.Engine, new GameSetup { Scene = index });
 
         // A preview figure plays the motion too, but only a combatant strikes and runs, so only its events must land.
         var animated = scene.Engine.FindAll<AnimationController>();

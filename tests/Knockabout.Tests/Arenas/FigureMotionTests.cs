@@ -189,24 +189,31 @@ public class FigureMotionTests
     }
 
     [Fact]
-    public void The_skins_differ_in_colour_and_in_shape_within_each_side()
+    public void The_skins_differ_in_colour_and_in_shape_within_each_side_and_no_player_look_wears_an_opponents_hat()
     {
         using var scene = new SceneFixture();
         var rig = Build(scene);
-        Assert.Equal((4, 4, 6, 6), (rig.Parts.PlayerSkins.Length, rig.Parts.PlayerHeadSkins.Length, rig.Parts.EnemySkins.Length, rig.Parts.EnemyHeadSkins.Length));
+        Assert.Equal((12, 12, 6, 6), (rig.Parts.PlayerSkins.Length, rig.Parts.PlayerHeadSkins.Length, rig.Parts.EnemySkins.Length, rig.Parts.EnemyHeadSkins.Length));
         Assert.Equal(FigureSkins.Player.Count, FigureSkins.Player.Select(l => l.Color).Distinct().Count());
         Assert.Equal(FigureSkins.Enemy.Count, FigureSkins.Enemy.Select(l => l.Color).Distinct().Count());
-        foreach (var heads in (SceneObject[][])[rig.Parts.PlayerHeadSkins, rig.Parts.EnemyHeadSkins])
+
+        // Built with player skin 0 on and every other skin hidden; the bought looks are not built until worn.
+        Assert.Equal([true, false, false, false], rig.Parts.PlayerSkins.Take(4).Select(s => s!.Shown));
+        Assert.All(rig.Parts.PlayerSkins.Skip(4).Concat(rig.Parts.PlayerHeadSkins.Skip(4)), Assert.Null);
+        Assert.All(rig.Parts.EnemySkins.Concat(rig.Parts.EnemyHeadSkins), s => Assert.False(s!.Shown));
+        rig.Parts.Wear(enemy: false, 9);
+        Assert.True(rig.Parts.PlayerSkins[9]!.Shown && rig.Parts.PlayerHeadSkins[9]!.Shown);
+        Assert.False(rig.Parts.PlayerSkins[0]!.Shown);
+        for (var i = 0; i < FigureSkins.PlayerCount; i++)
         {
-            var shapes = heads.Select(h => h.Get<MeshFilter>()!.Mesh!).Select(m => (m.TriangleCount, m.Bounds())).ToList();
-            Assert.Equal(shapes.Count, shapes.Distinct().Count());
+            rig.Parts.Wear(enemy: false, i);
         }
 
-        // Built with player skin 0 on; every other skin hidden.
-        Assert.Equal([true, false, false, false], rig.Parts.PlayerSkins.Select(s => s.Shown));
-        Assert.All(rig.Parts.EnemySkins.Concat(rig.Parts.EnemyHeadSkins), s => Assert.False(s.Shown));
+        // Every hat differs from every other, on either side, so no look of the player is an opponent's.
+        var heads = rig.Parts.PlayerHeadSkins.Concat(rig.Parts.EnemyHeadSkins).Select(h => h!.Get<MeshFilter>()!.Mesh!).Select(m => (m.TriangleCount, m.Bounds())).ToList();
+        Assert.Equal(heads.Count, heads.Distinct().Count());
         rig.Parts.Wear(enemy: true, 4);
-        Assert.All(rig.Parts.PlayerSkins, s => Assert.False(s.Shown));
-        Assert.True(rig.Parts.EnemySkins[4].Shown && rig.Parts.EnemyHeadSkins[4].Shown);
+        Assert.All(rig.Parts.PlayerSkins, s => Assert.False(s!.Shown));
+        Assert.True(rig.Parts.EnemySkins[4]!.Shown && rig.Parts.EnemyHeadSkins[4]!.Shown);
     }
 }

@@ -99,8 +99,7 @@ public sealed class HazardTests
     public void Every_arena_holds_each_hazard_kind_and_weapons_with_the_hazards_clear_of_the_spawn_ring(int index)
     {
         using var scene = new SceneFixture();
-        ArenaCatalog.Install(scene.Engine);
-        scene.Engine.LoadNow(index);
+        using var game = new GameSession(scene.Engine, new GameSetup { Scene = index });
         var name = ArenaCatalog.All[index].Name;
         var objects = scene.Engine.Objects;
 

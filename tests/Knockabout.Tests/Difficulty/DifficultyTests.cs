@@ -39,8 +39,7 @@ public class DifficultyTests
     {
         var json = stored is null ? "{}" : $"{{\"difficulty\": \"{stored}\"}}";
         using var game = new GameScene(scenes: 0, prepareFolder: f => File.WriteAllText(Path.Combine(f, SettingsStore.FileName), json));
-        ArenaCatalog.Install(game.Engine);
-        game.Launch(1);
+        using var session = game.Start(new GameSetup { Scene = 1 });
 
         var opponents = game.Controller.humanManager!._EenmyArray;
         Assert.Equal(first, opponents[0].enemyAIType);
@@ -51,10 +50,7 @@ public class DifficultyTests
     {
         var game = new GameScene(scenes: 0, seed: (ulong)(40 + index), prepareFolder: GameScene.WithProgress($"{{\"NowLevels\": {index}}}"));
         game.Engine.Settings.Difficulty = "EASY";
-        ArenaCatalog.Install(game.Engine);
-        var bot = new AutoPlayer(game.Engine, (ulong)index);
-        game.Host.InputHook = bot.Shape;
-        game.Launch(index);
+        _ = game.Start(new GameSetup { Autoplay = true, Scene = index });
         policy = game.Engine.FindFirst<DifficultyPolicy>()!;
         Assert.Equal(Difficulty.Easy, policy.Difficulty);
         game.Host.RunUntil(() => game.Controller.isGameStart, 10, "the bot to tap Play and the countdown to end");

@@ -7,10 +7,7 @@ public class AutoPlayerTests
     public void With_a_weapon_in_hand_the_bot_turns_on_the_weakest_opponent_in_reach_behind_it_and_throws_at_that_one()
     {
         using var game = new GameScene(scenes: 0, seed: 3, prepareFolder: GameScene.WithProgress("{\"NowLevels\": 0}"));
-        ArenaCatalog.Install(game.Engine);
-        var bot = new AutoPlayer(game.Engine, 3);
-        game.Host.InputHook = bot.Shape;
-        game.Launch(0);
+        using var session = game.Start(new GameSetup { Autoplay = true });
         var enemies = game.Controller.humanManager!._EenmyArray;
         foreach (var enemy in enemies)
         {
@@ -75,10 +72,7 @@ public class AutoPlayerTests
     public void Once_the_next_arena_has_loaded_nothing_the_bot_looked_at_keeps_the_old_one_alive()
     {
         using var game = new GameScene(scenes: 0, seed: 4, prepareFolder: GameScene.WithProgress("{\"NowLevels\": 0}"));
-        ArenaCatalog.Install(game.Engine);
-        var bot = new AutoPlayer(game.Engine, 4);
-        game.Host.InputHook = bot.Shape;
-        game.Launch(0);
+        using var session = game.Start(new GameSetup { Autoplay = true });
         game.Host.StepFrames(5);
         var old = WeaklyHeld(game.Engine);
         var loads = 0;

@@ -8,12 +8,9 @@ public class AutoplayMatchTests
     public void The_bot_plays_a_whole_match_and_moves_on_to_another_arena_with_the_progress_stored(int index)
     {
         using var game = new GameScene(scenes: 0, seed: (ulong)(20 + index), prepareFolder: GameScene.WithProgress($"{{\"NowLevels\": {index}}}"));
-        ArenaCatalog.Install(game.Engine);
-        var bot = new AutoPlayer(game.Engine, (ulong)index);
+        using var session = game.Start(new GameSetup { Autoplay = true, Scene = index });
         var ended = new List<MatchSummary>();
-        bot.MatchEnded = ended.Add;
-        game.Host.InputHook = bot.Shape;
-        game.Launch(index);
+        session.Bot!.MatchEnded = ended.Add;
         Assert.Equal(index, game.ActiveScene);
 
         game.Host.RunUntil(() => game.Controller.isGameStart, 10, "the bot to tap Play and the countdown to end");
@@ -34,20 +31,16 @@ public class AutoplayMatchTests
         for (var i = 0; i < ArenaCatalog.All.Count; i++)
         {
             using var scene = new SceneFixture();
-            ArenaCatalog.Install(scene.Engine);
-            scene.Engine.LoadNow(i);
+            using var loaded = new GameSession(scene.Engine, new GameSetup { Scene = i });
             fresh[i] = scene.Engine.Objects.Count;
         }
 
         using var game = new GameScene(scenes: 0, seed: 5);
-        ArenaCatalog.Install(game.Engine);
         var loads = new List<(int Scene, int Objects)>();
         game.Engine.SceneLoaded.Add(_ => loads.Add((game.Engine.Scenes.ActiveIndex, game.Engine.Objects.Count)));
-        var bot = new AutoPlayer(game.Engine, 5);
+        using var session = game.Start(new GameSetup { Autoplay = true });
         var matches = 0;
-        bot.MatchEnded = _ => matches++;
-        game.Host.InputHook = bot.Shape;
-        game.Launch(0);
+        session.Bot!.MatchEnded = _ => matches++;
         game.Host.RunUntil(() => matches >= 5 && loads.Count > 6, 400, "five matches");
 
         var drift = loads.Where(l => l.Objects != fresh[l.Scene]).Select(l => $"{ArenaCatalog.All[l.Scene].Name} loaded with {l.Objects} objects, a fresh load has {fresh[l.Scene]}").ToList();

@@ -7,21 +7,14 @@ public class RecordReplayTests
     {
         var path = Path.Combine(folder.Path, "run.rec");
         using var scene = new SceneFixture(seed: seed, dataFolder: true);
-        ArenaCatalog.Install(scene.Engine);
-        using (var recorder = new InputRecorder(scene.Engine, path, seed, 0, ""))
+        using (var session = new GameSession(scene.Engine, new GameSetup { Autoplay = true, RecordTo = new(path, "") }))
         {
-            var bot = new AutoPlayer(scene.Engine, seed);
-            scene.Host.InputHook = frame =>
-            {
-                bot.Shape(frame);
-                recorder.Capture(frame);
-            };
-            scene.Engine.LoadNow(0);
+            scene.Host.InputHook = session.Shape;
             if (asWindow)
             {
                 // A window's first frame lasts no time: it has not measured one yet.
                 var first = new InputFrame { ScreenSize = new Vec2(1280, 720), WindowFocused = true };
-                recorder.Capture(first);
+                session.Recorder!.Capture(first);
                 scene.Engine.RunFrame(0, first);
             }
             scene.RunFor(seconds);
@@ -32,9 +25,11 @@ public class RecordReplayTests
     private static long? Replay(Recording recording, out int seconds)
     {
         using var scene = new SceneFixture(seed: recording.Seed, dataFolder: true);
-        ArenaCatalog.Install(scene.Engine);
-        scene.Engine.LoadNow(recording.Scene);
-        return Replayer.Run(scene.Engine, recording, out seconds);
+        using var session = new GameSession(scene.Engine, new GameSetup { Replay = recording });
+        var replay = session.Replayer!;
+        replay.Play();
+        seconds = replay.Seconds;
+        return replay.Differs;
     }
 
     [Fact]

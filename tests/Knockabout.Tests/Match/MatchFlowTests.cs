@@ -77,8 +77,7 @@ public class MatchFlowTests
     public void The_game_s_own_arenas_play_through_from_a_fresh_install_to_an_end_screen_and_the_next_arena()
     {
         using var scene = new SceneFixture(seed: 9, dataFolder: true);
-        ArenaCatalog.Install(scene.Engine);
-        scene.Engine.LoadNow(0);
+        using var session = new GameSession(scene.Engine, new GameSetup());
         scene.Step(2);
         Assert.Equal(1, scene.Engine.Scenes.ActiveIndex); // a fresh store asks for scene 1
 

@@ -237,8 +237,9 @@ public class ScreenFlowTests
 
         game.Host.Tap(ui._SkipLeft_Btn!);
         Assert.True(game.Logged("是否增加：False"));
-        Assert.Equal((3, 3), (preview.nowPlayerSkin, player.nowPlayerSkin));
-        Assert.True(preview._PlayerSkins[3]!.Shown && player._PlayerSkins[3]!.Shown);
+        // Twelve looks: the four free ones and the eight to buy.
+        Assert.Equal((11, 11), (preview.nowPlayerSkin, player.nowPlayerSkin));
+        Assert.True(preview._PlayerSkins[11]!.Shown && player._PlayerSkins[11]!.Shown);
         game.Host.Tap(ui._SkipRight_Btn!);
         game.Host.Tap(ui._SkipRight_Btn!);
         Assert.True(game.Logged("是否增加：True"));

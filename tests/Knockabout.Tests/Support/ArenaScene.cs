@@ -6,8 +6,7 @@ internal static class ArenaScene
     public static SceneFixture Open(int index, ulong seed = 1)
     {
         var scene = new SceneFixture(seed: seed, prepareFolder: GameScene.WithProgress($"{{\"NowLevels\": {index}}}"));
-        ArenaCatalog.Install(scene.Engine);
-        scene.Engine.LoadNow(index);
+        _ = new GameSession(scene.Engine, new GameSetup { Scene = index });
         scene.Step();
         Assert.Equal(index, scene.Engine.Scenes.ActiveIndex);
         return scene;

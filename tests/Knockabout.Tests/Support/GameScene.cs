@@ -45,6 +45,15 @@ internal sealed class GameScene : IDisposable
         Host.StepFrames(2);
     }
 
+    /// <summary>Starts the game itself as <paramref name="setup"/> asks, its input hook on this host, and runs two frames.</summary>
+    public GameSession Start(GameSetup setup)
+    {
+        var session = new GameSession(Engine, setup);
+        Host.InputHook = session.Shape;
+        Host.StepFrames(2);
+        return session;
+    }
+
     public int Stored(string key) => new PreferencesStore(new Log { ToConsole = false }, Folder).GetInt(key, int.MinValue);
 
     public bool Logged(string line) => _scene.Logged(line);

@@ -17,6 +17,7 @@ public static class CombatantFigure
         skins._PlayerHeadSkins = figure.PlayerHeadSkins;
         skins._EnemySkins = figure.EnemySkins;
         skins._EnemyHeadSkins = figure.EnemyHeadSkins;
+        skins.BuildPlayerSkin = figure.BuildPlayerLook;
         return new Parts(figure.Man, figure.MeshRoot, figure.WeaponMount);
     }
 

@@ -34,8 +34,8 @@ internal sealed class FigureMeshes
             .Dot(new Vec3(0.06f, 0.42f, 0.07f), 0.04f, Rgba.FromHex(0x7A5230))
             .Build("figure club");
         Shadow = PrimitiveMesh.Disc(0.5f, 16);
-        PlayerBodies = [.. FigureSkins.Player.Select(l => Body(l))];
-        PlayerHeads = [.. FigureSkins.Player.Select(l => HeadPiece(l))];
+        PlayerBodies = [.. Enumerable.Range(0, FigureSkins.PlayerCount).Select(i => Body(FigureSkins.PlayerLook(i)))];
+        PlayerHeads = [.. Enumerable.Range(0, FigureSkins.PlayerCount).Select(i => HeadPiece(FigureSkins.PlayerLook(i)))];
         EnemyBodies = [.. FigureSkins.Enemy.Select(l => Body(l))];
         EnemyHeads = [.. FigureSkins.Enemy.Select(l => HeadPiece(l))];
     }

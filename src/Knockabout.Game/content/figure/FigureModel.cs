@@ -22,6 +22,8 @@ public static class FigureModel
     public const string MeshRootName = "MeshRoot";
     public const string WeaponMountName = "WeaponMount";
     public const string ClubName = "Club";
+    private const string PlayerSkinPrefix = "PlayerSkin";
+    private const string PlayerHeadPrefix = "PlayerHead";
 
     public const string Pivot = "Pivot";
     public const string Hips = "Hips";
@@ -96,14 +98,19 @@ public static class FigureModel
         club.Transform.LocalPosition = new Vec3(0, -0.04f, 0.02f);
         club.Transform.LocalRotation = FigureShapes.Turn(75, 0, 0);
 
-        SceneObject[][] skins =
+        // The bought looks are left empty until worn: most figures never wear one.
+        SceneObject?[][] skins =
         [
-            Skins(engine, body, "PlayerSkin", meshes.PlayerBodies, look),
-            Skins(engine, head, "PlayerHead", meshes.PlayerHeads, look),
-            Skins(engine, body, "EnemySkin", meshes.EnemyBodies, look),
-            Skins(engine, head, "EnemyHead", meshes.EnemyHeads, look),
+            Skins(engine, body, PlayerSkinPrefix, meshes.PlayerBodies, look, FigureSkins.Player.Count),
+            Skins(engine, head, PlayerHeadPrefix, meshes.PlayerHeads, look, FigureSkins.Player.Count),
+            Skins(engine, body, "EnemySkin", meshes.EnemyBodies, look, meshes.EnemyBodies.Length),
+            Skins(engine, head, "EnemyHead", meshes.EnemyHeads, look, meshes.EnemyHeads.Length),
         ];
-        var parts = new FigureParts(man, meshRoot, mount.Transform, club, skins);
+        var parts = new FigureParts(man, meshRoot, mount.Transform, club, skins, i =>
+        {
+            skins[0][i] ??= Skin(engine, body, PlayerSkinPrefix, i, meshes.PlayerBodies[i], look);
+            skins[1][i] ??= Skin(engine, head, PlayerHeadPrefix, i, meshes.PlayerHeads[i], look);
+        });
         parts.Wear(enemy: false, 0);
         return parts;
     }
@@ -123,13 +130,16 @@ public static class FigureModel
         return part;
     }
 
-    private static SceneObject[] Skins(Engine engine, SceneObject joint, string prefix, Mesh[] meshes, Material material)
+    private static SceneObject?[] Skins(Engine engine, SceneObject joint, string prefix, Mesh[] meshes, Material material, int built)
     {
-        var skins = new SceneObject[meshes.Length];
-        for (var i = 0; i < meshes.Length; i++)
+        var skins = new SceneObject?[meshes.Length];
+        for (var i = 0; i < built; i++)
         {
-            skins[i] = Part(engine, joint, $"{prefix}{i}", meshes[i], material);
+            skins[i] = Skin(engine, joint, prefix, i, meshes[i], material);
         }
         return skins;
     }
+
+    private static SceneObject Skin(Engine engine, SceneObject joint, string prefix, int index, Mesh mesh, Material material) =>
+        Part(engine, joint, $"{prefix}{index}", mesh, material);
 }

@@ -4,7 +4,7 @@ using static Knockabout.FigureShapes;
 namespace Knockabout;
 
 /// <summary>
-/// The figure's skins: four for the player and six for the opponents. Every pair differs in colour and in
+/// The figure's skins: four for the player, eight more the player can buy, and six for the opponents. Every pair differs in colour and in
 /// shape (hat, hair or helmet, and the cut of the body), so figures stay apart for colour-blind eyes and at
 /// half size from the follow camera. The colours are the colour-blind-safe set plus black and white.
 /// </summary>
@@ -12,7 +12,7 @@ namespace Knockabout;
 /// Body pieces are drawn in the body joint's frame (the torso fills about y 0 to 0.9, front +z); head
 /// pieces in the head joint's frame (the head ball is centred at y 0.38 with radius 0.42).
 /// </remarks>
-public static class FigureSkins
+public static partial class FigureSkins
 {
     public static readonly Rgba Orange = Rgba.FromHex(0xE69F00);
     public static readonly Rgba SkyBlue = Rgba.FromHex(0x56B4E9);
@@ -30,10 +30,12 @@ public static class FigureSkins
     private static readonly Vec3 TorsoCentre = new(0, 0.42f, 0);
     private static readonly Vec3 TorsoRadii = new(0.42f, 0.47f, 0.36f);
 
-    public static int PlayerCount => Player.Count;
+    /// <summary>Every player look: the four free ones, then the ones bought with coins.</summary>
+    public static int PlayerCount => Player.Count + Unlockable.Count;
 
     public static int EnemyCount => Enemy.Count;
 
+    /// <summary>The player's free looks, built into every figure.</summary>
     internal static IReadOnlyList<FigureLook> Player { get; } =
     [
         new("Sky cap", SkyBlue, b => Torso(b, SkyBlue).Blob(new Vec3(0, 0.36f, 0.2f), new Vec3(0.26f, 0.28f, 0.18f), Snow),

@@ -74,6 +74,7 @@ public static partial class MatchScreens
         ui._Play_Btn = Button(engine, start, "Play", new Vec2(0.5f, 0), new Vec2(0, 80), new Vec2(440, 140), PlayCaption, 72, Green, ui.StartGame);
         ui._SkipLeft_Btn = Button(engine, start, "SkipLeft", new Vec2(0.5f), new Vec2(-700, 90), new Vec2(130, 130), "<", 80, Sky, () => ui.OnClickSetPlayerSkin(false));
         ui._SkipRight_Btn = Button(engine, start, "SkipRight", new Vec2(0.5f), new Vec2(-240, 90), new Vec2(130, 130), ">", 80, Sky, () => ui.OnClickSetPlayerSkin(true));
+        ProfileScreens.BuildStart(engine, start, ui.Owner, ui._Play_Btn);
         Button(engine, start, "Settings", new Vec2(1, 0), new Vec2(-40, 90), new Vec2(320, 110), SettingsOverlay.Caption, 44, Sky,
             () => engine.FindFirst<MatchPause>().OrNone()?.Settings.OrNone()?.Show());
         Label(Rect(engine, start, "Controls", new Vec2(0.5f, 0), new Vec2(0, 22), new Vec2(1800, 44)),

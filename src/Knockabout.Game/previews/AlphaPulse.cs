@@ -1,11 +1,11 @@
-namespace Knockabout.Platform.Raylib;
+namespace Knockabout;
 
 /// <summary>Fades a graphic in and out, once every two seconds.</summary>
 internal sealed class AlphaPulse : Component
 {
     public IAlphaTarget? Target { get; set; }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Target is not null)
         {

@@ -1,4 +1,4 @@
-namespace Knockabout.Platform.Raylib;
+namespace Knockabout;
 
 /// <summary>The gallery's user interface: every widget on one overlay, and a name plate over a figure.</summary>
 internal static class GalleryWidgets

@@ -1,4 +1,6 @@
-namespace Knockabout.Platform.Raylib;
+using System.Numerics;
+
+namespace Knockabout;
 
 /// <summary>
 /// A scene outside the build list that shows every drawing and widget facility on one screen: lit

@@ -1,0 +1,74 @@
+namespace Knockabout;
+
+/// <summary>
+/// The game as it runs, on whichever host drives it: the arenas installed with a full collection after each load,
+/// the first scene loaded, and the input hook in its fixed order (desktop controls, bot, recorder, replayer).
+/// The launcher, the benches and the end-to-end tests all start the game here, so they play the same game.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly Recording? _replay;
+
+    /// <summary>Starts the game on <paramref name="engine"/> as <paramref name="setup"/> asks; the first scene is loaded when this returns.</summary>
+    public GameSession(Engine engine, GameSetup setup)
+    {
+        Engine = engine;
+        if (setup.DesktopControls)
+        {
+            Controls = new DesktopControls(engine);
+        }
+        if (setup.Autoplay)
+        {
+            Bot = new AutoPlayer(engine, engine.Options.Seed);
+        }
+        if (setup.Preview is { } preview)
+        {
+            engine.LoadNow(preview);
+            return;
+        }
+        ArenaCatalog.Install(engine);
+        engine.Scenes.CollectAfterLoad = true;
+        if (setup.RecordTo is { } record)
+        {
+            Recorder = new InputRecorder(engine, record.Path, engine.Options.Seed, setup.Scene, record.Progress);
+        }
+        _replay = setup.Replay;
+        engine.LoadNow(_replay?.Scene ?? setup.Scene);
+        if (_replay is not null)
+        {
+            Replayer = new Replayer(engine, _replay);
+        }
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>The keys and gamepad of a desktop, turned into the touch controls' finger.</summary>
+    public DesktopControls? Controls { get; }
+
+    /// <summary>The bot that plays the player's side.</summary>
+    public AutoPlayer? Bot { get; }
+
+    /// <summary>Writes every frame's input and each second's hash.</summary>
+    public InputRecorder? Recorder { get; }
+
+    /// <summary>Plays a recording back and checks its hashes.</summary>
+    public Replayer? Replayer { get; }
+
+    /// <summary>The length the replay asks of the frame the last <see cref="Shape"/> filled; none when the replay is over, or without one.</summary>
+    public float? ReplayFrameLength { get; private set; }
+
+    /// <summary>The input hook: each part shapes or reads the frame in turn before the engine sees it.</summary>
+    public void Shape(InputFrame frame)
+    {
+        Controls?.Shape(frame);
+        Bot?.Shape(frame);
+        Recorder?.Capture(frame);
+        if (Replayer is not null)
+        {
+            ReplayFrameLength = Replayer.Next(frame);
+        }
+    }
+
+    /// <summary>Closes the recording, if any; the engine is its owner's to dispose.</summary>
+    public void Dispose() => Recorder?.Dispose();
+}

@@ -1,0 +1,58 @@
+using static Knockabout.UiParts;
+
+namespace Knockabout;
+
+/// <summary>
+/// What the start screen shows of the player's profile: the coins at the top right, and under the preview the
+/// picked look's name with, for a look not bought yet, a padlock, its price and BUY.
+/// </summary>
+internal static class ProfileScreens
+{
+    public const string BuyCaption = "BUY";
+
+    // Under the preview, between the skin arrows.
+    private const float PickerX = -470;
+
+    public static ProfileLink BuildStart(Engine engine, SceneObject start, SceneObject ui, SceneObject play)
+    {
+        var link = ui.Add<ProfileLink>();
+        play.Get<Button>()!.Clicked.Add(_ => link.MatchStarting());
+
+        var purse = Rect(engine, start, "Coins", new Vec2(1, 1), new Vec2(-36, -96), new Vec2(300, 70));
+        Panel(purse, PanelShade, 20);
+        Coin(engine, purse.Owner, new Vec2(36, 0), 44);
+        link.Coins = Label(Rect(engine, purse.Owner, "Count", new Vec2(1, 0.5f), new Vec2(-22, 0), new Vec2(200, 60)), "0", 44, bold: true, alignment: TextAlignment.Right, color: Yellow);
+
+        var picker = Rect(engine, start, "LookPicker", new Vec2(0.5f), new Vec2(PickerX, -150), new Vec2(480, 300), new Vec2(0.5f, 1)).Owner;
+        link.Picker = picker;
+        link.LookName = Label(Rect(engine, picker, "LookName", new Vec2(0.5f, 1), Vec2.Zero, new Vec2(480, 56)), "", 38, bold: true);
+        var locked = Rect(engine, picker, "Lock", new Vec2(0.5f, 1), new Vec2(0, -64), new Vec2(230, 64));
+        Panel(locked, SolidShade, 18);
+        Padlock(engine, locked.Owner, new Vec2(38, 0));
+        link.Lock = locked.Owner;
+        link.Price = Label(Rect(engine, locked.Owner, "Price", new Vec2(1, 0.5f), new Vec2(-64, 0), new Vec2(120, 56)), "0", 40, bold: true, alignment: TextAlignment.Right, color: Yellow);
+        Coin(engine, locked.Owner, new Vec2(194, 0), 34);
+        link.Buy = Button(engine, picker, "Buy", new Vec2(0.5f, 1), new Vec2(0, -140), new Vec2(230, 84), BuyCaption, 46, Orange, link.BuyShownLook);
+        var need = Label(Rect(engine, picker, "NeedMore", new Vec2(0.5f, 1), new Vec2(0, -232), new Vec2(480, 50)), "", 34, bold: true, color: Yellow);
+        need.Owner.Show(false);
+        link.NeedMore = need;
+        return link;
+    }
+
+    /// <summary>A gold coin with a darker rim, centred at <paramref name="at"/> from the middle of its parent's left edge.</summary>
+    private static void Coin(Engine engine, SceneObject parent, Vec2 at, float size)
+    {
+        var rim = Rect(engine, parent, "Coin", new Vec2(0, 0.5f), at, new Vec2(size), new Vec2(0.5f));
+        Panel(rim, Orange, size / 2);
+        Panel(Rect(engine, rim.Owner, "Face", new Vec2(0.5f), Vec2.Zero, new Vec2(size * 0.72f)), Yellow, size * 0.36f);
+    }
+
+    /// <summary>A padlock drawn from three rounded panels: the shackle, the hole in it, and the body.</summary>
+    private static void Padlock(Engine engine, SceneObject parent, Vec2 at)
+    {
+        var icon = Rect(engine, parent, "Padlock", new Vec2(0, 0.5f), at, new Vec2(40, 48), new Vec2(0.5f));
+        Panel(Rect(engine, icon.Owner, "Shackle", new Vec2(0.5f, 1), Vec2.Zero, new Vec2(30, 34)), Pale, 14);
+        Panel(Rect(engine, icon.Owner, "Hole", new Vec2(0.5f, 1), new Vec2(0, -7), new Vec2(16, 26)), SolidShade, 8);
+        Panel(Rect(engine, icon.Owner, "Body", new Vec2(0.5f, 0), Vec2.Zero, new Vec2(40, 28)), Pale, 6);
+    }
+}

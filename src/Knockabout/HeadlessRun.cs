@@ -1,0 +1,38 @@
+namespace Knockabout;
+
+/// <summary>The game on the headless host for the seconds (or the autoplay matches) asked, with the autoplay's closing line.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(CommandLine line, TextWriter output)
+    {
+        var options = Launch.Options(line);
+        var setup = Launch.Setup(line, options, desktop: false);
+        var matches = new List<MatchSummary>();
+        var session = Launch.Start(line, options, setup, output, matches);
+        using var engine = session.Engine;
+        if (line.RecordAudioPath is { } wav && engine.Audio.Recording is { } recording)
+        {
+            recording.Tap = new WavRecorder(wav, engine.Log);
+        }
+        var host = new HeadlessHost(engine) { InputHook = session.Shape };
+        var drift = new LoadDrift(engine);
+        try
+        {
+            var end = host.Seconds + line.Seconds!.Value;
+            while (host.Seconds < end && (line.Matches is not { } wanted || matches.Count < wanted))
+            {
+                host.Step();
+            }
+        }
+        finally
+        {
+            // The recording closes while its engine still runs.
+            session.Dispose();
+        }
+        if (session.Bot is not null)
+        {
+            output.WriteLine($"autoplay: {matches.Count} matches, {matches.Count(m => m.Won)} won, {matches.Count(m => !m.Won)} lost, {engine.Faults.Total} faults, {drift.Count} drifted loads");
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,63 @@
+namespace Knockabout;
+
+/// <summary>What the headless and the window runs set up alike from the command line: the engine and the game's setup.</summary>
+internal static class Launch
+{
+    public static EngineOptions Options(CommandLine line) => new()
+    {
+        Seed = line.Seed ?? (line.Headless ? 1UL : (ulong)Environment.TickCount64),
+        DataFolder = DataFolder.Resolve(line.DataDir, Environment.GetEnvironmentVariable),
+        DeveloperKeys = line.Dev,
+        // Match after match, the log lines would bury the one line per match; they still go to the log file.
+        LogToConsole = !(line.Headless && line.Autoplay),
+    };
+
+    /// <summary>The game's setup; a recording takes the progress file as it is before the engine opens (and may set it aside).</summary>
+    public static GameSetup Setup(CommandLine line, EngineOptions options, bool desktop)
+    {
+        RecordTarget? record = null;
+        if (line.RecordPath is { } path)
+        {
+            var progress = options.DataFolder is { } data ? Path.Combine(data, PreferencesStore.FileName) : null;
+            record = new RecordTarget(path, progress is not null && File.Exists(progress) ? File.ReadAllText(progress) : "");
+        }
+        return new GameSetup
+        {
+            DesktopControls = desktop,
+            Autoplay = line.Autoplay,
+            Scene = line.Scene,
+            Preview = line.Preview is { } preview ? Previews.Named(preview) : null,
+            RecordTo = record,
+        };
+    }
+
+    /// <summary>Starts the game on a new engine; each match the bot ends is told on <paramref name="output"/> and kept in <paramref name="matches"/>.</summary>
+    public static GameSession Start(CommandLine line, EngineOptions options, GameSetup setup, TextWriter output, List<MatchSummary> matches)
+    {
+        var engine = new Engine(options);
+        if (line.NoFeatures)
+        {
+            // Each scene puts its features in as it is built; take them out before anything is drawn.
+            engine.SceneLoaded.Add(_ => ClearFeatures(engine));
+        }
+        var session = new GameSession(engine, setup);
+        if (session.Bot is { } bot)
+        {
+            bot.MatchEnded = summary =>
+            {
+                matches.Add(summary);
+                output.WriteLine(summary);
+            };
+        }
+        return session;
+    }
+
+    private static void ClearFeatures(Engine engine)
+    {
+        var pipeline = engine.RenderPipeline;
+        while (pipeline.Features.Count > 0)
+        {
+            pipeline.Remove(pipeline.Features[^1]);
+        }
+    }
+}

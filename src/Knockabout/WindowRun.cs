@@ -1,0 +1,35 @@
+using Knockabout.Platform.Raylib;
+
+namespace Knockabout;
+
+/// <summary>The game in a window, opened at the size it was last left unless one is asked for.</summary>
+internal static class WindowRun
+{
+    public static int Run(CommandLine line, TextWriter output, TextWriter error)
+    {
+        var options = Launch.Options(line);
+        var setup = Launch.Setup(line, options, desktop: true);
+        var matches = new List<MatchSummary>();
+        GameSession? session = null;
+        // Read quietly and only read: the engine's own store reports and sets aside a bad file once the window is open.
+        var remembered = options.DataFolder is { } dataFolder ? new SettingsStore(new Log { ToConsole = false }, dataFolder, writable: false) : null;
+        var settings = new WindowSettings
+        {
+            Width = line.SizeGiven || remembered is null ? line.Width : remembered.WindowWidth,
+            Height = line.SizeGiven || remembered is null ? line.Height : remembered.WindowHeight,
+            Fullscreen = line.Fullscreen || remembered is { Fullscreen: true },
+            ScreenshotPath = line.ScreenshotPath,
+            ScreenshotAt = line.ScreenshotAt,
+            InputHook = frame => session?.Shape(frame),
+        };
+        // The window opens first: without one, nothing is written to the data folder.
+        try
+        {
+            return WindowHost.Run(() => (session = Launch.Start(line, options, setup, output, matches)).Engine, settings, error);
+        }
+        finally
+        {
+            session?.Dispose();
+        }
+    }
+}

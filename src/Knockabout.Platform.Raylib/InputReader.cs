@@ -16,6 +16,8 @@ internal sealed class InputReader : IDisposable
         (GamepadButton.South, PadButton.RightFaceDown), (GamepadButton.East, PadButton.RightFaceRight),
         (GamepadButton.West, PadButton.RightFaceLeft), (GamepadButton.North, PadButton.RightFaceUp),
         (GamepadButton.Start, PadButton.MiddleRight), (GamepadButton.Select, PadButton.MiddleLeft),
+        (GamepadButton.DPadUp, PadButton.LeftFaceUp), (GamepadButton.DPadDown, PadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, PadButton.LeftFaceLeft), (GamepadButton.DPadRight, PadButton.LeftFaceRight),
     ];
 
     private readonly InputFrame _frame = new();

@@ -104,6 +104,27 @@ internal sealed class UiRenderer : IDisposable
         {
             DrawTree(engine, children[i].Owner, root, cam);
         }
+        if (obj == engine.Focus.Current && engine.Focus.TakesKeys)
+        {
+            DrawFocusRing(engine, root);
+        }
+    }
+
+    // Over the control and its caption, under whatever is drawn later (the fade covers it as it covers the rest).
+    private void DrawFocusRing(Engine engine, Canvas root)
+    {
+        if (!engine.Focus.TryGetRing(out var r))
+        {
+            return;
+        }
+        var scale = root.PixelsPerUnit;
+        var pad = MathF.Max(4f, 12f * scale);
+        var thick = MathF.Max(2f, 7f * scale);
+        var box = new Rectangle(r.X - pad, _height - (r.Y + r.Height) - pad, r.Width + (2 * pad), r.Height + (2 * pad));
+        const float roundness = 0.45f;
+        var rim = new Rectangle(box.X - thick, box.Y - thick, box.Width + (2 * thick), box.Height + (2 * thick));
+        DrawRectangleRoundedLinesEx(rim, roundness, 8, thick, Colors.ToRl(new Rgba(0.05f, 0.05f, 0.08f, 0.9f)));
+        DrawRectangleRoundedLinesEx(box, roundness, 8, thick, Colors.ToRl(Rgba.FromHex(0xF0E442)));
     }
 
     // The rectangle's corners in window pixels (origin top-left): lower left, upper left, upper right, lower right.

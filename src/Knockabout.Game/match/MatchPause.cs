@@ -26,7 +26,8 @@ public sealed class MatchPause : Component
 
     protected override void OnFrame()
     {
-        var toggle = Input.KeyDown(Key.Escape) || Input.ButtonDown(GamepadButton.Start);
+        // Esc on the menu is its back (a settings panel over it closes first); Start always toggles.
+        var toggle = (Input.KeyDown(Key.Escape) && !Paused && !Engine.Focus.WentBack) || Input.ButtonDown(GamepadButton.Start);
         // Losing the focus pauses; a window that never had it (a display without a window manager) does not.
         var focusLost = _hadFocus && !Input.WindowFocused;
         _hadFocus = Input.WindowFocused;

@@ -12,4 +12,8 @@ public enum GamepadButton
     North,
     Start,
     Select,
+    DPadUp,
+    DPadDown,
+    DPadLeft,
+    DPadRight,
 }

@@ -43,7 +43,9 @@ public sealed partial class Engine
 
         Input.Apply(Scenes.Leaving ? Withheld(input) : input ?? _noInput);
         Canvases.Refresh();
+        var typing = Pointer.Focused is not null;
         Pointer.Dispatch(Input);
+        Focus.Update(Input, typing);
         MergeRegistrations();
         RunStarts();
 

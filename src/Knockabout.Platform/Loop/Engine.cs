@@ -23,6 +23,7 @@ public sealed partial class Engine : IDisposable
         Tweens = new TweenRunner(this);
         Interpolation = new StepInterpolation(this);
         Pointer = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         RenderPipeline = new RenderPipeline(this);
         Audio = new Audio(Log);
         if (options.DataFolder is { } folder)
@@ -96,6 +97,9 @@ public sealed partial class Engine : IDisposable
     public StepInterpolation Interpolation { get; }
 
     public PointerRouter Pointer { get; }
+
+    /// <summary>The focus the keys and the pad move over the panels' controls.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>The user-interface canvases, in the order they are drawn and receive the pointer.</summary>
     public CanvasSet Canvases { get; } = new();

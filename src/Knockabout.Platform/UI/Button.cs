@@ -1,7 +1,7 @@
 namespace Knockabout.Platform;
 
 /// <summary>A control that calls back when pressed and released over it, while it is interactable.</summary>
-public sealed class Button : Component, IPointerPress, IPointerRelease
+public sealed class Button : Component, IPointerPress, IPointerRelease, IFocusTarget
 {
     public bool Interactable { get; set; } = true;
 
@@ -18,6 +18,10 @@ public sealed class Button : Component, IPointerPress, IPointerRelease
             Clicked.Invoke(this);
         }
     }
+
+    public void Activate() => Click();
+
+    public bool Step(int direction) => false;
 
     public void OnPointerPress(PointerEvent e) => Pressed = Interactable;
 

@@ -4,7 +4,7 @@ namespace Knockabout.Platform;
 /// A value between a minimum and a maximum, shown by a fill rectangle that spans the same fraction of the
 /// bar's width. When interactable, a press or drag on the bar sets the value.
 /// </summary>
-public sealed class Slider : Component, IPointerPress, IPointerDrag
+public sealed class Slider : Component, IPointerPress, IPointerDrag, IFocusTarget
 {
     private float _min;
     private float _max = 1f;
@@ -57,6 +57,23 @@ public sealed class Slider : Component, IPointerPress, IPointerDrag
     public bool Interactable { get; set; } = true;
 
     public GameEvent<float> ValueChanged { get; } = new();
+
+    /// <summary>How far one press of left or right moves the value; a tenth of the range when zero.</summary>
+    public float KeyStep { get; set; }
+
+    public void Activate()
+    {
+    }
+
+    public bool Step(int direction)
+    {
+        if (Interactable)
+        {
+            var step = KeyStep > 0 ? KeyStep : (_max - _min) / 10f;
+            Value = _value + (Math.Sign(direction) * step);
+        }
+        return true;
+    }
 
     public void OnPointerPress(PointerEvent e) => SetFromPointer(e);
 

@@ -7,7 +7,7 @@ namespace Knockabout.Platform;
 /// while focused, typed characters are appended up to the character limit, Backspace removes the last one and
 /// Enter ends the entry. Control characters are never accepted.
 /// </summary>
-public sealed class TextInputField : Component, IPointerPress
+public sealed class TextInputField : Component, IPointerPress, IFocusTarget
 {
     private string _text = "";
     private int _limit;
@@ -55,13 +55,18 @@ public sealed class TextInputField : Component, IPointerPress
 
     public GameEvent<string> TextChanged { get; } = new();
 
-    public void OnPointerPress(PointerEvent e)
+    public void OnPointerPress(PointerEvent e) => Activate();
+
+    /// <summary>Starts taking the typing (Enter ends it).</summary>
+    public void Activate()
     {
         if (Interactable)
         {
             Engine.Pointer.Focus(this);
         }
     }
+
+    public bool Step(int direction) => false;
 
     protected internal override void OnCreate() => ShowText();
 

@@ -34,11 +34,15 @@ public class SettingsPanelTests
         game.Host.Tap(panel.Under("Back"));
         Assert.False(panel.Shown);
         Assert.True(pause.overlay.IsShownInScene);
+        // Esc goes back one panel at a time: to the pause menu, then out of the pause.
         game.Host.Tap(menu.Under("Settings"));
         game.Host.Tap(Key.Escape);
         game.Host.Step();
-        Assert.False(pause.Paused);
         Assert.False(panel.Shown);
+        Assert.True(pause.Paused);
+        game.Host.Tap(Key.Escape);
+        game.Host.Step();
+        Assert.False(pause.Paused);
     }
 
     [Theory]

@@ -34,7 +34,7 @@ public static partial class MatchScreens
 
         ui._End_RankingList_Script = Board(engine, end, "EndBoard", new Vec2(0.5f, 0), new Vec2(0, 200), EndRows, 760, 46, 32, "Final standings", SolidShade);
 
-        Button(engine, end, "Next", new Vec2(0.5f, 0), new Vec2(0, 50), new Vec2(560, 120), NextCaption, 56, Green, ui.OnClickGameOverBtn);
+        end.Add<FocusScope>().First = Button(engine, end, "Next", new Vec2(0.5f, 0), new Vec2(0, 50), new Vec2(560, 120), NextCaption, 56, Green, ui.OnClickGameOverBtn);
     }
 
     private static SceneObject Outcome(Engine engine, SceneObject end, string name, string title, string line, Rgba color)

@@ -72,6 +72,7 @@ public static partial class MatchScreens
         ui._PlayerNameInputField = field;
 
         ui._Play_Btn = Button(engine, start, "Play", new Vec2(0.5f, 0), new Vec2(0, 80), new Vec2(440, 140), PlayCaption, 72, Green, ui.StartGame);
+        start.Add<FocusScope>().First = ui._Play_Btn;
         ui._SkipLeft_Btn = Button(engine, start, "SkipLeft", new Vec2(0.5f), new Vec2(-700, 90), new Vec2(130, 130), "<", 80, Sky, () => ui.OnClickSetPlayerSkin(false));
         ui._SkipRight_Btn = Button(engine, start, "SkipRight", new Vec2(0.5f), new Vec2(-240, 90), new Vec2(130, 130), ">", 80, Sky, () => ui.OnClickSetPlayerSkin(true));
         ProfileScreens.BuildStart(engine, start, ui.Owner, ui._Play_Btn);

@@ -31,6 +31,7 @@ internal static class SettingsOverlay
         panel.ShowsShake(toggle.Child("Caption")!.Get<TextLabel>()!);
 
         Button(engine, box.Owner, "Back", new Vec2(0.5f, 0), new Vec2(0, 40), new Vec2(400, 100), BackCaption, 52, Green, panel.Back);
+        veil.Owner.Add<FocusScope>().Back = panel.Back;
         veil.Owner.Show(false);
         return panel;
     }

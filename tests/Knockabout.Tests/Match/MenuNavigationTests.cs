@@ -1,0 +1,174 @@
+namespace Knockabout.Tests.Match;
+
+/// <summary>Every screen of a match worked by the keys alone and by the pad alone, through the desktop input hook.</summary>
+public class MenuNavigationTests
+{
+    public enum Device
+    {
+        Keys,
+        Pad,
+    }
+
+    private sealed class Player(GameScene game, Device device)
+    {
+        public string? Focused => game.Engine.Focus.Current?.Name;
+
+        public void Move(int x, int y)
+        {
+            if (device == Device.Keys)
+            {
+                Key(x < 0 ? Platform.Key.Left : x > 0 ? Platform.Key.Right : y > 0 ? Platform.Key.Up : Platform.Key.Down);
+            }
+            else
+            {
+                Pad(x < 0 ? GamepadButton.DPadLeft : x > 0 ? GamepadButton.DPadRight : y > 0 ? GamepadButton.DPadUp : GamepadButton.DPadDown);
+            }
+        }
+
+        public void Confirm()
+        {
+            if (device == Device.Keys)
+            {
+                Key(Platform.Key.Enter);
+            }
+            else
+            {
+                Pad(GamepadButton.South);
+            }
+        }
+
+        public void Back()
+        {
+            if (device == Device.Keys)
+            {
+                Key(Platform.Key.Escape);
+            }
+            else
+            {
+                Pad(GamepadButton.East);
+            }
+        }
+
+        /// <summary>Esc on the keyboard, Start on the pad.</summary>
+        public void Pause()
+        {
+            if (device == Device.Keys)
+            {
+                Key(Platform.Key.Escape);
+            }
+            else
+            {
+                Pad(GamepadButton.Start);
+            }
+        }
+
+        private void Key(Key key)
+        {
+            game.Host.Tap(key);
+            game.Host.Step();
+        }
+
+        private void Pad(GamepadButton button)
+        {
+            game.Host.Input.GamepadButtons.Add(button);
+            game.Host.Step();
+            game.Host.Input.GamepadButtons.Clear();
+            game.Host.Step();
+        }
+    }
+
+    private static (GameScene Game, Player Player) Launch(Device device)
+    {
+        var game = new GameScene();
+        game.Launch(1);
+        game.Host.InputHook = new DesktopControls(game.Engine).Shape;
+        game.Host.Step();
+        return (game, new Player(game, device));
+    }
+
+    [Theory]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void The_start_screen_and_its_settings_then_play(Device device)
+    {
+        var (game, player) = Launch(device);
+        using var _ = game;
+        Assert.Equal("Play", player.Focused);
+
+        player.Move(1, 0);
+        Assert.Equal("Settings", player.Focused);
+        player.Confirm();
+        var panel = game.Engine.Find("PauseMenu")!.Under("SettingsPanel");
+        Assert.True(panel.IsShownInScene);
+        game.Host.Step();
+        Assert.Equal("Less", player.Focused); // the first control of the panel, top left
+        var master = game.Engine.Settings.MasterVolume;
+        player.Move(1, 0);
+        Assert.Equal("More", player.Focused);
+        player.Confirm();
+        Assert.Equal(Math.Min(master + 0.1f, 1f), game.Engine.Settings.MasterVolume, 3);
+        player.Back();
+        Assert.False(panel.Shown);
+        game.Host.Step();
+        Assert.Equal("Settings", player.Focused); // back where it was
+
+        player.Move(-1, 0);
+        Assert.Equal("Play", player.Focused);
+        player.Confirm();
+        game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start");
+        game.Host.Step();
+        Assert.Null(player.Focused); // the match has the keys
+    }
+
+    [Theory]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void The_pause_menu_resumes_by_back_and_by_resume_and_quits_to_the_start(Device device)
+    {
+        var (game, player) = Launch(device);
+        using var _ = game;
+        player.Confirm();
+        game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start");
+        var pause = game.Engine.FindFirst<MatchPause>()!;
+
+        player.Pause();
+        Assert.True(pause.Paused);
+        game.Host.Step();
+        Assert.Equal("Resume", player.Focused);
+        player.Back();
+        Assert.False(pause.Paused);
+
+        player.Pause();
+        player.Move(0, -1);
+        player.Move(0, -1);
+        Assert.Equal("Quit", player.Focused);
+        player.Move(0, 1);
+        player.Move(0, 1);
+        player.Confirm();
+        Assert.False(pause.Paused);
+
+        player.Pause();
+        player.Move(0, -1);
+        player.Move(0, -1);
+        player.Confirm();
+        game.Host.RunUntil(() => !game.Controller.isGameStart && game.Engine.Time.SinceSceneLoad > 0.1f, 3, "the start screen again");
+        game.Host.Step();
+        Assert.Equal("Play", player.Focused);
+    }
+
+    [Theory]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void The_end_screen_goes_on_to_the_next_arena(Device device)
+    {
+        var (game, player) = Launch(device);
+        using var _ = game;
+        player.Confirm();
+        game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start");
+        game.Controller.GameOver();
+        game.Host.Step();
+        Assert.Equal("Next", player.Focused);
+        player.Confirm();
+        game.Host.RunUntil(() => game.ActiveScene == 2, 5, "the next arena");
+    }
+}

@@ -31,7 +31,8 @@ public sealed class EnemyExplore : Component
         {
             return;
         }
-        Engine.Physics.SphereOverlap(Transform.Position, raycastRadius, 1 << GameLayers.Human, TriggerFilter.WorldDefault, attackRadiusObjColliders);
+        // Only the nearest is wanted: found in any order, the tie rules of the nearest-first order applied below.
+        Engine.Physics.SphereOverlapUnordered(Transform.Position, raycastRadius, 1 << GameLayers.Human, TriggerFilter.WorldDefault, attackRadiusObjColliders);
         var choice = JudgePosition();
         if (control.enemyAIType == EnemyControl.EnemyAIType.Intelligent)
         {
@@ -40,24 +41,25 @@ public sealed class EnemyExplore : Component
         control.moveTarget = choice;
     }
 
+    /// <summary>
+    /// Where to walk: with one other found, that one; with more, the one whose pivot is nearest (on a tie, the one
+    /// the nearest-first overlap order puts first); with nobody else, the nearest live player.
+    /// </summary>
     private SceneObject? JudgePosition()
     {
         SceneObject? result;
         var found = attackRadiusObjColliders;
+        var physics = Engine.Physics;
+        var here = Transform.Position;
         if (found.Count == 2)
         {
-            result = null;
-            foreach (var c in found)
-            {
-                if (c.Transform != Transform)
-                {
-                    result = c.Owner;
-                }
-            }
+            // The later of the two in the overlap order that is not the opponent's own body.
+            var (first, second) = physics.CompareAround(here, found[0], found[1]) < 0 ? (found[0], found[1]) : (found[1], found[0]);
+            result = second.Transform != Transform ? second.Owner : first.Transform != Transform ? first.Owner : null;
         }
         else if (found.Count >= 3)
         {
-            var here = Transform.Position;
+            Collider? best = null;
             foreach (var c in found)
             {
                 if (c.Owner == Owner)
@@ -65,12 +67,13 @@ public sealed class EnemyExplore : Component
                     continue;
                 }
                 var d = Vec3.DistanceSquared(c.Transform.Position, here);
-                if (nowMixDistanceObj is null || d < nowMixDistance)
+                if (best is null || d < nowMixDistance || (d == nowMixDistance && physics.CompareAround(here, c, best) < 0))
                 {
-                    nowMixDistanceObj = c.Owner;
+                    best = c;
                     nowMixDistance = d;
                 }
             }
+            nowMixDistanceObj = best?.Owner;
             result = nowMixDistanceObj;
         }
         else

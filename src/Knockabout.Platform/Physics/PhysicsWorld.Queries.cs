@@ -17,9 +17,9 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Every collider that overlaps a sphere (exact shape tests), on the layers of <paramref name="mask"/>.
     /// Order: by the distance from <paramref name="center"/> to the collider's world centre, nearest first;
-    /// equal distances in creation order. A querying character whose pivot is the centre therefore finds its
-    /// own collider first and the nearest other one second. Bad input (a radius that is not positive, a
-    /// centre that is not a number) finds nothing.
+    /// equal distances in creation order (<see cref="CompareAround"/>). A querying character whose pivot is the
+    /// centre therefore finds its own collider first and the nearest other one second. Bad input (a radius that
+    /// is not positive, a centre that is not a number) finds nothing.
     /// The list <paramref name="into"/>, when given, is cleared, filled and returned.
     /// </summary>
     public List<Collider> SphereOverlap(Vec3 center, float radius, int mask = Layers.AllMask,
@@ -27,9 +27,51 @@ public sealed partial class PhysicsWorld
     {
         into ??= [];
         into.Clear();
+        Gather(center, radius, mask, triggers);
+        _found.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : Order(a.Collider, b.Collider));
+        foreach (var (collider, _) in _found)
+        {
+            into.Add(collider);
+        }
+        return into;
+    }
+
+    /// <summary>
+    /// The colliders <see cref="SphereOverlap"/> finds, in no set order: for a caller that wants one of them (the
+    /// nearest, say) and would waste the sort. <see cref="CompareAround"/> tells their order where it matters.
+    /// The list <paramref name="into"/> is cleared, filled and returned.
+    /// </summary>
+    public List<Collider> SphereOverlapUnordered(Vec3 center, float radius, int mask, TriggerFilter triggers, List<Collider> into)
+    {
+        into.Clear();
+        Gather(center, radius, mask, triggers);
+        foreach (var (collider, _) in _found)
+        {
+            into.Add(collider);
+        }
+        return into;
+    }
+
+    /// <summary>
+    /// How <see cref="SphereOverlap"/> about <paramref name="center"/> orders two of the colliders it found: below
+    /// zero when <paramref name="a"/> comes first. Positions are as the last query saw them.
+    /// </summary>
+    public int CompareAround(Vec3 center, Collider a, Collider b)
+    {
+        var (ka, kb) = (KeyAround(center, a), KeyAround(center, b));
+        return ka != kb ? ka.CompareTo(kb) : Order(a, b);
+    }
+
+    private static float KeyAround(Vec3 center, Collider c) =>
+        c.Body is { } body ? (body.Position - center.ToJ()).LengthSquared() : float.PositiveInfinity;
+
+    /// <summary>Fills <see cref="_found"/> with every collider overlapping the sphere and its distance key, unsorted.</summary>
+    private void Gather(Vec3 center, float radius, int mask, TriggerFilter triggers)
+    {
+        _found.Clear();
         if (!Numbers.IsPositive(radius) || !JitterMath.IsFinite(center))
         {
-            return into;
+            return;
         }
         SyncMoved();
         var hitTriggers = HitsTriggers(triggers);
@@ -37,7 +79,6 @@ public sealed partial class PhysicsWorld
         var extent = new JVector(radius, radius, radius);
         var box = new JBoundingBox(c - extent, c + extent);
         var sphere = SupportPrimitives.CreateSphere(radius);
-        _found.Clear();
         if (CountOnLayers(mask) <= ScanLimit)
         {
             // A few colliders on the asked layers: test those alone, not everything the box meets.
@@ -68,12 +109,6 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        _found.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : Order(a.Collider, b.Collider));
-        foreach (var (collider, _) in _found)
-        {
-            into.Add(collider);
-        }
-        return into;
     }
 
     /// <summary>

@@ -171,6 +171,28 @@ public class QueryTests
         Assert.Equal([middle], scene.Physics.CastRayAll(new Vec3(0, 1, 0), Vec3.UnitX, 10, 1 << Walkers).Select(h => h.Owner));
     }
 
+    [Theory]
+    [InlineData(20)] // few on the layer: collider by collider
+    [InlineData(80)] // many: through the tree
+    public void Unordered_sphere_results_are_the_ordered_ones_and_compare_around_the_centre_in_their_order(int count)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        // A grid about the centre, so most distances come in tied groups of four.
+        for (var i = 0; i < count; i++)
+        {
+            scene.Sphere($"Ball {i}", new Vec3((i % 10) - 4.5f, 0.5f, (i / 10) - ((count / 10) - 1) / 2f), 0.3f).Layer = Walkers;
+        }
+        var center = new Vec3(0, 0.5f, 0);
+        var ordered = scene.Physics.SphereOverlap(center, 3, 1 << Walkers).ToList();
+
+        var unordered = scene.Physics.SphereOverlapUnordered(center, 3, 1 << Walkers, TriggerFilter.WorldDefault, []);
+        unordered.Sort((a, b) => scene.Physics.CompareAround(center, a, b));
+
+        Assert.Equal(ordered, unordered);
+        Assert.True(ordered.Count >= 8, $"only {ordered.Count} found");
+    }
+
     [Fact]
     public void Sphere_results_come_nearest_centre_first_with_ties_in_creation_order()
     {

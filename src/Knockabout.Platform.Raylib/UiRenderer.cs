@@ -252,6 +252,12 @@ internal sealed class UiRenderer : IDisposable
         var x = column switch { 0 => box.X, 1 => box.X + ((box.Width - measured.X) * 0.5f), _ => box.X + box.Width - measured.X };
         var y = row switch { 0 => box.Y, 1 => box.Y + ((box.Height - measured.Y) * 0.5f), _ => box.Y + box.Height - measured.Y };
         var at = new Vec2(MathF.Round(x), MathF.Round(y));
+        if (label.Backing.A > 0 && label.Text.Length > 0)
+        {
+            var pad = new Vec2(size * 0.35f, size * 0.12f);
+            var plate = new Rectangle(at - pad, measured + (pad * 2));
+            DrawRectangleRounded(plate, 0.5f, 6, Tint(label.Backing with { A = label.Backing.A * label.Color.A }));
+        }
         if (label.Outline.A > 0)
         {
             var o = MathF.Max(1f, MathF.Round(size / 18f));

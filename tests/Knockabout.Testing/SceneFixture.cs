@@ -61,30 +61,6 @@ public sealed class SceneFixture : IDisposable
 
     public string DataFile(string name) => Path.Combine(DataFolder, name);
 
-    /// <summary>
-    /// A hash of the world: every live object's name, shown state and world placement (exact bits), in creation
-    /// order, and the random state. Two runs that should repeat must give the same hash at every step.
-    /// </summary>
-    public static ulong WorldHash(Engine engine)
-    {
-        var hash = new WorldHasher();
-        foreach (var obj in engine.Objects)
-        {
-            hash.Add(obj.Name);
-            hash.Add(obj.IsShownInScene ? 1u : 0u);
-            var t = obj.Transform;
-            hash.Add(t.Position);
-            hash.Add(t.Rotation.X, t.Rotation.Y, t.Rotation.Z, t.Rotation.W);
-            hash.Add(t.LocalScale);
-        }
-        var (s0, s1, s2, s3) = engine.Random.State;
-        hash.Add(s0);
-        hash.Add(s1);
-        hash.Add(s2);
-        hash.Add(s3);
-        return hash.Value;
-    }
-
     public void Dispose()
     {
         Engine.Dispose();

@@ -88,7 +88,15 @@ public sealed class SettingsPanel : Component
         }
         if (_shake is not null)
         {
-            _shake.Text = Engine.Settings.ScreenShake ? "ON" : "OFF";
+            var on = Engine.Settings.ScreenShake;
+            _shake.Text = on ? "ON" : "OFF";
+            // Told apart by colour as well as by word: green for on, slate for off.
+            var face = on ? UiParts.Green : UiParts.Slate;
+            if (_shake.Owner.Parent?.Get<Image>() is { } button)
+            {
+                button.Color = face;
+            }
+            UiParts.Paint(_shake, face);
         }
     }
 }

@@ -3,6 +3,9 @@ namespace Knockabout.Platform;
 /// <summary>A line (or lines, split at "\n") of text in a sans-serif font.</summary>
 public sealed class TextLabel : UiGraphic
 {
+    /// <summary>The drawn height of a capital letter as a share of the font size (the HUD's sans-serif face).</summary>
+    public const float CapHeight = 0.73f;
+
     private float _fontSize = 36f;
     private string _text = "";
 
@@ -29,4 +32,7 @@ public sealed class TextLabel : UiGraphic
 
     /// <summary>A dark rim around the letters that keeps them readable on any background; clear for none.</summary>
     public Rgba Outline { get; set; } = Rgba.Clear;
+
+    /// <summary>A rounded plate drawn behind the text itself, hugging it, so it reads over the arena; clear for none.</summary>
+    public Rgba Backing { get; set; } = Rgba.Clear;
 }

@@ -3,8 +3,8 @@ namespace Knockabout.Tests;
 public class DeterminismTests
 {
     /// <summary>
-    /// Plays several matches in a row with scripted input and returns what must repeat, with the world hash
-    /// (every transform and the random state) at each simulated second.
+    /// Plays several matches in a row with scripted input and returns what must repeat, with the match hash
+    /// (every transform, every combatant's health, kills and state, and the random state) at each simulated second.
     /// </summary>
     private static (string Log, List<int> Scenes, List<ulong> Worlds) Play(ulong seed)
     {
@@ -14,7 +14,7 @@ public class DeterminismTests
         {
             if (frame % 60 == 0)
             {
-                worlds.Add(SceneFixture.WorldHash(game.Engine));
+                worlds.Add(MatchHash.Of(game.Engine));
             }
         };
         game.Launch(0);
@@ -33,7 +33,7 @@ public class DeterminismTests
             game.Host.StepFrames(2);
             scenes.Add(game.ActiveScene);
         }
-        worlds.Add(SceneFixture.WorldHash(game.Engine));
+        worlds.Add(MatchHash.Of(game.Engine));
         return (string.Join("\n", game.Engine.Log.Lines), scenes, worlds);
     }
 
@@ -50,5 +50,31 @@ public class DeterminismTests
         var other = Play(12);
         Assert.NotEqual(first.Scenes, other.Scenes);
         Assert.NotEqual(first.Worlds, other.Worlds);
+    }
+
+    [Fact]
+    public void The_match_hash_tells_a_change_of_health_kills_or_state_and_ignores_the_screens()
+    {
+        using var scene = ArenaScene.Open(0);
+        var engine = scene.Engine;
+        var player = GameManager.instance!.Player!.Get<PlayerControl>()!;
+        var before = MatchHash.Of(engine);
+
+        var label = engine.Find("UI")!.Transform.SelfAndDescendants(includeHidden: true).Select(t => t.Owner.Get<TextLabel>()).First(l => l is not null)!;
+        label.Text = "changed";
+        Assert.Equal(before, MatchHash.Of(engine));
+
+        // Each change in turn, none of them moving anything, must give a hash not seen before.
+        var seen = new HashSet<ulong> { before };
+        foreach (var (what, change) in new (string, Action)[]
+        {
+            ("health", () => player.heathValue--),
+            ("kills", () => player.killCount++),
+            ("state", () => player.humanState = HumanState.Dead),
+        })
+        {
+            change();
+            Assert.True(seen.Add(MatchHash.Of(engine)), $"a change of {what} left the hash as it was");
+        }
     }
 }

@@ -55,7 +55,7 @@ public sealed class NamePlateTests
             var right = placed.ToScreen(Local(placed.Canvas, corners[3]));
             var tilt = float.RadiansToDegrees(MathF.Atan2(right.Y - left.Y, right.X - left.X));
             Assert.InRange(tilt, -1f, 1f);
-            Assert.InRange(OverheadPanel.NameSize * placed.Scale, 14 * k - 0.01f, 22 * k + 0.01f);
+            Assert.InRange(OverheadPanel.NameSize * TextLabel.CapHeight * placed.Scale, 14 * k - 0.01f, 22 * k + 0.01f);
         }
     }
 

@@ -18,7 +18,7 @@ public static partial class MatchScreens
 
         var banners = Rect(engine, course, "KillBanners", new Vec2(0.5f), new Vec2(0, 230), new Vec2(1400, 200));
         ui._KillText = [.. BannerTexts.Select(text =>
-            Label(Rect(engine, banners.Owner, text, new Vec2(0.5f), Vec2.Zero, new Vec2(1400, 200), new Vec2(0.5f)), text, 130, bold: true, color: Yellow))];
+            Backed(Label(Rect(engine, banners.Owner, text, new Vec2(0.5f), Vec2.Zero, new Vec2(1400, 200), new Vec2(0.5f)), text, 130, bold: true, color: Yellow)))];
 
         ui._IndexOfTheEnemy_Panel = Fill(engine, course, "IndexOfTheEnemy").Owner;
         EnemyArrowPanel.Build(engine, ui._IndexOfTheEnemy_Panel);
@@ -40,7 +40,7 @@ public static partial class MatchScreens
     private static SceneObject Outcome(Engine engine, SceneObject end, string name, string title, string line, Rgba color)
     {
         var panel = Rect(engine, end, name, new Vec2(0.5f, 1), new Vec2(0, -165), new Vec2(1600, 180));
-        Label(Rect(engine, panel.Owner, "Title", new Vec2(0.5f, 1), Vec2.Zero, new Vec2(1600, 125)), title, 112, bold: true, color: color);
+        Backed(Label(Rect(engine, panel.Owner, "Title", new Vec2(0.5f, 1), Vec2.Zero, new Vec2(1600, 125)), title, 112, bold: true, color: color));
         Label(Rect(engine, panel.Owner, "Line", new Vec2(0.5f, 0), Vec2.Zero, new Vec2(1600, 50)), line, 38, color: Pale);
         return panel.Owner;
     }

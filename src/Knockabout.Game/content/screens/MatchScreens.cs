@@ -61,7 +61,7 @@ public static partial class MatchScreens
         Panel(box, new Rgba(1, 1, 1, 0.95f), 16);
         var field = box.Owner.Add<TextInputField>();
         field.CharacterLimit = UIManager.NameLimit;
-        var hint = Label(Rect(engine, box.Owner, "Placeholder", new Vec2(0.5f), Vec2.Zero, new Vec2(540, 64)), UIManager.DefaultName, 42, alignment: TextAlignment.Left, color: new Rgba(0.45f, 0.47f, 0.52f));
+        var hint = Label(Rect(engine, box.Owner, "Placeholder", new Vec2(0.5f), Vec2.Zero, new Vec2(540, 64)), UIManager.DefaultName, 42, alignment: TextAlignment.Left, color: new Rgba(0.36f, 0.38f, 0.43f));
         hint.Outline = Rgba.Clear;
         var typed = Label(Rect(engine, box.Owner, "Text", new Vec2(0.5f), Vec2.Zero, new Vec2(540, 64)), "", 42, alignment: TextAlignment.Left, color: new Rgba(0.08f, 0.09f, 0.12f));
         typed.Outline = Rgba.Clear;
@@ -78,21 +78,21 @@ public static partial class MatchScreens
         ProfileScreens.BuildStart(engine, start, ui.Owner, ui._Play_Btn);
         Button(engine, start, "Settings", new Vec2(1, 0), new Vec2(-40, 90), new Vec2(320, 110), SettingsOverlay.Caption, 44, Sky,
             () => engine.FindFirst<MatchPause>().OrNone()?.Settings.OrNone()?.Show());
-        Label(Rect(engine, start, "Controls", new Vec2(0.5f, 0), new Vec2(0, 22), new Vec2(1800, 44)),
-            "Drag or WASD to move  ·  release or Space to strike  ·  Esc pauses", 30, color: Pale);
+        Backed(Label(Rect(engine, start, "Controls", new Vec2(0.5f, 0), new Vec2(0, 22), new Vec2(1800, 44)),
+            "Drag or WASD to move  ·  release or Space to strike  ·  Esc pauses", 32, color: Pale));
 
         var countdown = Fill(engine, start, "TimeDown").Owner;
         ui.timeDown_Panel = countdown;
-        ui.timeDown_Text = Label(Rect(engine, countdown, "Count", new Vec2(0.5f), new Vec2(0, 60), new Vec2(900, 320)), "3", 280, bold: true, color: Yellow);
+        ui.timeDown_Text = Backed(Label(Rect(engine, countdown, "Count", new Vec2(0.5f), new Vec2(0, 60), new Vec2(900, 320)), "3", 280, bold: true, color: Yellow));
     }
 
     private static void BuildGlobal(Engine engine, SceneObject global, UIManager ui)
     {
         ui.global_Panle = global;
-        Label(Rect(engine, global, "Title", new Vec2(0.5f, 1), new Vec2(0, -24), new Vec2(1400, 130)), "KNOCKABOUT", 112, bold: true, color: Yellow);
+        Backed(Label(Rect(engine, global, "Title", new Vec2(0.5f, 1), new Vec2(0, -24), new Vec2(1400, 130)), "KNOCKABOUT", 112, bold: true, color: Yellow));
         var scenes = engine.Scenes;
         var arena = scenes.ActiveIndex >= 0 ? scenes.Build[scenes.ActiveIndex].Name : "";
-        Label(Rect(engine, global, "Arena", new Vec2(1, 1), new Vec2(-36, -36), new Vec2(500, 50)), arena, 36, alignment: TextAlignment.Right, color: Pale);
+        Backed(Label(Rect(engine, global, "Arena", new Vec2(1, 1), new Vec2(-36, -36), new Vec2(500, 50)), arena, 36, alignment: TextAlignment.Right, color: Pale));
         // Last on the canvas above the screens, so the fade covers them all.
         var fade = Panel(Fill(engine, global, "Fade"), new Rgba(0.06f, 0.07f, 0.11f, 0f), 0);
         ui._ExcessiveAnimation_Image = fade;

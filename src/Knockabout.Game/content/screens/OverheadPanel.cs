@@ -17,8 +17,11 @@ public static class OverheadPanel
     /// <summary>The name's font size in canvas units: the plate's pixel band below is worked out from it.</summary>
     public const float NameSize = 30;
 
-    /// <summary>The name's height on the screen, in pixels at 720 pixels high, whatever the distance or the combatant's growth.</summary>
+    /// <summary>The name's capitals on the screen, in pixels at 720 pixels high, whatever the distance or the combatant's growth.</summary>
     public const float SmallestName = 14, LargestName = 22;
+
+    /// <summary>Behind the name, so it reads over any floor.</summary>
+    public static readonly Rgba NameBacking = new(0.05f, 0.05f, 0.08f, 0.6f);
 
     public static RoleInfo_UI_Script Build(Engine engine, SceneObject combatant, string name, bool player)
     {
@@ -35,8 +38,8 @@ public static class OverheadPanel
         canvas.StackOrder = player ? StackOrder + 1 : StackOrder;
         canvas.Plate = new PlateStyle
         {
-            MinScale = SmallestName / NameSize,
-            MaxScale = LargestName / NameSize,
+            MinScale = SmallestName / (NameSize * TextLabel.CapHeight),
+            MaxScale = LargestName / (NameSize * TextLabel.CapHeight),
             Leading = player,
             Marker = player ? FigureSkins.Player[0].Color : null,
         };
@@ -48,6 +51,7 @@ public static class OverheadPanel
         label.ShrinkToFit = true;
         label.Bold = true;
         label.Outline = new Rgba(0, 0, 0, 0.85f);
+        label.Backing = NameBacking;
         info._RoleName = label;
 
         var bar = Element(engine, panel, "Heath", new Vec2(0.5f, 0.5f), new Vec2(0, -8), new Vec2(132, 22));

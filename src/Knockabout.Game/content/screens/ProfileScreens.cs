@@ -25,7 +25,7 @@ internal static class ProfileScreens
 
         var picker = Rect(engine, start, "LookPicker", new Vec2(0.5f), new Vec2(PickerX, -150), new Vec2(480, 300), new Vec2(0.5f, 1)).Owner;
         link.Picker = picker;
-        link.LookName = Label(Rect(engine, picker, "LookName", new Vec2(0.5f, 1), Vec2.Zero, new Vec2(480, 56)), "", 38, bold: true);
+        link.LookName = Backed(Label(Rect(engine, picker, "LookName", new Vec2(0.5f, 1), Vec2.Zero, new Vec2(480, 56)), "", 38, bold: true));
         var locked = Rect(engine, picker, "Lock", new Vec2(0.5f, 1), new Vec2(0, -64), new Vec2(230, 64));
         Panel(locked, SolidShade, 18);
         Padlock(engine, locked.Owner, new Vec2(38, 0));
@@ -33,7 +33,7 @@ internal static class ProfileScreens
         link.Price = Label(Rect(engine, locked.Owner, "Price", new Vec2(1, 0.5f), new Vec2(-64, 0), new Vec2(120, 56)), "0", 40, bold: true, alignment: TextAlignment.Right, color: Yellow);
         Coin(engine, locked.Owner, new Vec2(194, 0), 34);
         link.Buy = Button(engine, picker, "Buy", new Vec2(0.5f, 1), new Vec2(0, -140), new Vec2(230, 84), BuyCaption, 46, Orange, link.BuyShownLook);
-        var need = Label(Rect(engine, picker, "NeedMore", new Vec2(0.5f, 1), new Vec2(0, -232), new Vec2(480, 50)), "", 34, bold: true, color: Yellow);
+        var need = Backed(Label(Rect(engine, picker, "NeedMore", new Vec2(0.5f, 1), new Vec2(0, -232), new Vec2(480, 50)), "", 34, bold: true, color: Yellow));
         need.Owner.Show(false);
         link.NeedMore = need;
         return link;

@@ -13,6 +13,15 @@ internal static class UiParts
     public static readonly Rgba Vermillion = Rgba.FromHex(0xD55E00);
     public static readonly Rgba Pale = new(0.86f, 0.88f, 0.93f);
 
+    /// <summary>The plate behind text that sits over the arena (the title, the hint, the countdown, the banners).</summary>
+    public static readonly Rgba Backing = new(0.05f, 0.05f, 0.08f, 0.88f);
+
+    /// <summary>Dark captions on light buttons: white on these bright hues falls below 4.5 : 1.</summary>
+    public static readonly Rgba DarkCaption = new(0.06f, 0.07f, 0.1f);
+
+    /// <summary>The OFF side of a toggle: a dark slate, told from ON's green by its colour and its word.</summary>
+    public static readonly Rgba Slate = new(0.24f, 0.26f, 0.32f);
+
     /// <summary>A rectangle placed by one anchor point; the pivot defaults to the anchor, so positions read as margins.</summary>
     public static UiRect Rect(Engine engine, SceneObject parent, string name, Vec2 anchor, Vec2 position, Vec2 size, Vec2? pivot = null)
     {
@@ -61,8 +70,23 @@ internal static class UiParts
     {
         var rect = Rect(engine, parent, name, anchor, position, size);
         Panel(rect, color, Math.Min(size.X, size.Y) * 0.3f);
-        Label(Fill(engine, rect.Owner, "Caption"), caption, captionSize, bold: true);
+        Paint(Label(Fill(engine, rect.Owner, "Caption"), caption, captionSize, bold: true), color);
         rect.Owner.Add<Button>().Clicked.Add(_ => click());
         return rect.Owner;
+    }
+
+    /// <summary>Gives a button's caption the colour that reads on <paramref name="button"/>: dark on light hues, white on dark.</summary>
+    public static void Paint(TextLabel caption, Rgba button)
+    {
+        var dark = Rgba.Contrast(DarkCaption, button) >= Rgba.Contrast(Rgba.White, button);
+        caption.Color = dark ? DarkCaption : Rgba.White;
+        caption.Outline = dark ? Rgba.Clear : Ink;
+    }
+
+    /// <summary>Puts a label that sits over the arena on its own plate.</summary>
+    public static TextLabel Backed(TextLabel label)
+    {
+        label.Backing = Backing;
+        return label;
     }
 }

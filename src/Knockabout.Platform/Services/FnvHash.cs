@@ -1,9 +1,10 @@
-using System.Numerics;
+namespace Knockabout.Platform;
 
-namespace Knockabout.Testing;
-
-/// <summary>FNV-1a over 32-bit words: stable across runs and processes, unlike <see cref="HashCode"/>.</summary>
-internal struct WorldHasher()
+/// <summary>
+/// A 64-bit FNV-1a hash fed 32-bit words, a byte at a time: stable across runs and processes, unlike
+/// <see cref="HashCode"/>, so a hash written in one run can be checked in another.
+/// </summary>
+public struct FnvHash()
 {
     private const ulong Prime = 1099511628211UL;
 
@@ -17,15 +18,8 @@ internal struct WorldHasher()
         }
     }
 
+    /// <summary>The float's exact bits.</summary>
     public void Add(float value) => Add(BitConverter.SingleToUInt32Bits(value));
-
-    public void Add(float x, float y, float z, float w)
-    {
-        Add(x);
-        Add(y);
-        Add(z);
-        Add(w);
-    }
 
     public void Add(Vector3 v)
     {
@@ -34,12 +28,20 @@ internal struct WorldHasher()
         Add(v.Z);
     }
 
+    public void Add(Quaternion q)
+    {
+        Add(q.X);
+        Add(q.Y);
+        Add(q.Z);
+        Add(q.W);
+    }
+
+    /// <summary>Each character of the text as one word (no end mark).</summary>
     public void Add(string text)
     {
         foreach (var c in text)
         {
             Add(c);
         }
-        Add(0xFFFF_FFFFu);
     }
 }

@@ -81,7 +81,7 @@ public static class WindowHost
         var frames = 0L;
         using (var renderer = new WindowRenderer())
         {
-            while (!WindowShouldClose())
+            while (!WindowShouldClose() && !engine.QuitRequested)
             {
                 var begun = clock.ElapsedTicks;
                 var dt = Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);

@@ -19,7 +19,7 @@ internal static class HeadlessRun
         try
         {
             var end = host.Seconds + line.Seconds!.Value;
-            while (host.Seconds < end && (line.Matches is not { } wanted || matches.Count < wanted))
+            while (host.Seconds < end && !engine.QuitRequested && (line.Matches is not { } wanted || matches.Count < wanted))
             {
                 host.Step();
             }

@@ -73,6 +73,7 @@ public sealed class MatchPause : Component
         HoldPlayersFinger(_liftBefore || Input.PointerDown || Input.PointerHeld || Input.PointerUp);
         Time.Scale = _scaleBefore;
         Settings.OrNone()?.Close();
+        MenuPanels.Of(Engine)?.CloseAll();
         overlay.OrNone()?.Show(false);
         Log.Write("resumed");
     }

@@ -49,6 +49,19 @@ public sealed partial class Engine : IDisposable
 
     public EngineOptions Options { get; }
 
+    /// <summary>Set once the player asked to leave the game; the host ends its loop before the next frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame (everything kept is already on disk).</summary>
+    public void Quit()
+    {
+        if (!QuitRequested)
+        {
+            QuitRequested = true;
+            Log.Write("quit");
+        }
+    }
+
     /// <summary>The data folder can be written (false without one): a store of the game's own is only read when it cannot.</summary>
     public bool DataFolderWritable { get; }
 

@@ -96,6 +96,10 @@ public class MenuNavigationTests
         Assert.Equal("Play", player.Focused);
 
         player.Move(1, 0);
+        Assert.Equal("Quit", player.Focused); // the foot of the menu column
+        player.Move(0, 1);
+        player.Move(0, 1);
+        player.Move(0, 1);
         Assert.Equal("Settings", player.Focused);
         player.Confirm();
         var panel = game.Engine.Find("PauseMenu")!.Under("SettingsPanel");
@@ -113,6 +117,8 @@ public class MenuNavigationTests
         Assert.Equal("Settings", player.Focused); // back where it was
 
         player.Move(-1, 0);
+        Assert.Equal("NameField", player.Focused);
+        player.Move(0, -1);
         Assert.Equal("Play", player.Focused);
         player.Confirm();
         game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start");
@@ -141,13 +147,16 @@ public class MenuNavigationTests
         player.Pause();
         player.Move(0, -1);
         player.Move(0, -1);
+        player.Move(0, -1);
         Assert.Equal("Quit", player.Focused);
+        player.Move(0, 1);
         player.Move(0, 1);
         player.Move(0, 1);
         player.Confirm();
         Assert.False(pause.Paused);
 
         player.Pause();
+        player.Move(0, -1);
         player.Move(0, -1);
         player.Move(0, -1);
         player.Confirm();
@@ -170,5 +179,61 @@ public class MenuNavigationTests
         Assert.Equal("Next", player.Focused);
         player.Confirm();
         game.Host.RunUntil(() => game.ActiveScene == 2, 5, "the next arena");
+    }
+
+    [Theory]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void Back_on_the_start_screen_asks_to_quit_and_no_stays_and_yes_quits(Device device)
+    {
+        var (game, player) = Launch(device);
+        using var _ = game;
+        var prompt = game.Engine.Find("PauseMenu")!.Under("QuitPrompt");
+        player.Back();
+        Assert.True(prompt.IsShownInScene);
+        Assert.Equal(QuitOverlay.Question, prompt.Under("Box").Under("Question").Get<TextLabel>()!.Text);
+        game.Host.Step();
+        Assert.Equal("No", player.Focused);
+        player.Confirm();
+        Assert.False(prompt.Shown);
+        game.Host.Step();
+        Assert.Equal("Play", player.Focused);
+
+        player.Back();
+        player.Back(); // Esc on the prompt is NO
+        Assert.False(prompt.Shown);
+        Assert.False(game.Engine.QuitRequested);
+
+        player.Back();
+        player.Move(-1, 0);
+        Assert.Equal("Yes", player.Focused);
+        player.Confirm();
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_pause_menu_quits_the_game_through_the_same_question()
+    {
+        var (game, player) = Launch(Device.Keys);
+        using var _ = game;
+        player.Confirm();
+        game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start");
+        player.Pause();
+        for (var i = 0; i < 4; i++)
+        {
+            player.Move(0, -1);
+        }
+        Assert.Equal("QuitGame", player.Focused);
+        player.Confirm();
+        game.Host.Step();
+        player.Back();
+        Assert.True(game.Engine.FindFirst<MatchPause>()!.Paused); // NO: back on the pause menu
+        game.Host.Step();
+        Assert.Equal("QuitGame", player.Focused);
+        player.Confirm();
+        game.Host.Step();
+        player.Move(-1, 0);
+        player.Confirm();
+        Assert.True(game.Engine.QuitRequested);
     }
 }

@@ -53,6 +53,9 @@ public class PauseTests
         game.Host.Tap(Key.Escape);
         game.Host.Step();
         Assert.False(Pause(game).Paused);
+        Assert.True(game.Engine.Find("PauseMenu")!.Under("QuitPrompt").Shown); // it asks to quit instead
+        game.Host.Tap(Key.Escape);
+        game.Host.Step();
 
         game.Host.Tap(game.Controller.uIManager!._Play_Btn!);
         game.Host.RunFor(2);

@@ -72,12 +72,24 @@ public static partial class MatchScreens
         ui._PlayerNameInputField = field;
 
         ui._Play_Btn = Button(engine, start, "Play", new Vec2(0.5f, 0), new Vec2(0, 80), new Vec2(440, 140), PlayCaption, 72, Green, ui.StartGame);
-        start.Add<FocusScope>().First = ui._Play_Btn;
+        var scope = start.Add<FocusScope>();
+        scope.First = ui._Play_Btn;
+        // Only while the screen waits for the player: Esc during the countdown does nothing.
+        var play = ui._Play_Btn;
+        scope.Back = () =>
+        {
+            if (play.IsShownInScene)
+            {
+                MenuPanels.Of(engine)?.Quit.OrNone()?.Show();
+            }
+        };
         ui._SkipLeft_Btn = Button(engine, start, "SkipLeft", new Vec2(0.5f), new Vec2(-700, 90), new Vec2(130, 130), "<", 80, Sky, () => ui.OnClickSetPlayerSkin(false));
         ui._SkipRight_Btn = Button(engine, start, "SkipRight", new Vec2(0.5f), new Vec2(-240, 90), new Vec2(130, 130), ">", 80, Sky, () => ui.OnClickSetPlayerSkin(true));
         ProfileScreens.BuildStart(engine, start, ui.Owner, ui._Play_Btn);
-        Button(engine, start, "Settings", new Vec2(1, 0), new Vec2(-40, 90), new Vec2(320, 110), SettingsOverlay.Caption, 44, Sky,
-            () => engine.FindFirst<MatchPause>().OrNone()?.Settings.OrNone()?.Show());
+        StartLayout.MenuButton(engine, start, StartLayout.SettingsSlot, "Settings", SettingsOverlay.Caption, Sky, () => MenuPanels.Of(engine)?.Settings.OrNone()?.Show());
+        StartLayout.MenuButton(engine, start, StartLayout.ControlsSlot, "ControlsButton", StartLayout.ControlsCaption, Sky, () => MenuPanels.Of(engine)?.Controls.OrNone()?.Show());
+        StartLayout.MenuButton(engine, start, StartLayout.AboutSlot, "About", StartLayout.AboutCaption, Sky, () => MenuPanels.Of(engine)?.About.OrNone()?.Show());
+        StartLayout.MenuButton(engine, start, StartLayout.QuitSlot, "Quit", StartLayout.QuitCaption, Vermillion, () => MenuPanels.Of(engine)?.Quit.OrNone()?.Show());
         Backed(Label(Rect(engine, start, "Controls", new Vec2(0.5f, 0), new Vec2(0, 22), new Vec2(1800, 44)),
             "Drag or WASD to move  ·  release or Space to strike  ·  Esc pauses", 32, color: Pale));
 

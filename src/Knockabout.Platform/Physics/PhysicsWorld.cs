@@ -54,6 +54,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Whether queries asking for <see cref="TriggerFilter.WorldDefault"/> report trigger colliders.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>When set, every query and step is recorded on it (for the floor bench).</summary>
+    internal PhysicsTape? Tape { get; set; }
+
     /// <summary>Every registered collider in creation order.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
@@ -115,6 +118,7 @@ public sealed partial class PhysicsWorld : IDisposable
             tree.AutomaticOptimizationBudget = budget;
         }
         TrackContacts();
+        Tape?.Stepped(_colliders);
     }
 
     /// <summary>Brings every collider moved since the last sync to its transform, so a query sees the scene as it is.</summary>

@@ -23,6 +23,9 @@ switch (args)
     case ["match-hashes", ..]:
         Print(WholeMatch.Hashes(Count(4)));
         return;
+    case ["floor", ..]:
+        Print(PhysicsFloor.Measure(Count(4)));
+        return;
     case ["crowd", ..]:
         Print(CrowdScaling.Measure(fixedFloor: args is [_, "fixed", ..]));
         return;

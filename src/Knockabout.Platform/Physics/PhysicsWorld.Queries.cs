@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         SyncMoved();
+        Tape?.Add(PhysicsTape.Kind.Overlap, center, radius: radius, mask: mask);
         var hitTriggers = HitsTriggers(triggers);
         var c = center.ToJ();
         var extent = new JVector(radius, radius, radius);
@@ -124,6 +125,7 @@ public sealed partial class PhysicsWorld
             return false;
         }
         SyncMoved();
+        Tape?.Add(PhysicsTape.Kind.Ray, origin, dir, distance: maxDistance, mask: mask);
         _queryMask = mask;
         _queryTriggers = HitsTriggers(triggers);
         var o = origin.ToJ();
@@ -154,6 +156,7 @@ public sealed partial class PhysicsWorld
             return into;
         }
         SyncMoved();
+        Tape?.Add(PhysicsTape.Kind.Ray, origin, dir, distance: maxDistance, mask: mask);
         var hitTriggers = HitsTriggers(triggers);
         var o = origin.ToJ();
         var d = dir.ToJ();

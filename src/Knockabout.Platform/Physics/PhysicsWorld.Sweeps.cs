@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     internal bool SweepCapsule(CharacterController self, float radius, float halfLength, Vec3 position, Vec3 direction,
         float distance, out ControllerHit hit, out float lambda)
     {
+        Tape?.Add(PhysicsTape.Kind.Sweep, position, direction, radius, halfLength, distance, self);
         _sweeper = self;
         // The query tree gives moving bodies wide boxes and the ground lies under every sideways sweep: what the
         // swept capsule cannot reach is left out before the exact test.
@@ -43,6 +44,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Pushes an upright capsule out of what it overlaps; each push is recorded with the obstacle-to-capsule normal.</summary>
     internal bool PushOut(CharacterController self, float radius, float halfLength, float skin, ref Vec3 position, List<ControllerHit> touches)
     {
+        Tape?.Add(PhysicsTape.Kind.PushOut, position, default, radius, halfLength, self: self);
         // Only shapes that reach into the capsule push it: those clearly apart are left out of the search.
         var gap = MathF.Min(skin, Apart);
         var reach = new JVector(radius + gap, halfLength + radius + gap, radius + gap);
@@ -75,6 +77,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A short ray straight down that sees what the controller collides with; the normal of the surface hit.</summary>
     internal bool ProbeDown(CharacterController self, Vec3 origin, float length, out Vec3 normal)
     {
+        Tape?.Add(PhysicsTape.Kind.Ray, origin, -Vec3.UnitY, distance: length, self: self);
         _sweeper = self;
         var found = _world.DynamicTree.RayCast(origin.ToJ(), -JVector.UnitY, length, _probePre, null, out _, out var n, out _);
         _sweeper = null;

@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Knockabout.Platform;
+using RigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Knockabout.Bench;
+
+/// <summary>
+/// Our running frame against the floor under it: each match is played once with its physics calls recorded,
+/// once more (the same seed, so the same match) with only its running frames timed, and then a bare physics
+/// world holding the same shapes makes the recorded calls, step by step: the same sweeps, push-outs, rays and
+/// sphere overlaps with plain filters, the bodies put where the match had them after each step. The ratio is
+/// what our engine and the game cost above the physics library doing the same work.
+/// </summary>
+public static class PhysicsFloor
+{
+    public static string Measure(int matches)
+    {
+        Time(0, 1); // warm up the runtime's compiling
+        var text = new StringBuilder("arena     ours (us/frame)  floor (us/frame)  ours / floor  calls a step: sweeps push-outs rays overlaps  floor us/frame: sweeps push-outs rays overlaps placing\n");
+        var ratios = new List<double>();
+        for (var i = 0; i < matches; i++)
+        {
+            var arena = i % ArenaCatalog.All.Count;
+            var seed = (ulong)(i + 2);
+            var tape = Record(arena, seed);
+            var (frames, ours) = Time(arena, seed);
+            var (floor, byKind) = Replay(tape);
+            var steps = Math.Max(1, tape.Calls.Count(c => c.What == PhysicsTape.Kind.Step));
+            double Per(PhysicsTape.Kind kind) => tape.Calls.Count(c => c.What == kind) / (double)steps;
+            var (oursFrame, floorFrame) = (ours / frames, floor / frames);
+            ratios.Add(oursFrame / floorFrame);
+            text.Append(CultureInfo.InvariantCulture,
+                $"{ArenaCatalog.All[arena].Name,-9} {oursFrame,15:0.0}  {floorFrame,16:0.0}  {oursFrame / floorFrame,12:0.00}  "
+                + $"{Per(PhysicsTape.Kind.Sweep),19:0.0} {Per(PhysicsTape.Kind.PushOut),9:0.0} {Per(PhysicsTape.Kind.Ray),4:0.0} {Per(PhysicsTape.Kind.Overlap),8:0.0}  "
+                + $"{string.Join(" ", byKind.Select(t => (t / frames).ToString("0.0", CultureInfo.InvariantCulture)))}\n");
+        }
+        ratios.Sort();
+        text.Append(CultureInfo.InvariantCulture, $"median ours / floor over {matches} matches: {ratios[ratios.Count / 2]:0.00}\n");
+        return text.ToString();
+    }
+
+    /// <summary>The match's physics calls and poses, running frames only.</summary>
+    private static PhysicsTape Record(int arena, ulong seed)
+    {
+        var tape = new PhysicsTape();
+        Play(arena, seed, (engine, running) => engine.Physics.Tape = running ? tape : null, null);
+        return tape;
+    }
+
+    /// <summary>The running frames of the match and the microseconds they took in all.</summary>
+    private static (int Frames, double Micros) Time(int arena, ulong seed)
+    {
+        var clock = new Stopwatch();
+        var frames = 0;
+        Play(arena, seed, (_, running) =>
+        {
+            if (running)
+            {
+                frames++;
+                clock.Start();
+            }
+        }, () => clock.Stop());
+        return (frames, clock.Elapsed.TotalMicroseconds);
+    }
+
+    private static void Play(int arena, ulong seed, Action<Engine, bool> before, Action? after)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false, LogToFile = false });
+        ArenaCatalog.Install(engine);
+        engine.Scenes.CollectAfterLoad = true;
+        var host = new HeadlessHost(engine);
+        var bot = new AutoPlayer(engine, seed);
+        var over = false;
+        bot.MatchEnded = _ => over = true;
+        host.InputHook = bot.Shape;
+        engine.Preferences.SetInt("NowLevels", arena);
+        engine.LoadNow(arena);
+        while (!over && host.Seconds < 120)
+        {
+            if (GameManager.instance?.Player?.Get<PlayerControl>() is { heathValue: < 3 } player && player.humanState != HumanState.Dead)
+            {
+                player.heathValue = 3;
+            }
+            before(engine, GameManager.instance is { isGameStart: true });
+            host.Step();
+            after?.Invoke();
+        }
+        engine.Physics.Tape = null;
+    }
+
+    /// <summary>Makes the tape's calls on a bare world; the microseconds they took, in all and by kind of call.</summary>
+    private static (double Micros, double[] ByKind) Replay(PhysicsTape tape)
+    {
+        using var world = new World();
+        var bodies = new Dictionary<Collider, RigidBody>();
+        var moving = new HashSet<Collider>();
+        var first = new Dictionary<Collider, PhysicsTape.Pose>();
+        foreach (var pose in tape.Poses)
+        {
+            if (first.TryGetValue(pose.Collider, out var was))
+            {
+                if (was.Position != pose.Position || was.Orientation != pose.Orientation)
+                {
+                    moving.Add(pose.Collider);
+                }
+            }
+            else
+            {
+                first[pose.Collider] = pose;
+            }
+        }
+        foreach (var (collider, pose) in first)
+        {
+            if (Copy(pose.Shape) is not { } shape)
+            {
+                continue;
+            }
+            var body = world.CreateRigidBody();
+            body.AddShape(shape);
+            body.Position = pose.Position.ToJ();
+            body.Orientation = pose.Orientation.ToJ();
+            body.MotionType = moving.Contains(collider) ? MotionType.Kinematic : MotionType.Static;
+            body.Tag = pose;
+            bodies[collider] = body;
+        }
+
+        var floor = new Floor(world);
+        var clock = Stopwatch.StartNew();
+        var byKind = new long[5];
+        var steps = 0;
+        foreach (var call in tape.Calls)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            floor.Mask = call.Mask;
+            floor.Self = call.Self is { } self && bodies.TryGetValue(self, out var own) ? own : null;
+            switch (call.What)
+            {
+                case PhysicsTape.Kind.Sweep:
+                    floor.Sweep(call);
+                    break;
+                case PhysicsTape.Kind.PushOut:
+                    floor.PushOut(call);
+                    break;
+                case PhysicsTape.Kind.Ray:
+                    floor.Ray(call);
+                    break;
+                case PhysicsTape.Kind.Overlap:
+                    floor.Overlap(call);
+                    break;
+                case PhysicsTape.Kind.Step:
+                    var end = NextStep(tape, call.Poses);
+                    for (var i = call.Poses; i < end; i++)
+                    {
+                        var pose = tape.Poses[i];
+                        if (moving.Contains(pose.Collider) && bodies.TryGetValue(pose.Collider, out var body))
+                        {
+                            body.Position = pose.Position.ToJ();
+                            body.Orientation = pose.Orientation.ToJ();
+                        }
+                    }
+                    // The tree is tidied as often as ours is when nothing is simulated; placing a body keeps it current.
+                    if (++steps % 25 == 0)
+                    {
+                        world.DynamicTree.Update(multiThread: false, 0.02f);
+                    }
+                    break;
+            }
+            byKind[(int)call.What] += Stopwatch.GetTimestamp() - t0;
+        }
+        return (clock.Elapsed.TotalMicroseconds, [.. byKind.Select(t => t * 1e6 / Stopwatch.Frequency)]);
+    }
+
+    private static int NextStep(PhysicsTape tape, int poses)
+    {
+        // Poses of one step run up to the next step's first; found by the pose's collider coming round again.
+        var firstCollider = tape.Poses[poses].Collider;
+        for (var i = poses + 1; i < tape.Poses.Count; i++)
+        {
+            if (tape.Poses[i].Collider == firstCollider)
+            {
+                return i;
+            }
+        }
+        return tape.Poses.Count;
+    }
+
+    private static RigidBodyShape? Copy(RigidBodyShape? shape) => shape switch
+    {
+        BoxShape box => new BoxShape(box.Size),
+        SphereShape ball => new SphereShape(ball.Radius),
+        CapsuleShape capsule => new CapsuleShape(capsule.Radius, capsule.Length),
+        _ => null,
+    };
+
+    /// <summary>The calls as a plain user of the library would make them, filtering out only the caller's own body.</summary>
+    private sealed class Floor
+    {
+        private readonly World _world;
+        private readonly List<IDynamicTreeProxy> _found = [];
+        private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+        private readonly DynamicTree.RayCastFilterPre _rayPre;
+
+        public Floor(World world)
+        {
+            _world = world;
+            // A capsule moves through triggers; a query sees the layers it asks for.
+            _sweepPre = p => p is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } } b } && b != Self;
+            _rayPre = p => p is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose pose } b } && b != Self && Layers.InMask(pose.Layer, Mask);
+        }
+
+        public RigidBody? Self { get; set; }
+
+        public int Mask { get; set; }
+
+
+        public void Sweep(in PhysicsTape.Call call) =>
+            _world.DynamicTree.SweepCastCapsule(call.Radius, call.HalfLength, JQuaternion.Identity, call.A.ToJ(), call.B.ToJ(),
+                call.Distance, _sweepPre, null, out _, out _, out _, out _, out _);
+
+        public void PushOut(in PhysicsTape.Call call)
+        {
+            var p = call.A.ToJ();
+            var reach = new JVector(call.Radius, call.HalfLength + call.Radius, call.Radius);
+            _found.Clear();
+            _world.DynamicTree.Query(_found, new JBoundingBox(p - reach, p + reach));
+            var capsule = SupportPrimitives.CreateCapsule(call.Radius, call.HalfLength);
+            foreach (var proxy in _found)
+            {
+                if (proxy is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } } body } shape && body != Self)
+                {
+                    NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, p, body.Position, out _, out _, out _, out _);
+                }
+            }
+        }
+
+        public void Ray(in PhysicsTape.Call call)
+        {
+            if (float.IsPositiveInfinity(call.Distance))
+            {
+                _world.DynamicTree.RayCast(call.A.ToJ(), call.B.ToJ(), _rayPre, null, out _, out _, out _);
+            }
+            else
+            {
+                _world.DynamicTree.RayCast(call.A.ToJ(), call.B.ToJ(), call.Distance, _rayPre, null, out _, out _, out _);
+            }
+        }
+
+        public void Overlap(in PhysicsTape.Call call)
+        {
+            var c = call.A.ToJ();
+            var extent = new JVector(call.Radius, call.Radius, call.Radius);
+            _found.Clear();
+            _world.DynamicTree.Query(_found, new JBoundingBox(c - extent, c + extent));
+            var sphere = SupportPrimitives.CreateSphere(call.Radius);
+            foreach (var proxy in _found)
+            {
+                if (proxy is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose pose } body } shape && Layers.InMask(pose.Layer, Mask))
+                {
+                    NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position);
+                }
+            }
+        }
+    }
+}

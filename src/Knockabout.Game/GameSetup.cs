@@ -15,6 +15,9 @@ public sealed record GameSetup
     /// <summary>Players on one screen, 1 to 4: player 2 on the arrow keys, players 3 and 4 on the second and third pads.</summary>
     public int Players { get; init; } = 1;
 
+    /// <summary>How the bot plays, when <see cref="Autoplay"/> is on.</summary>
+    public AutoplayStyle AutoplayStyle { get; init; }
+
     /// <summary>The scene of the build to start in.</summary>
     public int Scene { get; init; }
 

@@ -7,7 +7,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--crowd] [--hazards] [--no-features]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [--matches N]] [--players N] [--record FILE | --replay FILE]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [novice|skilled] [--matches N]] [--players N] [--record FILE | --replay FILE]";
 
     public bool Headless { get; private set; }
 
@@ -45,6 +45,9 @@ internal sealed class CommandLine
 
     /// <summary>Players on one screen, 1 to 4 (player 2 on the arrows, 3 and 4 on the second and third pads).</summary>
     public int Players { get; private set; } = 1;
+
+    /// <summary>How the bot plays: `--autoplay novice`, or skilled when no style is named.</summary>
+    public AutoplayStyle AutoplayStyle { get; private set; }
 
     /// <summary>Mix what a headless run plays into this WAV file.</summary>
     public string? RecordAudioPath { get; private set; }
@@ -96,6 +99,18 @@ internal sealed class CommandLine
                     case "--dev": line.Dev = true; break;
                     case "--autoplay": line.Autoplay = true; break;
                     case "--players": line.Players = Count(arg, Value(), 1, CouchLineup.MaxPlayers); break;
+                    case "--autoplay":
+                        line.Autoplay = true;
+                        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        {
+                            line.AutoplayStyle = Value() switch
+                            {
+                                "skilled" => AutoplayStyle.Skilled,
+                                "novice" => AutoplayStyle.Novice,
+                                var other => throw new FormatException($"--autoplay plays skilled or novice, not {Quoted(other)}"),
+                            };
+                        }
+                        break;
                     case "--record-audio": line.RecordAudioPath = Value(); break;
                     case "--matches": line.Matches = Count(arg, Value(), 1, 1_000_000); break;
                     case "--record": line.RecordPath = Value(); break;

@@ -97,7 +97,6 @@ internal sealed class CommandLine
                     case "--screenshot": line.ScreenshotPath = Value(); break;
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
                     case "--dev": line.Dev = true; break;
-                    case "--autoplay": line.Autoplay = true; break;
                     case "--players": line.Players = Count(arg, Value(), 1, CouchLineup.MaxPlayers); break;
                     case "--autoplay":
                         line.Autoplay = true;

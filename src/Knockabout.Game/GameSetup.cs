@@ -12,6 +12,9 @@ public sealed record GameSetup
     /// <summary>The bot plays the player's side.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>How the bot plays, when <see cref="Autoplay"/> is on.</summary>
+    public AutoplayStyle AutoplayStyle { get; init; }
+
     /// <summary>The scene of the build to start in.</summary>
     public int Scene { get; init; }
 
@@ -20,6 +23,9 @@ public sealed record GameSetup
 
     /// <summary>Record the run to this file, with the progress it started from.</summary>
     public RecordTarget? RecordTo { get; init; }
+
+    /// <summary>Record every match into the data folder's replays (the game as a player plays it).</summary>
+    public bool KeepReplays { get; init; }
 
     /// <summary>Play this recording back from its own scene.</summary>
     public Recording? Replay { get; init; }

@@ -9,7 +9,7 @@ public sealed partial class Engine : IDisposable
     {
         options ??= new EngineOptions();
         Options = options;
-        Log = new Log { ToConsole = options.LogToConsole };
+        Log = new Log { ToConsole = options.LogToConsole, Quiet = options.QuietConsole };
         Faults = new Faults(Log);
         Input = new InputState();
         Screen = new Screen(Input);
@@ -45,6 +45,7 @@ public sealed partial class Engine : IDisposable
         Audio.MasterVolume = Settings.MasterVolume;
         Audio.MusicVolume = Settings.MusicVolume;
         Audio.EffectsVolume = Settings.EffectsVolume;
+        Audio.Muted = Settings.Muted;
     }
 
     public EngineOptions Options { get; }

@@ -35,6 +35,8 @@ public static partial class MatchScreens
         ui._End_RankingList_Script = Board(engine, end, "EndBoard", new Vec2(0.5f, 0), new Vec2(0, 200), EndRows, 760, 46, 32, "Final standings", SolidShade);
 
         end.Add<FocusScope>().First = Button(engine, end, "Next", new Vec2(0.5f, 0), new Vec2(0, 50), new Vec2(560, 120), NextCaption, 56, Green, ui.OnClickGameOverBtn);
+        ReplayScreens.BuildWatch(engine, end, new Vec2(560, 60));
+        ProfileScreens.BuildEnd(engine, end, ui.Owner.Get<ProfileLink>());
     }
 
     private static SceneObject Outcome(Engine engine, SceneObject end, string name, string title, string line, Rgba color)

@@ -20,6 +20,8 @@ public sealed class MatchPause : Component
 
     protected override void OnStart()
     {
+        // Every arena opens on its start screen, which runs at full speed whatever the last scene left.
+        Time.Scale = 1f;
         Overlay.OrNone()?.Show(false);
         _hadFocus = Input.WindowFocused;
     }
@@ -27,7 +29,9 @@ public sealed class MatchPause : Component
     protected override void OnFrame()
     {
         // Esc on the menu is its back (a settings panel over it closes first); Start always toggles.
-        var toggle = (Input.KeyDown(Key.Escape) && !Paused && !Engine.Focus.WentBack) || Input.ButtonDown(GamepadButton.Start);
+        var key = KeyBindings.Pressed(Engine, ControlAction.Pause);
+        var toggle = (key && !(Paused && KeyBindings.KeyFor(Engine.Settings, ControlAction.Pause) == Key.Escape) && !Engine.Focus.WentBack)
+            || (Input.ButtonDown(GamepadButton.Start) && !Engine.Focus.CapturingKeys);
         // Losing the focus pauses; a window that never had it (a display without a window manager) does not.
         var focusLost = _hadFocus && !Input.WindowFocused;
         _hadFocus = Input.WindowFocused;
@@ -99,5 +103,6 @@ public sealed class MatchPause : Component
         }
     }
 
-    private static bool MatchRunning() => GameManager.instance.OrNone() is { isGameStart: true, isGameOver: false };
+    /// <summary>A match on screen and staying there: one whose scene is being replaced (QUIT TO START, the end button) is not paused.</summary>
+    private bool MatchRunning() => GameManager.instance.OrNone() is { isGameStart: true, isGameOver: false } && !Engine.Scenes.LoadPending;
 }

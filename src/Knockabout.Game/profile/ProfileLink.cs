@@ -39,8 +39,11 @@ public sealed class ProfileLink : Component
     /// <summary>The end screen's count of the coins the match earned.</summary>
     public TextLabel? Earned { get; set; }
 
-    /// <summary>The end screen's line naming the bests the match beat.</summary>
-    public TextLabel? NewBest { get; set; }
+    /// <summary>The end screen's mark shown when the match beat a best.</summary>
+    public SceneObject? NewBestMark { get; set; }
+
+    /// <summary>WATCH REPLAY on the end screen, shown once the match is kept.</summary>
+    public SceneObject? Watch { get; set; }
 
     /// <summary>How long the earned coins take to count up on the end screen.</summary>
     public const float CountUpSeconds = 1.2f;
@@ -177,13 +180,10 @@ public sealed class ProfileLink : Component
         }
         _countUp = Math.Min(CountUpSeconds, _countUp + Time.UnscaledFrameDuration);
         var shown = (int)MathF.Round(outcome.Coins * (_countUp / CountUpSeconds));
-        label.Text = string.Create(CultureInfo.InvariantCulture, $"+{shown} coins");
-        if (NewBest.OrNone() is { } best)
-        {
-            var bests = outcome.Bests;
-            string[] named = [.. new[] { (bests.Kills, "kills"), (bests.Placing, "placing"), (bests.Survival, "survival") }.Where(b => b.Item1).Select(b => b.Item2)];
-            best.Text = named.Length > 0 ? "NEW BEST: " + string.Join(", ", named) : "";
-        }
+        label.Text = shown.ToString(CultureInfo.InvariantCulture);
+        NewBestMark.OrNone()?.Show(outcome.Bests.Any);
+        // The match is kept in the replays folder from the frame after it ends.
+        Watch.OrNone()?.Show(Engine.Options.DataFolder is not null && Engine.DataFolderWritable);
     }
 
     private void Refresh(GameManager game)

@@ -39,18 +39,17 @@ internal static class ProfileScreens
         return link;
     }
 
-    /// <summary>What the match earned, left of NEXT ARENA: the coins counting up, and a new best when there is one.</summary>
-    public static void BuildEnd(Engine engine, SceneObject end, ProfileLink? link)
+    /// <summary>The end screen's places for the profile: the coins earned counting up, the new-best mark and WATCH REPLAY.</summary>
+    public static void BuildEnd(Engine engine, ProfileLink? link, ResultScreen results)
     {
         if (link is null)
         {
             return;
         }
-        var box = Rect(engine, end, "Earned", new Vec2(0.5f, 0), new Vec2(-580, 50), new Vec2(480, 120));
-        Panel(box, SolidShade, 24);
-        Coin(engine, box.Owner, new Vec2(44, 22), 48);
-        link.Earned = Label(Rect(engine, box.Owner, "Coins", new Vec2(0, 1), new Vec2(84, -8), new Vec2(380, 64)), "+0", 50, bold: true, alignment: TextAlignment.Left, color: Yellow);
-        link.NewBest = Label(Rect(engine, box.Owner, "NewBest", new Vec2(0, 0), new Vec2(24, 8), new Vec2(440, 44)), "", 30, bold: true, alignment: TextAlignment.Left, color: Pale);
+        link.Earned = results.CoinsEarned;
+        link.NewBestMark = results.NewBest;
+        link.Watch = results.WatchReplay;
+        results.WatchReplay.OrNone()?.Get<Button>()?.Clicked.Add(_ => ReplayScreens.WatchNewest(engine));
     }
 
     /// <summary>A gold coin with a darker rim, centred at <paramref name="at"/> from the middle of its parent's left edge.</summary>

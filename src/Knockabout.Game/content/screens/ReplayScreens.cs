@@ -10,7 +10,6 @@ namespace Knockabout;
 internal static class ReplayScreens
 {
     public const string ListCaption = "REPLAYS";
-    public const string WatchCaption = "WATCH REPLAY";
     public const string OtherVersion = "made by another version";
     private const int Rows = 10;
 
@@ -56,16 +55,13 @@ internal static class ReplayScreens
         StartLayout.MenuButton(engine, start, StartLayout.ReplaysSlot, "ReplaysButton", ListCaption, Sky, () => panel.Show());
     }
 
-    /// <summary>WATCH REPLAY on the end screen: the match just played, once its recording is kept.</summary>
-    public static void BuildWatch(Engine engine, SceneObject end, Vec2 position)
+    /// <summary>Opens the newest kept match (the one just played, on the end screen) when this build made it.</summary>
+    public static void WatchNewest(Engine engine)
     {
-        Button(engine, end, "WatchReplay", new Vec2(0.5f, 0), position, new Vec2(440, 100), WatchCaption, 44, Sky, () =>
+        if (engine.Options.DataFolder is { } data && ReplayEntry.List(data) is [{ ThisBuild: true } newest, ..])
         {
-            if (engine.Options.DataFolder is { } data && ReplayEntry.List(data) is [{ ThisBuild: true } newest, ..])
-            {
-                Watch(engine, newest.Path);
-            }
-        });
+            Watch(engine, newest.Path);
+        }
     }
 
     /// <summary>"2 Jan 23:45 · Meadow · Survived · 3 kills", or for another build's recording, why it cannot be watched.</summary>

@@ -13,6 +13,8 @@ internal sealed class LineReader(Stream stream)
     private readonly ArrayBufferWriter<byte> _line = new();
     private int _start;
     private int _end;
+    private (string? Line, bool Whole)? _putBack;
+    private (string? Line, bool Whole) _last;
 
     /// <summary>The number of the line <see cref="Next"/> returned last, counting from 1.</summary>
     public long Number { get; private set; }
@@ -23,8 +25,28 @@ internal sealed class LineReader(Stream stream)
     /// </summary>
     public string? Next(int maxBytes, out bool whole)
     {
-        _line.Clear();
         Number++;
+        if (_putBack is { } back)
+        {
+            _putBack = null;
+            whole = back.Whole;
+            return back.Line;
+        }
+        var line = ReadLine(maxBytes, out whole);
+        _last = (line, whole);
+        return line;
+    }
+
+    /// <summary>Gives the line <see cref="Next"/> returned last back, to be returned again by the next call.</summary>
+    public void PutBack()
+    {
+        _putBack = _last;
+        Number--;
+    }
+
+    private string? ReadLine(int maxBytes, out bool whole)
+    {
+        _line.Clear();
         while (true)
         {
             if (_start == _end)

@@ -71,8 +71,15 @@ public sealed class Recording
     /// <summary>The screen size of the first frame (none without frames): a window replays at it.</summary>
     public Vec2? FirstScreenSize { get; private set; }
 
-    public static string Header(ulong seed, int scene, string progress, (uint A, uint B, uint C, uint D) random, string profile) => string.Create(CultureInfo.InvariantCulture,
-        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Base64(progress)}\nrandom {random.A:x} {random.B:x} {random.C:x} {random.D:x}\nprofile {Base64(profile)}\n");
+    /// <summary>The devices of the players who joined beside player 1, in joining order; empty for a match of one player.</summary>
+    public IReadOnlyList<SeatDevice> Seats { get; private init; } = [];
+
+    public static string Header(ulong seed, int scene, string progress, (uint A, uint B, uint C, uint D) random, string profile, IReadOnlyList<SeatDevice>? seats = null) => string.Create(CultureInfo.InvariantCulture,
+        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Base64(progress)}\nrandom {random.A:x} {random.B:x} {random.C:x} {random.D:x}\nprofile {Base64(profile)}\n{SeatsLine(seats)}");
+
+    // A couch recording names its players' devices in one more header line; a recording of one player has none.
+    private static string SeatsLine(IReadOnlyList<SeatDevice>? seats) =>
+        seats is not { Count: > 0 } ? "" : "seats " + string.Join(' ', seats.Select(s => s.Pad.ToString(CultureInfo.InvariantCulture))) + "\n";
 
     /// <summary>Puts the progress and profile files the recorded run started from into a replay's own data folder.</summary>
     public void WriteStores(string folder)
@@ -100,6 +107,13 @@ public sealed class Recording
             .Append(Keys(f.PressedKeys.Select(k => (int)k))).Append(' ')
             .Append(Keys(f.GamepadButtons.Select(b => (int)b))).Append(' ')
             .Append(f.Typed.Length == 0 ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(f.Typed)));
+        // The other gamepads, only when there are any: "stick x:stick y:buttons" per pad, joined by '/'.
+        for (var i = 0; i < f.OtherGamepads.Count; i++)
+        {
+            var pad = f.OtherGamepads[i];
+            line.Append(i == 0 ? ' ' : '/').Append(Bits(pad.Stick.X)).Append(':').Append(Bits(pad.Stick.Y)).Append(':')
+                .Append(Keys(pad.Buttons.Select(b => (int)b)));
+        }
         return line.Append('\n').ToString();
     }
 
@@ -191,12 +205,24 @@ public sealed class Recording
             var words = Field(header[5], "random", path).Split(' ');
             var random = words.Length == 4 ? (Hex(words[0]), Hex(words[1]), Hex(words[2]), Hex(words[3])) : throw new FormatException();
             var profile = Encoding.UTF8.GetString(Convert.FromBase64String(Field(header[6], "profile", path)));
-            return new Recording(path, seed, scene, progress, random, profile);
+            return new Recording(path, seed, scene, progress, random, profile) { Seats = ReadSeats(lines, path) };
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
             throw new FormatException($"{Shown(path)} has a damaged header");
         }
+    }
+
+    /// <summary>The seats line a couch recording has after its header; any other line is left for the steps.</summary>
+    private static List<SeatDevice> ReadSeats(LineReader lines, string path)
+    {
+        var line = Read(lines, path, MaxStepBytes, out var whole);
+        if (line is null || !whole || !line.StartsWith("seats ", StringComparison.Ordinal))
+        {
+            lines.PutBack();
+            return [];
+        }
+        return [.. line["seats ".Length..].Split(' ').Select(t => new SeatDevice(int.Parse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)))];
     }
 
     /// <summary>The frames and hashes after the header; marks the recording complete when its end line comes.</summary>
@@ -280,7 +306,7 @@ public sealed class Recording
         {
             return new Step(null, 0, long.Parse(second, NumberStyles.None, CultureInfo.InvariantCulture), ulong.Parse(hash, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
         }
-        if (p.Length != 15 || p[0] != "F")
+        if (p.Length is not (15 or 16) || p[0] != "F")
         {
             throw new FormatException();
         }
@@ -300,11 +326,7 @@ public sealed class Recording
         {
             throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"a screen of {screen.X} x {screen.Y}, outside the window's 0 to {SettingsStore.MaxSize}"));
         }
-        var stick = new Vec2(Float(p[9]), Float(p[10]));
-        if (!(Math.Abs(stick.X) <= 1 && Math.Abs(stick.Y) <= 1))
-        {
-            throw new InvalidDataException("a stick pushed beyond its rim");
-        }
+        var stick = Stick(p[9], p[10]);
         var f = new InputFrame
         {
             PointerPressed = (flags & 1) != 0,
@@ -320,7 +342,23 @@ public sealed class Recording
         f.HeldKeys.AddRange(Numbers(p[11]).Select(k => (Key)k));
         f.PressedKeys.AddRange(Numbers(p[12]).Select(k => (Key)k));
         f.GamepadButtons.AddRange(Numbers(p[13]).Select(b => (GamepadButton)b));
+        if (p.Length == 16)
+        {
+            foreach (var text in p[15].Split('/').Take(MaxKeys + 1))
+            {
+                var parts = text.Split(':');
+                var pad = parts.Length == 3 ? new GamepadFrame { Stick = Stick(parts[0], parts[1]) } : throw new FormatException();
+                pad.Buttons.AddRange(Numbers(parts[2]).Select(b => (GamepadButton)b));
+                f.OtherGamepads.Add(pad);
+            }
+        }
         return new Step(f, seconds, 0, 0);
+    }
+
+    private static Vec2 Stick(string x, string y)
+    {
+        var stick = new Vec2(Float(x), Float(y));
+        return Math.Abs(stick.X) <= 1 && Math.Abs(stick.Y) <= 1 ? stick : throw new InvalidDataException("a stick pushed beyond its rim");
     }
 
     private static Vec2 Position(string x, string y)

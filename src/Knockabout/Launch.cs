@@ -9,7 +9,8 @@ internal static class Launch
         DataFolder = DataFolder.Resolve(line.DataDir, Environment.GetEnvironmentVariable),
         DeveloperKeys = line.Dev,
         // Match after match, the log lines would bury the one line per match; they still go to the log file.
-        LogToConsole = !(line.Headless && line.Autoplay),
+        LogToConsole = line.Verbose || !(line.Headless && line.Autoplay),
+        QuietConsole = !line.Verbose,
     };
 
     /// <summary>

@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
                     _pairColliders.Add(b);
                 }
             }
-            _pairColliders.Sort(Order);
+            _pairColliders.Sort(Component.CreationOrder);
             var rootA = a.AttachmentRoot;
             foreach (var b in _pairColliders)
             {

@@ -65,6 +65,9 @@ public sealed class Recording
     /// <summary>The frames the recording holds.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>How long its frames last together, in seconds.</summary>
+    public double Length { get; private set; }
+
     /// <summary>Frames after the last hash: played, but proved by nothing.</summary>
     public long FramesAfterLastHash { get; private set; }
 
@@ -142,6 +145,7 @@ public sealed class Recording
             {
                 recording.FirstScreenSize ??= step.Input.ScreenSize;
                 recording.Frames++;
+                recording.Length += step.Seconds;
                 recording.FramesAfterLastHash++;
             }
         }

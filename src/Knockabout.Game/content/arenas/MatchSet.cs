@@ -37,6 +37,7 @@ public static class MatchSet
         controller.Add<RandomName>();
         MatchScreens.Build(engine);
         CouchHud.Build(engine);
+        JoinPanel.Build(engine);
         VictorySet.Build(engine);
         SoundSet.Build(engine);
     }

@@ -98,6 +98,7 @@ public sealed partial class Engine
             _withheld.PointerPosition = input.PointerPosition;
             _withheld.ScreenSize = input.ScreenSize;
             _withheld.WindowFocused = input.WindowFocused;
+            _withheld.Fullscreen = input.Fullscreen;
         }
         return _withheld;
     }

@@ -88,7 +88,7 @@ public sealed class Canvas : Component
         var m = Math.Clamp(HeightWeight, 0f, 1f);
         var logW = MathF.Log(screen.X / ReferenceSize.X);
         var logH = MathF.Log(screen.Y / ReferenceSize.Y);
-        return MathF.Exp(logW + ((logH - logW) * m));
+        return MathF.Exp(logW + ((logH - logW) * m)) * Engine.Screen.UiScale;
     }
 
     // Only what changed is set: every set moves the whole tree below, and this runs each frame.

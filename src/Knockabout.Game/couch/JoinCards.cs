@@ -17,7 +17,7 @@ public sealed class JoinCards : Component
                 var look = FigureSkins.PlayerLook(seat.Look);
                 card.Title.Text = seat.Name;
                 card.Title.Color = look.Color;
-                card.Line.Text = seat.Device.IsArrows ? "Arrows · Right Ctrl hits\n< > look · Esc leaves" : $"Pad {seat.Device.Pad + 1} · A hits\n< > look · B leaves";
+                card.Line.Text = seat.Device.IsArrows ? "Arrows + Right Ctrl\n< > look · Esc leaves" : $"Pad {seat.Device.Pad + 1} + A to hit\n< > look · B leaves";
             }
             else
             {

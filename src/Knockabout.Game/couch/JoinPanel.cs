@@ -10,10 +10,10 @@ public static class JoinPanel
 {
     public const string JoinText = "Press A / Enter to join";
 
-    public static readonly Vec2 CardSize = new(300, 120);
+    public static readonly Vec2 CardSize = new(360, 140);
 
     /// <summary>The row's centre, from the top centre of the screen: right of middle, clear of the preview's head and the coins.</summary>
-    public static readonly Vec2 RowCentre = new(110, -240);
+    public static readonly Vec2 RowCentre = new(200, -265);
 
     public static void Build(Engine engine)
     {
@@ -27,9 +27,9 @@ public static class JoinPanel
         {
             var card = Rect(engine, row.Owner, $"Slot {i + 2}", new Vec2(0.5f), new Vec2((i - 1) * (CardSize.X + 16), 0), CardSize, new Vec2(0.5f));
             var shade = Panel(card, SolidShade, 18);
-            var title = Label(Rect(engine, card.Owner, "Title", new Vec2(0.5f, 1), new Vec2(0, -8), new Vec2(CardSize.X - 24, 48)), "", 32, bold: true);
+            var title = Label(Rect(engine, card.Owner, "Title", new Vec2(0.5f, 1), new Vec2(0, -8), new Vec2(CardSize.X - 24, 48)), "", 36, bold: true);
             title.ShrinkToFit = true;
-            var line = Label(Rect(engine, card.Owner, "Line", new Vec2(0.5f, 0), new Vec2(0, 10), new Vec2(CardSize.X - 24, 56)), "", 24, color: Pale);
+            var line = Label(Rect(engine, card.Owner, "Line", new Vec2(0.5f, 0), new Vec2(0, 8), new Vec2(CardSize.X - 20, 78)), "", 30, color: Pale);
             line.ShrinkToFit = true;
             cards.Cards.Add(new JoinCards.Card(shade, title, line));
         }

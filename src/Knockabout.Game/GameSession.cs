@@ -35,7 +35,8 @@ public sealed class GameSession : IDisposable
         }
         if (setup.RecordTo is { } record)
         {
-            Recorder = new InputRecorder(engine, record.Path, engine.Options.Seed, setup.Scene, record.Progress, record.Profile);
+            // What the stores hold after their own guard, never the files read again by name.
+            Recorder = new InputRecorder(engine, record.Path, record.File, engine.Options.Seed, setup.Scene, engine.Preferences.FileText(), ProfileStore.Of(engine).Snapshot());
         }
         if (setup.KeepReplays && engine.Options.DataFolder is { } data && engine.DataFolderWritable)
         {
@@ -96,6 +97,7 @@ public sealed class GameSession : IDisposable
     {
         Recorder?.Dispose();
         Matches?.Dispose();
+        Replayer?.Dispose();
     }
 
     // A replay seats the players its recording names; a launch for several players seats them on the arrows and pads.

@@ -46,6 +46,8 @@ public sealed partial class Engine : IDisposable
         Audio.MusicVolume = Settings.MusicVolume;
         Audio.EffectsVolume = Settings.EffectsVolume;
         Audio.Muted = Settings.Muted;
+        Screen.UiScale = Settings.UiScale;
+        Screen.FrameCap = Settings.FrameCap;
     }
 
     public EngineOptions Options { get; }
@@ -88,6 +90,9 @@ public sealed partial class Engine : IDisposable
     public Analytics Analytics { get; }
 
     public Haptics Haptics { get; } = new();
+
+    /// <summary>The player's desktop: the file manager the about page opens the data folder in.</summary>
+    public Desktop Desktop { get; } = new();
 
     /// <summary>Sound by name and the music track; silent and recorded until a window gives it a device.</summary>
     public Audio Audio { get; }

@@ -35,6 +35,9 @@ switch (args)
     case ["memory-hours", ..]:
         MemoryOverHours.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var hours) && hours > 0 ? hours : 6, Console.Out);
         return;
+    case ["replay-figures", ..]:
+        Print(ReplayFigures.Measure(Count(50)));
+        return;
     case ["whole-match", ..]:
         Print(WholeMatch.Measure(Count(8)));
         return;

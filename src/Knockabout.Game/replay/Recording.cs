@@ -5,7 +5,7 @@ namespace Knockabout;
 
 /// <summary>
 /// The recording file: text lines, "knockabout-recording 3" first, then "build", "seed", "scene", "progress"
-/// (base64), "random" (the generator's state as the scene began to be built) and "profile" (base64), then "F" lines (frame length and input, floats as exact bits) and "H" lines (second and hash), and
+/// (base64), "random" (the generator's state as the scene began to be built), "profile" and "settings" (base64), then "F" lines (frame length and input, floats as exact bits) and "H" lines (second and hash), and
 /// "end" once the recording is closed.
 /// </summary>
 public sealed class Recording
@@ -13,7 +13,7 @@ public sealed class Recording
     public const string Magic = "knockabout-recording";
     public const int Version = 3;
 
-    private const int HeaderLines = 7;
+    private const int HeaderLines = 8;
 
     private Recording(ulong seed, int scene, string progress, (uint, uint, uint, uint) random, string profile, List<Step> steps)
     {
@@ -41,6 +41,9 @@ public sealed class Recording
     /// <summary>The profile file the recorded run started from (empty when there was none).</summary>
     public string Profile { get; }
 
+    /// <summary>The settings the recorded run played with (the difficulty among them).</summary>
+    public string Settings { get; private init; } = "";
+
     /// <summary>In file order: frames to run and hashes to check.</summary>
     public IReadOnlyList<Step> Steps { get; }
 
@@ -53,8 +56,8 @@ public sealed class Recording
     /// <summary>The devices of the players who joined beside player 1, in joining order; empty for a match of one player.</summary>
     public IReadOnlyList<SeatDevice> Seats { get; private init; } = [];
 
-    public static string Header(ulong seed, int scene, string progress, (uint A, uint B, uint C, uint D) random, string profile, IReadOnlyList<SeatDevice>? seats = null) => string.Create(CultureInfo.InvariantCulture,
-        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Base64(progress)}\nrandom {random.A:x} {random.B:x} {random.C:x} {random.D:x}\nprofile {Base64(profile)}\n{SeatsLine(seats)}");
+    public static string Header(ulong seed, int scene, string progress, (uint A, uint B, uint C, uint D) random, string profile, string settings, IReadOnlyList<SeatDevice>? seats = null) => string.Create(CultureInfo.InvariantCulture,
+        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Base64(progress)}\nrandom {random.A:x} {random.B:x} {random.C:x} {random.D:x}\nprofile {Base64(profile)}\nsettings {Base64(settings)}\n{SeatsLine(seats)}");
 
     // A couch recording names its players' devices in one more header line; a recording of one player has none.
     private static string SeatsLine(IReadOnlyList<SeatDevice>? seats) =>
@@ -70,6 +73,10 @@ public sealed class Recording
         if (Profile.Length > 0)
         {
             AtomicFile.Replace(Path.Combine(folder, ProfileStore.FileName), Profile);
+        }
+        if (Settings.Length > 0)
+        {
+            AtomicFile.Replace(Path.Combine(folder, SettingsStore.FileName), Settings);
         }
     }
 
@@ -139,6 +146,7 @@ public sealed class Recording
         string progress;
         (uint, uint, uint, uint) random;
         string profile;
+        string settings;
         try
         {
             seed = ulong.Parse(Field(lines[2], "seed", path), NumberStyles.None, CultureInfo.InvariantCulture);
@@ -147,6 +155,7 @@ public sealed class Recording
             var words = Field(lines[5], "random", path).Split(' ');
             random = words.Length == 4 ? (Hex(words[0]), Hex(words[1]), Hex(words[2]), Hex(words[3])) : throw new FormatException();
             profile = Encoding.UTF8.GetString(Convert.FromBase64String(Field(lines[6], "profile", path)));
+            settings = Encoding.UTF8.GetString(Convert.FromBase64String(Field(lines[7], "settings", path)));
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
@@ -185,7 +194,7 @@ public sealed class Recording
         {
             throw new FormatException($"{path} holds no frames");
         }
-        return new Recording(seed, scene, progress, random, profile, steps) { Complete = ended, Seats = seats };
+        return new Recording(seed, scene, progress, random, profile, steps) { Complete = ended, Seats = seats, Settings = settings };
     }
 
     private static Step? ParseStep(string line)

@@ -39,7 +39,8 @@ switch (args)
         Print(ReplayFigures.Measure(Count(50)));
         return;
     case ["whole-match", ..]:
-        Print(WholeMatch.Measure(Count(8)));
+        // whole-match N [PLAYERS]: couch matches of 2 to 4 bot players with a second number.
+        Print(WholeMatch.Measure(Count(8), args.Length > 2 && int.TryParse(args[2], out var players) && players is >= 1 and <= Knockabout.CouchLineup.MaxPlayers ? players : 1));
         return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

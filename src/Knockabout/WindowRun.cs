@@ -30,13 +30,25 @@ internal static class WindowRun
             Closing = () => session?.Dispose(),
         };
         // The window opens first: without one, nothing is written to the data folder.
+        FolderLock? folderLock = null;
         try
         {
-            return WindowHost.Run(() => (session = Launch.Start(line, options, setup, output, matches)).Engine, settings, error);
+            return WindowHost.Run(() =>
+            {
+                folderLock = Launch.LockDataFolder(options);
+                return (session = Launch.Start(line, options, setup, output, matches)).Engine;
+            }, settings, error);
+        }
+        catch (Launch.AlreadyRunningException e)
+        {
+            setup.RecordTo?.Dispose();
+            error.WriteLine(e.Message);
+            return 2;
         }
         finally
         {
             session?.Dispose();
+            folderLock?.Dispose();
         }
     }
 }

@@ -29,6 +29,7 @@ public sealed class GameSession : IDisposable
         ArenaCatalog.Install(engine);
         engine.Scenes.CollectAfterLoad = true;
         Seat(engine.Lasting<CouchLineup>(), setup);
+        Join = new CouchJoin(engine);
         if (setup.Autoplay && engine.Lasting<CouchLineup>().IsCouch)
         {
             SeatBots = new CouchBots();
@@ -63,6 +64,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The bot that plays the player's side.</summary>
     public AutoPlayer? Bot { get; }
 
+    /// <summary>Players 2 to 4 joining and leaving on the start screen.</summary>
+    public CouchJoin? Join { get; }
+
     /// <summary>The bots in the couch players' places.</summary>
     public CouchBots? SeatBots { get; private set; }
 
@@ -90,6 +94,8 @@ public sealed class GameSession : IDisposable
         {
             ReplayFrameLength = Replayer.Next(frame);
         }
+        // After the recorder and the replayer: it reads the input as recorded and takes its keys out of it.
+        Join?.Shape(frame);
     }
 
     /// <summary>Closes the recordings, if any; the engine is its owner's to dispose.</summary>

@@ -36,7 +36,9 @@ internal static class WindowRun
             return WindowHost.Run(() =>
             {
                 folderLock = Launch.LockDataFolder(options);
-                return (session = Launch.Start(line, options, setup, output, matches)).Engine;
+                session = Launch.Start(line, options, setup, output, matches);
+                session.Engine.Desktop.FolderOpener = Desktop.XdgOpen();
+                return session.Engine;
             }, settings, error);
         }
         catch (Launch.AlreadyRunningException e)

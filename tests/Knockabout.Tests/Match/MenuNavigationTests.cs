@@ -262,4 +262,16 @@ public class MenuNavigationTests
         game.Host.Step();
         Assert.Equal("ControlsButton", player.Focused);
     }
+
+    [Fact]
+    public void In_the_whole_session_enter_on_play_starts_the_match_and_seats_nobody_else()
+    {
+        using var scene = new SceneFixture(dataFolder: true);
+        using var session = new GameSession(scene.Engine, new GameSetup { DesktopControls = true });
+        scene.Host.InputHook = session.Shape;
+        scene.Step(3);
+        scene.Host.Tap(Key.Enter);
+        scene.RunUntil(() => GameManager.instance is { isGameStart: true }, 6, "the match start");
+        Assert.False(scene.Engine.Lasting<CouchLineup>().IsCouch);
+    }
 }

@@ -117,6 +117,10 @@ public class MenuNavigationTests
         Assert.Equal("Settings", player.Focused); // back where it was
 
         player.Move(-1, 0);
+        Assert.Equal("HarderButton", player.Focused); // the difficulty picker's right arrow, level with Settings
+        player.Confirm();
+        Assert.Equal("HARD", game.Engine.Settings.Difficulty);
+        player.Move(0, -1);
         Assert.Equal("NameField", player.Focused);
         player.Move(0, -1);
         Assert.Equal("Play", player.Focused);

@@ -30,9 +30,18 @@ public sealed class GameSession : IDisposable
         engine.Scenes.CollectAfterLoad = true;
         if (setup.RecordTo is { } record)
         {
-            Recorder = new InputRecorder(engine, record.Path, engine.Options.Seed, setup.Scene, record.Progress);
+            Recorder = new InputRecorder(engine, record.Path, engine.Options.Seed, setup.Scene, record.Progress, record.Profile);
+        }
+        if (setup.KeepReplays && engine.Options.DataFolder is { } data && engine.DataFolderWritable)
+        {
+            Matches = new MatchRecorder(engine, data);
         }
         _replay = setup.Replay;
+        if (_replay is not null)
+        {
+            // A recording of one arena starts where the run had got to, not at the seed.
+            engine.Random.Restore(_replay.RandomState);
+        }
         engine.LoadNow(_replay?.Scene ?? setup.Scene);
         if (_replay is not null)
         {
@@ -51,6 +60,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Writes every frame's input and each second's hash.</summary>
     public InputRecorder? Recorder { get; }
 
+    /// <summary>Records every match into the replays folder.</summary>
+    public MatchRecorder? Matches { get; }
+
     /// <summary>Plays a recording back and checks its hashes.</summary>
     public Replayer? Replayer { get; }
 
@@ -63,12 +75,17 @@ public sealed class GameSession : IDisposable
         Controls?.Shape(frame);
         Bot?.Shape(frame);
         Recorder?.Capture(frame);
+        Matches?.Capture(frame);
         if (Replayer is not null)
         {
             ReplayFrameLength = Replayer.Next(frame);
         }
     }
 
-    /// <summary>Closes the recording, if any; the engine is its owner's to dispose.</summary>
-    public void Dispose() => Recorder?.Dispose();
+    /// <summary>Closes the recordings, if any; the engine is its owner's to dispose.</summary>
+    public void Dispose()
+    {
+        Recorder?.Dispose();
+        Matches?.Dispose();
+    }
 }

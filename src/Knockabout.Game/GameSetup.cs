@@ -21,6 +21,9 @@ public sealed record GameSetup
     /// <summary>Record the run to this file, with the progress it started from.</summary>
     public RecordTarget? RecordTo { get; init; }
 
+    /// <summary>Record every match into the data folder's replays (the game as a player plays it).</summary>
+    public bool KeepReplays { get; init; }
+
     /// <summary>Play this recording back from its own scene.</summary>
     public Recording? Replay { get; init; }
 }

@@ -248,9 +248,6 @@ using System.Diagnostics.CodeAnalysis;
 // Not fixed names: these are names of our own that should become PascalCase. They are listed only so
 // main builds while their owners are mid-change; rename them and delete their lines.
 
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.MatchPause.overlay")]
-
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.TurnSlowly.degreesPerSecond")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanCollider_Script.onHumanColliderEnterPosTrap1")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanCollider_Script.onHumanColliderEnterPosTrap2")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Knockabout.HumanCollider_Script.onHumanColliderEnterPosTrap3")]
@@ -310,6 +307,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.HumanBase.SetHumanWeapon(Knockabout.HumanWeapon)")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.HumanSkins_Script.SetPlayerSkin(System.Boolean)")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:Knockabout.UIManager.OnClickSetPlayerSkin(System.Boolean)")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Knockabout.GameManager.StartScene_Player")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~P:Knockabout.HumanBase._RoleName")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.Ball_Script")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:Knockabout.EnemyIndexArrow_Script")]

@@ -16,33 +16,56 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos; uniform float lit;
-        out vec4 fragColor; out vec3 fragEye;
+        out vec4 fragColor; out vec3 fragEye; out vec3 fragNormal;
         void main() {
             vec4 base = colDiffuse * vertexColor;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float diff = max(dot(n, -lightDir), 0.0);
-            // A little light from the sky on every face keeps the sides of objects from going flat.
+            // Sky and ground fill: light from the sky on every face, and bounced light on upright faces, so a face
+            // turned from the sun keeps about half the brightness of a lit one instead of going black.
             float sky = 0.5 + 0.5 * n.y;
-            vec3 shaded = base.rgb * (ambient * (0.7 + 0.3 * sky) + lightColor * diff);
+            float bounce = 0.6 * (1.0 - abs(n.y));
+            vec3 shaded = base.rgb * (ambient * (0.7 + 0.3 * sky + bounce) + lightColor * diff);
             fragColor = vec4(mix(base.rgb, shaded, lit), base.a);
             fragEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = n;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentCode = """
         #version 330
-        in vec4 fragColor; in vec3 fragEye;
-        uniform vec3 fogColor; uniform vec2 fogRange;
+        in vec4 fragColor; in vec3 fragEye; in vec3 fragNormal;
+        uniform vec3 fogColor; uniform vec2 fogRange; uniform vec3 viewPos;
+        uniform vec4 pattern;
         out vec4 finalColor;
         void main() {
+            vec3 color = fragColor.rgb;
+            if (pattern.x > 0.0) {
+                // Cells laid by world place: level faces in a grid, upright ones in courses staggered by half a cell.
+                vec3 p = viewPos - fragEye;
+                vec3 an = abs(fragNormal);
+                vec2 cell;
+                if (an.y > 0.7) {
+                    cell = p.xz / pattern.xy;
+                } else {
+                    vec2 q = an.x > an.z ? p.zy : p.xy;
+                    float row = floor(q.y / pattern.z);
+                    cell = vec2(q.x / (3.0 * pattern.z) + 0.5 * row, q.y / pattern.z);
+                }
+                vec2 edge = (0.5 - abs(fract(cell) - 0.5)) / max(fwidth(cell), vec2(0.0001));
+                float joint = 1.0 - smoothstep(0.5, 1.5, min(edge.x, edge.y));
+                float tone = fract(sin(dot(floor(cell), vec2(12.9898, 78.233))) * 43758.5453);
+                color *= (1.0 - pattern.w * joint) * (0.95 + 0.1 * tone);
+            }
             float f = clamp((length(fragEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, f), fragColor.a);
+            finalColor = vec4(mix(color, fogColor, f), fragColor.a);
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _lit;
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _lit, _pattern;
     private float _litValue = -1;
+    private Vector4 _patternValue = new(-1);
 
     public LitShader()
     {
@@ -54,6 +77,7 @@ internal sealed class LitShader : IDisposable
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogRange = GetShaderLocation(Shader, "fogRange");
         _lit = GetShaderLocation(Shader, "lit");
+        _pattern = GetShaderLocation(Shader, "pattern");
     }
 
     public RlShader Shader { get; }
@@ -78,6 +102,17 @@ internal sealed class LitShader : IDisposable
         {
             _litValue = v;
             SetShaderValue(Shader, _lit, v, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>The pattern of the next draws, or none.</summary>
+    public void SetPattern(SurfacePattern? pattern)
+    {
+        var v = pattern is { } p && p.Cell.X > 0 && p.Cell.Y > 0 && p.Course > 0 ? new Vector4(p.Cell.X, p.Cell.Y, p.Course, Math.Clamp(p.Joint, 0f, 1f)) : Vector4.Zero;
+        if (v != _patternValue)
+        {
+            _patternValue = v;
+            SetShaderValue(Shader, _pattern, v, ShaderUniformDataType.Vec4);
         }
     }
 

@@ -190,6 +190,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthTest();
             Rlgl.DisableDepthMask();
             _shader.SetLit(false);
+            _shader.SetPattern(null);
             foreach (var r in _figure)
             {
                 if (r.Enabled && !r.Materials[0].IsTransparent && r.Owner.Get<MeshFilter>()?.Mesh is { TriangleCount: > 0 } mesh && _meshes.TryGet(mesh, out var gpu))
@@ -287,6 +288,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         _shader.SetLit(material.Shader.Lit);
+        _shader.SetPattern(material.Pattern);
         _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRl(material.Color);
         DrawMesh(gpu, _material, Matrix4x4.Transpose(engine.Interpolation.DrawnWorldMatrix(r.Transform) * MirrorZ));
         Triangles += gpu.TriangleCount;

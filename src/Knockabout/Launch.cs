@@ -12,14 +12,17 @@ internal static class Launch
         LogToConsole = !(line.Headless && line.Autoplay),
     };
 
-    /// <summary>The game's setup; a recording takes the progress file as it is before the engine opens (and may set it aside).</summary>
+    /// <summary>A store file's text as it is before the engine opens (and may set it aside); empty when there is none.</summary>
+    private static string Text(string? folder, string name) =>
+        folder is not null && File.Exists(Path.Combine(folder, name)) ? File.ReadAllText(Path.Combine(folder, name)) : "";
+
+    /// <summary>The game's setup; a recording takes the progress and profile files as they are before the engine opens (and may set them aside).</summary>
     public static GameSetup Setup(CommandLine line, EngineOptions options, bool desktop)
     {
         RecordTarget? record = null;
         if (line.RecordPath is { } path)
         {
-            var progress = options.DataFolder is { } data ? Path.Combine(data, PreferencesStore.FileName) : null;
-            record = new RecordTarget(path, progress is not null && File.Exists(progress) ? File.ReadAllText(progress) : "");
+            record = new RecordTarget(path, Text(options.DataFolder, PreferencesStore.FileName), Text(options.DataFolder, ProfileStore.FileName));
         }
         return new GameSetup
         {
@@ -28,6 +31,7 @@ internal static class Launch
             Scene = line.Scene,
             Preview = line.Preview is { } preview ? Previews.Named(preview) : null,
             RecordTo = record,
+            KeepReplays = line.Preview is null,
         };
     }
 

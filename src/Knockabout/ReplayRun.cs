@@ -28,10 +28,7 @@ internal static class ReplayRun
         var folder = Directory.CreateTempSubdirectory("knockabout-replay-");
         try
         {
-            if (recording.Progress.Length > 0)
-            {
-                AtomicFile.Replace(Path.Combine(folder.FullName, PreferencesStore.FileName), recording.Progress);
-            }
+            recording.WriteStores(folder.FullName);
             GameSession? session = null;
             Engine Start()
             {

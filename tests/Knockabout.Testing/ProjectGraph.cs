@@ -66,7 +66,8 @@ public sealed class ProjectGraph
 
     private static bool IsWindow(string name) => name.Contains("raylib", StringComparison.OrdinalIgnoreCase);
 
-    private static string SolutionFolder()
+    /// <summary>The folder that holds Knockabout.sln, found upward from the running test.</summary>
+    public static string SolutionFolder()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Knockabout.sln")))

@@ -7,7 +7,7 @@ namespace Knockabout;
 /// </summary>
 public sealed class MatchPause : Component
 {
-    public SceneObject? overlay;
+    public SceneObject? Overlay;
 
     /// <summary>The settings panel opened from the menu; closed when the pause ends.</summary>
     public SettingsPanel? Settings { get; set; }
@@ -20,7 +20,7 @@ public sealed class MatchPause : Component
 
     protected override void OnStart()
     {
-        overlay.OrNone()?.Show(false);
+        Overlay.OrNone()?.Show(false);
         _hadFocus = Input.WindowFocused;
     }
 
@@ -57,7 +57,7 @@ public sealed class MatchPause : Component
         HoldPlayersFinger(true);
         _scaleBefore = Time.Scale;
         Time.Scale = 0f;
-        overlay.OrNone()?.Show(true);
+        Overlay.OrNone()?.Show(true);
         Log.Write("paused");
     }
 
@@ -74,7 +74,7 @@ public sealed class MatchPause : Component
         Time.Scale = _scaleBefore;
         Settings.OrNone()?.Close();
         MenuPanels.Of(Engine)?.CloseAll();
-        overlay.OrNone()?.Show(false);
+        Overlay.OrNone()?.Show(false);
         Log.Write("resumed");
     }
 

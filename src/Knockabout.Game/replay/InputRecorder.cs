@@ -18,13 +18,19 @@ public sealed class InputRecorder : IDisposable
     private readonly StreamWriter _writer;
     private readonly InputFrame _pending = new();
     private bool _hasPending;
+    private readonly bool _fromSceneLoad;
     private long _nextSecond = 1;
 
-    public InputRecorder(Engine engine, string path, ulong seed, int scene, string progress)
+    /// <summary>
+    /// Starts a recording at the engine's state now (its random state goes in the header). With
+    /// <paramref name="fromSceneLoad"/> the seconds count from the scene's load, for a recording of one arena.
+    /// </summary>
+    public InputRecorder(Engine engine, string path, ulong seed, int scene, string progress, string profile, bool fromSceneLoad = false)
     {
         _engine = engine;
+        _fromSceneLoad = fromSceneLoad;
         _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
-        _writer.Write(Recording.Header(seed, scene, progress));
+        _writer.Write(Recording.Header(seed, scene, progress, engine.Random.State, profile));
         _writer.Flush();
     }
 
@@ -33,7 +39,7 @@ public sealed class InputRecorder : IDisposable
         if (_hasPending)
         {
             _writer.Write(Recording.FrameLine(_engine.Time.UnscaledFrameDuration, _pending));
-            while (_engine.Time.Elapsed >= _nextSecond - 1e-9)
+            while ((_fromSceneLoad ? _engine.Time.SinceSceneLoad : _engine.Time.Elapsed) >= _nextSecond - 1e-9)
             {
                 _writer.Write(string.Create(CultureInfo.InvariantCulture, $"H {_nextSecond} {MatchHash.Of(_engine):x16}\n"));
                 _nextSecond++;

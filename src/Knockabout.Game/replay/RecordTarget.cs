@@ -1,4 +1,4 @@
 namespace Knockabout;
 
-/// <summary>Where a run is recorded, and the progress file's text it started from.</summary>
-public sealed record RecordTarget(string Path, string Progress);
+/// <summary>Where a run is recorded, and the progress and profile files' text it started from.</summary>
+public sealed record RecordTarget(string Path, string Progress, string Profile);

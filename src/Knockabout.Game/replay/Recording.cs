@@ -4,20 +4,24 @@ using System.Text;
 namespace Knockabout;
 
 /// <summary>
-/// The recording file: text lines, "knockabout-recording 1" first, then "build", "seed", "scene" and "progress"
-/// (base64), then "F" lines (frame length and input, floats as exact bits) and "H" lines (second and hash), and
+/// The recording file: text lines, "knockabout-recording 3" first, then "build", "seed", "scene", "progress"
+/// (base64), "random" (the generator's state as the scene began to be built) and "profile" (base64), then "F" lines (frame length and input, floats as exact bits) and "H" lines (second and hash), and
 /// "end" once the recording is closed.
 /// </summary>
 public sealed class Recording
 {
     public const string Magic = "knockabout-recording";
-    public const int Version = 2;
+    public const int Version = 3;
 
-    private Recording(ulong seed, int scene, string progress, List<Step> steps)
+    private const int HeaderLines = 7;
+
+    private Recording(ulong seed, int scene, string progress, (uint, uint, uint, uint) random, string profile, List<Step> steps)
     {
         Seed = seed;
         Scene = scene;
         Progress = progress;
+        RandomState = random;
+        Profile = profile;
         Steps = steps;
     }
 
@@ -31,6 +35,12 @@ public sealed class Recording
     /// <summary>The progress file the recorded run started from (empty when there was none).</summary>
     public string Progress { get; }
 
+    /// <summary>The shared random's state when the recorded scene began to be built: a replay starts from it.</summary>
+    public (uint, uint, uint, uint) RandomState { get; }
+
+    /// <summary>The profile file the recorded run started from (empty when there was none).</summary>
+    public string Profile { get; }
+
     /// <summary>In file order: frames to run and hashes to check.</summary>
     public IReadOnlyList<Step> Steps { get; }
 
@@ -40,8 +50,21 @@ public sealed class Recording
     /// <summary>The last second whose hash the recording holds (0 when none).</summary>
     public long LastSecond => Steps.LastOrDefault(s => s.Input is null)?.Second ?? 0;
 
-    public static string Header(ulong seed, int scene, string progress) => string.Create(CultureInfo.InvariantCulture,
-        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Convert.ToBase64String(Encoding.UTF8.GetBytes(progress))}\n");
+    public static string Header(ulong seed, int scene, string progress, (uint A, uint B, uint C, uint D) random, string profile) => string.Create(CultureInfo.InvariantCulture,
+        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Base64(progress)}\nrandom {random.A:x} {random.B:x} {random.C:x} {random.D:x}\nprofile {Base64(profile)}\n");
+
+    /// <summary>Puts the progress and profile files the recorded run started from into a replay's own data folder.</summary>
+    public void WriteStores(string folder)
+    {
+        if (Progress.Length > 0)
+        {
+            AtomicFile.Replace(Path.Combine(folder, PreferencesStore.FileName), Progress);
+        }
+        if (Profile.Length > 0)
+        {
+            AtomicFile.Replace(Path.Combine(folder, ProfileStore.FileName), Profile);
+        }
+    }
 
     public static string FrameLine(float seconds, InputFrame f)
     {
@@ -88,7 +111,7 @@ public sealed class Recording
         {
             throw new FormatException($"{path} is a recording of another version ({Quoted(lines[0])})");
         }
-        if (whole < 5)
+        if (whole < HeaderLines)
         {
             throw new FormatException($"{path} was cut short in its header");
         }
@@ -100,11 +123,16 @@ public sealed class Recording
         ulong seed;
         int scene;
         string progress;
+        (uint, uint, uint, uint) random;
+        string profile;
         try
         {
             seed = ulong.Parse(Field(lines[2], "seed", path), NumberStyles.None, CultureInfo.InvariantCulture);
             scene = int.Parse(Field(lines[3], "scene", path), NumberStyles.None, CultureInfo.InvariantCulture);
             progress = Encoding.UTF8.GetString(Convert.FromBase64String(Field(lines[4], "progress", path)));
+            var words = Field(lines[5], "random", path).Split(' ');
+            random = words.Length == 4 ? (Hex(words[0]), Hex(words[1]), Hex(words[2]), Hex(words[3])) : throw new FormatException();
+            profile = Encoding.UTF8.GetString(Convert.FromBase64String(Field(lines[6], "profile", path)));
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
@@ -112,7 +140,7 @@ public sealed class Recording
         }
         var steps = new List<Step>();
         var ended = false;
-        for (var i = 5; i < whole; i++)
+        for (var i = HeaderLines; i < whole; i++)
         {
             if (ended)
             {
@@ -129,7 +157,7 @@ public sealed class Recording
         {
             throw new FormatException($"{path} holds no frames");
         }
-        return new Recording(seed, scene, progress, steps) { Complete = ended };
+        return new Recording(seed, scene, progress, random, profile, steps) { Complete = ended };
     }
 
     private static Step? ParseStep(string line)
@@ -175,6 +203,10 @@ public sealed class Recording
         line.StartsWith(name + " ", StringComparison.Ordinal) ? line[(name.Length + 1)..] : throw new FormatException($"{path} has a damaged header (no {name})");
 
     private static string Quoted(string text) => text.Length <= 40 && text.All(c => c is >= ' ' and < (char)127) ? text : "unreadable";
+
+    private static string Base64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+
+    private static uint Hex(string word) => uint.Parse(word, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
 
     private static string Bits(float value) => BitConverter.SingleToUInt32Bits(value).ToString("x", CultureInfo.InvariantCulture);
 

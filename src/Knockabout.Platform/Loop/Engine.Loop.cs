@@ -117,9 +117,11 @@ public sealed partial class Engine
     private void LoadScene(SceneBuilder builder, int index)
     {
         DestroyEverything();
+        Physics.Renew();
         Scenes.MarkLoaded(index);
         Time.SinceSceneLoad = 0;
         _stepAccumulator = 0;
+        SceneBuilding.Invoke(index);
         BeginBatch();
         try
         {

@@ -120,6 +120,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>The render features the game adds to every camera's drawing.</summary>
     public RenderPipeline RenderPipeline { get; }
 
+    /// <summary>Raised when the old scene is gone and the new one is about to be built (nothing of it drawn yet); carries the build index.</summary>
+    public GameEvent<int> SceneBuilding { get; } = new();
+
     /// <summary>Raised after a scene has been built and its creation hooks have run; carries the build index.</summary>
     public GameEvent<int> SceneLoaded { get; } = new();
 

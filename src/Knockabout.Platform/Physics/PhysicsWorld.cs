@@ -12,7 +12,7 @@ namespace Knockabout.Platform;
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Engine _engine;
-    private readonly World _world;
+    private World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _moved = [];
 
@@ -23,12 +23,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Engine engine)
     {
         _engine = engine;
-        _world = new World
-        {
-            // The same inputs must give the same simulation, in any process.
-            SolveMode = SolveMode.Deterministic,
-            BroadPhaseFilter = new PairFilter(),
-        };
+        _world = NewWorld();
 
         _rayPre = RayPre;
         _rayPost = RayPost;
@@ -61,6 +56,26 @@ public sealed partial class PhysicsWorld : IDisposable
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     public void Dispose() => _world.Dispose();
+
+    /// <summary>
+    /// A new, empty world for a new scene (all colliders are gone by then): the query tree, the contact cache and
+    /// the upkeep count start afresh, so a scene simulates the same whatever the scenes before it did.
+    /// </summary>
+    internal void Renew()
+    {
+        var gravity = _world.Gravity;
+        _world.Dispose();
+        _world = NewWorld();
+        _world.Gravity = gravity;
+        _unsimulatedSteps = 0;
+    }
+
+    private static World NewWorld() => new()
+    {
+        // The same inputs must give the same simulation, in any process.
+        SolveMode = SolveMode.Deterministic,
+        BroadPhaseFilter = new PairFilter(),
+    };
 
     /// <summary>Moves the world by one fixed step, then reports contact and trigger starts.</summary>
     internal void Step(float dt)

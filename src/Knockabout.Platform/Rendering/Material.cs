@@ -21,12 +21,16 @@ public sealed class Material
     {
         Name = source.Name;
         Shader = source.Shader;
+        Pattern = source.Pattern;
         _colors.AddRange(source._colors);
     }
 
     public string Name { get; set; } = "material";
 
     public Shader Shader { get; set; }
+
+    /// <summary>Tiles, planks or stone worked into the faces by the window; none for plain faces.</summary>
+    public SurfacePattern? Pattern { get; set; }
 
     /// <summary>The main colour ("_Color"); its alpha below 1 draws the material see-through.</summary>
     public Rgba Color

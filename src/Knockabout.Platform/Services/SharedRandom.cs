@@ -15,6 +15,16 @@ public sealed class SharedRandom
     /// <summary>The generator's state, for determinism checks.</summary>
     public (uint, uint, uint, uint) State => (_s0, _s1, _s2, _s3);
 
+    /// <summary>Puts the generator back in a state <see cref="State"/> gave, so a run can go on from the middle (a replay of one arena).</summary>
+    public void Restore((uint, uint, uint, uint) state)
+    {
+        (_s0, _s1, _s2, _s3) = state;
+        if ((_s0 | _s1 | _s2 | _s3) == 0)
+        {
+            _s0 = 1;
+        }
+    }
+
     public void Reseed(ulong seed)
     {
         Seed = seed;

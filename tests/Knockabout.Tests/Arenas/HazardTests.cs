@@ -18,7 +18,7 @@ public sealed class HazardTests
 
         Assert.Equal((2, HumanState.Attacked), (under.heathValue, under.humanState));
         arena.RunFor(0.15);
-        Assert.Equal(HumanBase.FlattenedZ, mesh.LocalScale.Z, 3);
+        Assert.Equal(0.3f, mesh.LocalScale.Z, 3);
         Assert.Equal(3, arena["Beside"].heathValue);
         arena.RunFor(3);
         Assert.Equal(2, under.heathValue);

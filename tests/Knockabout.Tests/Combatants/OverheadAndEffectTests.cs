@@ -17,11 +17,11 @@ public sealed class OverheadAndEffectTests
         Assert.False(info._Icon!.Shown);
         Assert.Equal("B", info._RoleName!.Text);
         Assert.Equal((3f, 3f), (info._Heath_slider.Value, info._Heath_slider.MaxValue));
-        Assert.Equal(UguiSlider.GreenTextureName, fill.Texture!.Name);
+        Assert.Equal("111", fill.Texture!.Name);
         Assert.Equal(3f, fill.UvRect.Width);
 
         b.heathValue = 1;
-        Assert.Equal((UguiSlider.GreenTextureName, 1f), (fill.Texture!.Name, fill.UvRect.Width));
+        Assert.Equal(("111", 1f), (fill.Texture!.Name, fill.UvRect.Width));
         b.heathValue = 0;
         Assert.Null(fill.Texture);
 

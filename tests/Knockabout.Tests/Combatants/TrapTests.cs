@@ -175,7 +175,7 @@ public sealed class TrapTests
         Assert.Equal(500, arena.Engine.Haptics.Calls[^1].Milliseconds);
         arena.RunFor(0.12);
         Assert.Equal((health - 1, HumanState.Attacked), (b.heathValue, b.humanState));
-        Assert.Equal(HumanBase.FlattenedZ, mesh.LocalScale.Z, 4);
+        Assert.Equal(0.3f, mesh.LocalScale.Z, 4);
         Assert.Equal((rest.X, rest.Y), (mesh.LocalScale.X, mesh.LocalScale.Y));
         Assert.False(b.canMove || b.canAttack);
         arena.RunFor(0.8);

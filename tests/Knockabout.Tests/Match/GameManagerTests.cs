@@ -46,7 +46,7 @@ public class GameManagerTests
         Assert.Equal(GameManager.GameStep.START, c.nowGameStep);
         Assert.False(c.isGameStart || c.isGameOver || c.isGameSuccess);
         Assert.True(game.Engine.Haptics.Initialised);
-        Assert.Equal(Screen.NeverSleep, game.Engine.Screen.SleepTimeout);
+        Assert.Equal(-1, game.Engine.Screen.SleepTimeout);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class PauseTests
         game.Host.Tap(Key.Escape);
         game.Host.Step();
         Assert.True(Pause(game).Paused);
-        Assert.True(Pause(game).overlay!.IsShownInScene);
+        Assert.True(Pause(game).Overlay!.IsShownInScene);
         var before = Snapshot(game);
 
         game.Host.RunFor(10);
@@ -39,7 +39,7 @@ public class PauseTests
         game.Host.Tap(Key.Escape);
         game.Host.Step();
         Assert.False(Pause(game).Paused);
-        Assert.False(Pause(game).overlay!.Shown);
+        Assert.False(Pause(game).Overlay!.Shown);
         var resumed = game.Host.Seconds;
         game.Host.RunUntil(() => ui._TimeDown_Text.Text == "54", 1);
         Assert.Equal(0.5, game.Host.Seconds - resumed, 0.06); // the routine's wait was kept, not restarted

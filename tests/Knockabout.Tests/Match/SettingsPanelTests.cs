@@ -17,7 +17,7 @@ public class SettingsPanelTests
         game.Host.Tap(menu.Under("Settings"));
         var panel = menu.Under("SettingsPanel");
         Assert.True(panel.IsShownInScene);
-        Assert.False(pause.overlay!.Shown);
+        Assert.False(pause.Overlay!.Shown);
 
         game.Engine.Settings.MasterVolume = game.Engine.Audio.MasterVolume = 0.5f;
         game.Host.Tap(panel.Under("Master").Under("More"));
@@ -33,7 +33,7 @@ public class SettingsPanelTests
         // Back returns to the pause menu; ending the pause closes the panel too.
         game.Host.Tap(panel.Under("Back"));
         Assert.False(panel.Shown);
-        Assert.True(pause.overlay.IsShownInScene);
+        Assert.True(pause.Overlay.IsShownInScene);
         // Esc goes back one panel at a time: to the pause menu, then out of the pause.
         game.Host.Tap(menu.Under("Settings"));
         game.Host.Tap(Key.Escape);

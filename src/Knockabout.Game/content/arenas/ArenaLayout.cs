@@ -18,6 +18,11 @@ public sealed class ArenaLayout
     private int _weapons;
     private Rgba _skyTop = Rgba.FromHex(0x6FB7F0), _skyHorizon = Rgba.FromHex(0xD8ECF8);
     private Rgba? _water;
+    private readonly List<Piece> _backdrop = [];
+    private SurfacePattern? _surface;
+
+    /// <summary>Where the fog starts and where it hides everything, in world units from the camera.</summary>
+    public const float FogStart = 16f, FogEnd = 75f;
     private Action<Engine>? _with;
 
     public ArenaLayout(string name, float width, float depth, Rgba floor, Rgba wall)
@@ -38,6 +43,23 @@ public sealed class ArenaLayout
     public Rgba Floor { get; }
 
     public Rgba Wall { get; }
+
+    /// <summary>Tiles, planks or stone worked into the floor, the walls and the blocks.</summary>
+    public ArenaLayout Surface(SurfacePattern pattern)
+    {
+        _surface = pattern;
+        return this;
+    }
+
+    /// <summary>
+    /// Scenery that is only drawn: what lies round the arena and says where it is (the water, the pit's rock, the
+    /// street below the roof). No collider, so nothing walks into it and the navigation never sees it.
+    /// </summary>
+    public ArenaLayout Backdrop(Vec3 center, Vec3 size, Rgba color, float yaw = 0)
+    {
+        _backdrop.Add(new Piece(center, size, yaw, color, Layers.Default, Tags.Untagged));
+        return this;
+    }
 
     public ArenaLayout Sky(Rgba top, Rgba horizon)
     {
@@ -147,6 +169,8 @@ public sealed class ArenaLayout
         {
             camera.SkyTop = _skyTop;
             camera.SkyHorizon = _skyHorizon;
+            camera.FogStart = FogStart;
+            camera.FogEnd = FogEnd;
         }
     }
 
@@ -188,15 +212,19 @@ public sealed class ArenaLayout
                 own.Transform.Rotation = EulerMath.Yaw(piece.Yaw);
                 own.Add<BoxCollider>().Size = piece.Size;
                 own.Add<MeshFilter>().Mesh = PrimitiveMesh.Box(piece.Size);
-                own.Add<MeshRenderer>().Material = new Material(color: piece.Color);
+                own.Add<MeshRenderer>().Material = new Material(color: piece.Color) { Pattern = _surface };
                 continue;
             }
             Static(engine, root, merged, box, name, piece);
         }
 
+        foreach (var piece in _backdrop)
+        {
+            merged.Add(box, piece.Center, EulerMath.Yaw(piece.Yaw), piece.Size, piece.Color);
+        }
         var scenery = engine.Create("Scenery", root);
         scenery.Add<MeshFilter>().Mesh = merged.Build(Name + " scenery");
-        scenery.Add<MeshRenderer>().Material = new Material(color: Rgba.White);
+        scenery.Add<MeshRenderer>().Material = new Material(color: Rgba.White) { Pattern = _surface };
 
         var hazards = engine.Create("Hazards", root);
         foreach (var prop in _props)

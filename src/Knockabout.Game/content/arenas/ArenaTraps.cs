@@ -67,7 +67,7 @@ public static class ArenaTraps
         }
         spikes.Add(PrimitiveMesh.Box(), new Vec3(0, RollerRadius, 0), Quaternion.Identity, new Vec3(0.12f, 0.3f, 0.12f), DarkEdge);
         Draw(spin, spikes.Build("roller"));
-        spin.Add<TurnSlowly>().degreesPerSecond = 240;
+        spin.Add<TurnSlowly>().DegreesPerSecond = 240;
 
         var follower = roller.Add<Kesh_SplineMove>();
         follower.pathArrays = [from + lift, to + lift];

@@ -11,6 +11,13 @@ public static class MeadowArena
         new ArenaLayout("Meadow", 40, 40, Rgba.FromHex(0xBFE3B4), Rgba.FromHex(0x5B7F4F))
             .Sky(Rgba.FromHex(0x6FB7F0), Rgba.FromHex(0xDDF2FF))
             .Island(Rgba.FromHex(0x56B4E9), Rgba.FromHex(0xE69F00))
+            // Mown stripes on the grass; the lake's far shore with its woods beyond the cushions.
+            .Surface(new SurfacePattern(new Vec2(2.5f, 400), 0.35f, 0.06f))
+            .Backdrop(new Vec3(0, -0.4f, 62), new Vec3(200, 0.6f, 40), Rgba.FromHex(0x8CC084))
+            .Backdrop(new Vec3(-22, 1.6f, 52), new Vec3(26, 4, 6), Rgba.FromHex(0x2F6B4F), yaw: 4)
+            .Backdrop(new Vec3(18, 2.2f, 56), new Vec3(30, 5.2f, 7), Rgba.FromHex(0x2A5E46), yaw: -6)
+            .Backdrop(new Vec3(-44, 1.8f, 48), new Vec3(20, 4.4f, 8), Rgba.FromHex(0x356F50), yaw: 20)
+            .Backdrop(new Vec3(44, 1.4f, 46), new Vec3(18, 3.6f, 8), Rgba.FromHex(0x2F6B4F), yaw: -24)
             .Block(-8, 7, new Vec3(6, 1.4f, 1.2f), hedge)
             .Block(9, -5, new Vec3(1.2f, 1.4f, 7), hedge)
             .Block(-12, -4, new Vec3(1.2f, 1.4f, 6), hedge)

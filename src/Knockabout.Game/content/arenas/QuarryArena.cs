@@ -9,6 +9,14 @@ public static class QuarryArena
         var ridge = Rgba.FromHex(0x7A6A58);
         new ArenaLayout("Quarry", 36, 38, Rgba.FromHex(0xF2E2B6), ridge)
             .Sky(Rgba.FromHex(0x8FB4D9), Rgba.FromHex(0xF5E6CC))
+            // Stone slabs on the floor, courses in the rock; the pit's terraces rising round three sides.
+            .Surface(new SurfacePattern(new Vec2(3, 3), 0.6f, 0.2f))
+            .Backdrop(new Vec3(0, 1.5f, 22.5f), new Vec3(70, 3, 4), rock)
+            .Backdrop(new Vec3(0, 3.5f, 26.5f), new Vec3(80, 7, 4), Rgba.FromHex(0x8A7D6E))
+            .Backdrop(new Vec3(0, 6, 32), new Vec3(90, 12, 7), ridge)
+            .Backdrop(new Vec3(21.5f, 2, 0), new Vec3(4, 4, 44), rock).Backdrop(new Vec3(-21.5f, 2, 0), new Vec3(4, 4, 44), rock)
+            .Backdrop(new Vec3(26, 4.5f, 0), new Vec3(6, 9, 56), Rgba.FromHex(0x8A7D6E)).Backdrop(new Vec3(-26, 4.5f, 0), new Vec3(6, 9, 56), Rgba.FromHex(0x8A7D6E))
+            .Backdrop(new Vec3(-9, 3.6f, 23), new Vec3(2.4f, 1.8f, 2.2f), ridge, yaw: 30).Backdrop(new Vec3(12, 3.5f, 23.5f), new Vec3(1.8f, 1.6f, 1.6f), ridge, yaw: -20)
             .Block(-8, -1, new Vec3(3, 2, 3), rock, yaw: 30)
             .Block(9, 3, new Vec3(2.2f, 1.6f, 2.2f), rock, yaw: 60)
             .Block(0, 10, new Vec3(10, 0.3f, 4), Rgba.FromHex(0xCC79A7))

@@ -19,7 +19,7 @@ public static class VictorySet
         var win = engine.Create("Win", player.Owner);
         var trophy = engine.Create("Trophy", win);
         trophy.Transform.LocalPosition = new Vec3(0, 0, 1.4f);
-        trophy.Add<TurnSlowly>().degreesPerSecond = 90;
+        trophy.Add<TurnSlowly>().DegreesPerSecond = 90;
         Piece(engine, trophy, "Plinth", PrimitiveMesh.Box(new Vec3(0.7f, 0.3f, 0.7f)), new Vec3(0, 0.15f, 0), DeepGold);
         Piece(engine, trophy, "Stem", PrimitiveMesh.Cylinder(0.08f, 0.45f), new Vec3(0, 0.52f, 0), Gold);
         Piece(engine, trophy, "Cup", PrimitiveMesh.Sphere(0.32f), new Vec3(0, 0.95f, 0), Gold);

@@ -17,7 +17,7 @@ internal static class PauseOverlay
         var pause = root.Add<MatchPause>();
 
         var overlay = Fill(engine, root, "Overlay");
-        pause.overlay = overlay.Owner;
+        pause.Overlay = overlay.Owner;
         Panel(overlay, new Rgba(0.02f, 0.02f, 0.05f, 0.62f), 0).BlocksPointer = true;
         var box = Rect(engine, overlay.Owner, "Box", new Vec2(0.5f), Vec2.Zero, new Vec2(700, 860), new Vec2(0.5f));
         Panel(box, SolidShade, 30);

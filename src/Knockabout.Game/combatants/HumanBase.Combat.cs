@@ -149,7 +149,8 @@ public partial class HumanBase
         if (scale.Y < 1)
         {
             Transform.LocalScale = scale + new Vec3(0.25f);
-            if (humanType == HumanType.Player && game?.cameraMoveControl.OrNone() is { } view)
+            // The couch's shared camera widens for player 1 only; it pulls back for the others as they spread.
+            if (humanType == HumanType.Player && Owner == game?.Player && game.cameraMoveControl.OrNone() is { } view)
             {
                 view.cameraFOVValue += 10;
             }

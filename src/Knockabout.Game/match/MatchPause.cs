@@ -20,6 +20,8 @@ public sealed class MatchPause : Component
 
     protected override void OnStart()
     {
+        // Every arena opens on its start screen, which runs at full speed whatever the last scene left.
+        Time.Scale = 1f;
         Overlay.OrNone()?.Show(false);
         _hadFocus = Input.WindowFocused;
     }
@@ -99,5 +101,6 @@ public sealed class MatchPause : Component
         }
     }
 
-    private static bool MatchRunning() => GameManager.instance.OrNone() is { isGameStart: true, isGameOver: false };
+    /// <summary>A match on screen and staying there: one whose scene is being replaced (QUIT TO START, the end button) is not paused.</summary>
+    private bool MatchRunning() => GameManager.instance.OrNone() is { isGameStart: true, isGameOver: false } && !Engine.Scenes.LoadPending;
 }

@@ -51,7 +51,7 @@ public sealed class CameraMoveControl : Component
         {
             return;
         }
-        var goal = target.Transform.Position + offset;
+        var goal = CouchFraming.Goal(target.Transform.Position, offset);
         _moveDir = Vec3.Lerp(_moveDir, goal, Math.Clamp(moveDamp * Time.StepDuration, 0f, 1f));
         Transform.Position = _moveDir;
     }

@@ -46,9 +46,10 @@ public sealed class SceneManager
     public bool CollectAfterLoad { get; set; }
 
     /// <summary>True while a requested scene waits for the fade: the scene on screen is leaving and gets no input.</summary>
-    public bool Leaving => HasPending && Fades;
+    public bool Leaving => LoadPending && Fades;
 
-    private bool HasPending => PendingIndex is not null || PendingExtra is not null;
+    /// <summary>A scene has been requested and has not replaced the active one yet (at the end of this frame, or after the fade).</summary>
+    public bool LoadPending => PendingIndex is not null || PendingExtra is not null;
 
     private bool Fades => float.IsFinite(FadeSeconds) && FadeSeconds > 0;
 
@@ -82,7 +83,7 @@ public sealed class SceneManager
         builder = null!;
         index = -1;
         var step = Fades ? Math.Clamp(frameSeconds, 0, LongestFadeStep) / FadeSeconds : 1;
-        if (!HasPending)
+        if (!LoadPending)
         {
             Cover = Math.Max(0, Cover - step);
             _framesShown++;

@@ -157,4 +157,55 @@ public class PauseTests
         game.Host.Step();
         Assert.True(Pause(game).Paused);
     }
+
+    public static TheoryData<string> PauseKeys() => ["Esc", "the gamepad's Start"];
+
+    [Theory]
+    [MemberData(nameof(PauseKeys))]
+    public void Pausing_again_while_quitting_to_the_start_screen_leaves_it_working_and_play_starts_the_match(string by)
+    {
+        using var game = Running();
+        void Press()
+        {
+            if (by == "Esc")
+            {
+                game.Host.Tap(Key.Escape);
+            }
+            else
+            {
+                game.Host.Input.GamepadButtons.Add(GamepadButton.Start);
+            }
+        }
+        var menu = game.Engine.Find("PauseMenu")!;
+        Press();
+        game.Host.Step();
+        game.Host.Input.GamepadButtons.Clear();
+        Assert.True(Pause(game).Paused);
+
+        // QUIT TO START, and the pause key again in the very frame of the release and while the screen fades.
+        game.Host.PressAt(Screens.Centre(menu.Under("Quit")));
+        game.Host.Step();
+        game.Host.Release();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Press();
+            game.Host.Step();
+            game.Host.Input.GamepadButtons.Clear();
+            game.Host.Step();
+        }
+        Assert.False(game.Controller.isGameStart);
+        Assert.True(game.Controller.uIManager!.uiPanels[0].Shown);
+        Assert.False(Pause(game).Paused);
+        Assert.Equal(1f, game.Engine.Time.Scale);
+        Assert.Equal("resumed", game.Engine.Log.Lines.Last(l => l is "paused" or "resumed"));
+
+        // Esc on the start screen asks whether to quit the game; Esc again goes back to the start screen.
+        if (game.Engine.Find("QuitPrompt") is not null)
+        {
+            game.Host.Tap(Key.Escape);
+            game.Host.Step();
+        }
+        game.Host.Tap(game.Controller.uIManager._Play_Btn!);
+        game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start after PLAY");
+    }
 }

@@ -36,6 +36,7 @@ public static class MatchSet
         controller.Add<LocalPersistence>();
         controller.Add<RandomName>();
         MatchScreens.Build(engine);
+        CouchHud.Build(engine);
         VictorySet.Build(engine);
         SoundSet.Build(engine);
     }

@@ -1,0 +1,38 @@
+namespace Knockabout;
+
+/// <summary>Keeps the couch strip and the players' edge arrows up to date, every frame of the match.</summary>
+public sealed class CouchOverlay : Component
+{
+    public const string OutText = "OUT";
+
+    private static readonly Rgba Spent = new(0.3f, 0.3f, 0.34f, 0.6f);
+
+    public List<Row> Rows { get; } = [];
+
+    protected override void OnFrame()
+    {
+        var camera = Camera.FindMain(Engine);
+        foreach (var row in Rows)
+        {
+            var player = row.Player;
+            var dead = player.humanState == HumanState.Dead;
+            row.Kills.Text = dead ? $"{OutText} · {player.killCount} kills" : $"{player.killCount} kills";
+            for (var s = 0; s < row.Segments.Length; s++)
+            {
+                row.Segments[s].Color = s < player.heathValue ? row.Colour : Spent;
+            }
+            if (dead)
+            {
+                row.Arrow.arrowImage.OrNone()?.Enabled = false;
+            }
+            else
+            {
+                // The arrow stands a little above the feet, where the player's middle is.
+                row.Arrow.DrawArrow(row.Arrow.Transform, player.Transform.Position + new Vec3(0, 0.5f, 0), camera);
+            }
+        }
+    }
+
+    /// <summary>One player's panel in the strip and its arrow.</summary>
+    public sealed record Row(PlayerControl Player, TextLabel Name, TextLabel Kills, Image[] Segments, Rgba Colour, EnemyIndexArrow_Script Arrow);
+}

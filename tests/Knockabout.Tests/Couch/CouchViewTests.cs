@@ -1,0 +1,67 @@
+namespace Knockabout.Tests;
+
+public sealed class CouchViewTests
+{
+    private static readonly Vec3 Offset = new(0, 8, -6);
+
+    // Player 1 at x = 0, player 2 at x = twoX: the goal is over the live players' centre, pulled back along the
+    // offset by how far they stand from it, between 1 and the limit.
+    public static TheoryData<float, bool, float, float> Framings => new()
+    {
+        { 4, false, 2, 1 }, // close together: no pull back
+        { 10, false, 5, 5 / CouchFraming.Spread },
+        { 40, false, 20, CouchFraming.MaxZoom },
+        { 10, true, 0, 1 }, // player 2 is out: the view is player 1's alone
+    };
+
+    [Theory]
+    [MemberData(nameof(Framings))]
+    public void The_camera_frames_the_live_players_and_pulls_back_to_a_limit(float twoX, bool twoIsOut, float centreX, float zoom)
+    {
+        using var arena = new CouchArena([SeatDevice.Arrows], Fighter.You(Vec3.Zero), new Fighter("Two", new Vec3(twoX, 0, 0), Player: true));
+        if (twoIsOut)
+        {
+            arena["Two"].SetHumanState(HumanState.Dead);
+        }
+        var feet = arena["You"].Transform.Position.Y;
+
+        var goal = CouchFraming.Goal(arena["You"].Transform.Position, Offset);
+
+        Assert.Equal(centreX, goal.X, 3);
+        Assert.Equal(feet + (Offset.Y * zoom), goal.Y, 3);
+        Assert.Equal(Offset.Z * zoom, goal.Z, 3);
+    }
+
+    [Fact]
+    public void The_strip_shows_each_players_kills_and_health_and_who_is_out()
+    {
+        using var scene = new SceneFixture();
+        scene.Engine.Lasting<CouchLineup>().Join(SeatDevice.Arrows);
+        scene.Load(MatchSet.Build);
+        scene.Step();
+        scene.Host.Tap(GameManager.instance!.uIManager!._Play_Btn!);
+        scene.RunUntil(() => GameManager.instance.isGameStart, 8, "the countdown");
+        var overlay = scene.Get<CouchOverlay>();
+        var two = overlay.Rows[1].Player;
+        two.heathValue = 1;
+        two.killCount = 2;
+        scene.Step();
+
+        Assert.Equal(["Player", "Player 2"], overlay.Rows.Select(r => r.Name.Text));
+        Assert.Equal("2 kills", overlay.Rows[1].Kills.Text);
+        Assert.Equal(1, overlay.Rows[1].Segments.Count(s => s.Color == overlay.Rows[1].Colour));
+        Assert.Equal(3, overlay.Rows[0].Segments.Count(s => s.Color == overlay.Rows[0].Colour));
+
+        two.SetHumanState(HumanState.Dead);
+        scene.Step();
+        Assert.StartsWith(CouchOverlay.OutText, overlay.Rows[1].Kills.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_single_player_arena_has_no_couch_parts()
+    {
+        using var scene = new SceneFixture(MatchSet.Build);
+        Assert.Null(scene.Engine.FindFirst<CouchOverlay>());
+        Assert.Null(scene.Engine.Find("CouchRing"));
+    }
+}

@@ -23,6 +23,9 @@ switch (args)
     case ["match-hashes", ..]:
         Print(WholeMatch.Hashes(Count(4)));
         return;
+    case ["difficulty-table", ..]:
+        Print(DifficultyTable.Measure(Count(200), args.Length > 2 ? args[2] : null));
+        return;
     case ["floor", ..]:
         Print(PhysicsFloor.Measure(Count(4)));
         return;

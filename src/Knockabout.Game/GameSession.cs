@@ -19,7 +19,7 @@ public sealed class GameSession : IDisposable
         }
         if (setup.Autoplay)
         {
-            Bot = new AutoPlayer(engine, engine.Options.Seed);
+            Bot = new AutoPlayer(engine, engine.Options.Seed, setup.AutoplayStyle);
         }
         if (setup.Preview is { } preview)
         {

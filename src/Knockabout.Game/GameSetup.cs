@@ -12,6 +12,9 @@ public sealed record GameSetup
     /// <summary>The bot plays the player's side.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>How the bot plays, when <see cref="Autoplay"/> is on.</summary>
+    public AutoplayStyle AutoplayStyle { get; init; }
+
     /// <summary>The scene of the build to start in.</summary>
     public int Scene { get; init; }
 

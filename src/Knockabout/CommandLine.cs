@@ -7,7 +7,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--crowd] [--hazards] [--no-features]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [--matches N]] [--record FILE | --replay FILE]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [novice|skilled] [--matches N]] [--record FILE | --replay FILE]";
 
     public bool Headless { get; private set; }
 
@@ -42,6 +42,9 @@ internal sealed class CommandLine
 
     /// <summary>The built-in bot plays the player through the pointer.</summary>
     public bool Autoplay { get; private set; }
+
+    /// <summary>How the bot plays: `--autoplay novice`, or skilled when no style is named.</summary>
+    public AutoplayStyle AutoplayStyle { get; private set; }
 
     /// <summary>Mix what a headless run plays into this WAV file.</summary>
     public string? RecordAudioPath { get; private set; }
@@ -91,7 +94,18 @@ internal sealed class CommandLine
                     case "--screenshot": line.ScreenshotPath = Value(); break;
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
                     case "--dev": line.Dev = true; break;
-                    case "--autoplay": line.Autoplay = true; break;
+                    case "--autoplay":
+                        line.Autoplay = true;
+                        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        {
+                            line.AutoplayStyle = Value() switch
+                            {
+                                "skilled" => AutoplayStyle.Skilled,
+                                "novice" => AutoplayStyle.Novice,
+                                var other => throw new FormatException($"--autoplay plays skilled or novice, not {Quoted(other)}"),
+                            };
+                        }
+                        break;
                     case "--record-audio": line.RecordAudioPath = Value(); break;
                     case "--matches": line.Matches = Count(arg, Value(), 1, 1_000_000); break;
                     case "--record": line.RecordPath = Value(); break;

@@ -31,11 +31,23 @@ public sealed class AutoPlayer
     private bool _reported;
     private double _startedAt;
 
-    public AutoPlayer(Engine engine, ulong seed)
+    /// <summary>How long the novice takes to act on what it sees, in seconds.</summary>
+    public const double NoviceReaction = 0.25;
+
+    private readonly AutoplayStyle _style;
+    private double _nextLook;
+    private NoviceMove _seen;
+    private NoviceMove _acting;
+
+    public AutoPlayer(Engine engine, ulong seed, AutoplayStyle style = AutoplayStyle.Skilled)
     {
         _engine = engine;
+        _style = style;
         _draw = (seed * 0x9E3779B97F4A7C15UL) | 1UL;
     }
+
+    /// <summary>What the novice decided at one look: where to push the keys (none: let go of them) and whether to strike.</summary>
+    private readonly record struct NoviceMove(Vec2? Way, bool Strike);
 
     /// <summary>Heard once at the end of every match with its one-line summary.</summary>
     public Action<MatchSummary>? MatchEnded { get; set; }
@@ -56,6 +68,8 @@ public sealed class AutoPlayer
             _waitUntil = now + 0.5 + Draw(0.8);
             // Some matches it plays boldly, some it backs off once hurt.
             _fleeBelow = (int)Draw(3);
+            _seen = _acting = default;
+            _nextLook = 0;
             Lift(frame);
         }
         if (game is null)
@@ -120,6 +134,11 @@ public sealed class AutoPlayer
             _restFrames = 0;
             return;
         }
+        if (_style == AutoplayStyle.Novice)
+        {
+            NoviceFight(game, me, frame);
+            return;
+        }
         var here = me.Transform.Position;
         var foe = Nearest(game, here, out var foeDistance);
         var holding = me.humanWeapon == HumanWeapon.RangedWeapon;
@@ -160,6 +179,65 @@ public sealed class AutoPlayer
             return;
         }
         Steer(frame, Vec2.Normalize(new Vec2(way.X, way.Z)));
+    }
+
+    /// <summary>
+    /// The novice looks every <see cref="NoviceReaction"/> seconds and acts on the look before: it reacts a
+    /// quarter second late to everything, steers in the eight directions of the movement keys, never sees the
+    /// traps and throws as soon as the game offers a target, without turning to aim.
+    /// </summary>
+    private void NoviceFight(GameManager game, PlayerControl me, InputFrame frame)
+    {
+        var now = _engine.Time.Elapsed;
+        if (now >= _nextLook)
+        {
+            _nextLook = now + NoviceReaction;
+            _acting = _seen;
+            _seen = NoviceLook(game, me);
+        }
+        if (_acting.Strike && _pressed)
+        {
+            Lift(frame);
+            _acting = _acting with { Strike = false };
+            _restFrames = 4 + (int)Draw(10);
+            return;
+        }
+        if (!_pressed && _restFrames-- > 0)
+        {
+            Lift(frame);
+            return;
+        }
+        if (_acting.Way is { } way)
+        {
+            Steer(frame, way);
+        }
+        else
+        {
+            Lift(frame);
+        }
+    }
+
+    private NoviceMove NoviceLook(GameManager game, PlayerControl me)
+    {
+        var here = me.Transform.Position;
+        var foe = Nearest(game, here, out var foeDistance);
+        var holding = me.humanWeapon == HumanWeapon.RangedWeapon;
+        var strike = foe is not null && (holding ? me.rangedWeaponTarget.OrNone() is not null : ShouldLetGo(me, null, foe, foeDistance));
+        var goal = foe?.Transform.Position ?? here;
+        if (!holding && NearestWeapon(here) is { } weapon && (foe is null || Vec3.Distance(here, weapon) < Math.Max(WeaponDetour, foeDistance)))
+        {
+            goal = weapon;
+        }
+        var way = Flat(goal - here);
+        return new NoviceMove(way.LengthSquared() < 1e-6f ? null : EightWays(new Vec2(way.X, way.Z)), strike);
+    }
+
+    /// <summary>The nearest of the eight directions two movement keys can give.</summary>
+    private static Vec2 EightWays(Vec2 way)
+    {
+        var eighth = MathF.Round(MathF.Atan2(way.Y, way.X) / (MathF.PI / 4));
+        var angle = eighth * (MathF.PI / 4);
+        return new Vec2(MathF.Round(MathF.Cos(angle) * 1e4f) / 1e4f, MathF.Round(MathF.Sin(angle) * 1e4f) / 1e4f);
     }
 
     /// <summary>Whether lifting now strikes <paramref name="foe"/>, or throws at <paramref name="aim"/> when holding a weapon.</summary>

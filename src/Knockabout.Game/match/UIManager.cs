@@ -219,6 +219,8 @@ public sealed class UIManager : Component
         var won = GameManager.instance.OrNone()?.isGameSuccess ?? false;
         Show(won ? _TimeOver_Panle : _Lose_Panle, true);
         SetPanel(StepPanel.END);
+        // Writes the results, and after a knockout holds them back for the knockout moment.
+        Owner.Get<MatchEnding>()?.Ended(this);
     }
 
     public void OnClickGameOverBtn() => GameManager.instance.OrNone()?.OnClickOverButton();

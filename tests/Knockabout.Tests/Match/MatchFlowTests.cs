@@ -59,7 +59,7 @@ public class MatchFlowTests
 
         var ui = Ui(game);
         Assert.False(game.Controller.isGameSuccess);
-        Assert.True(ui._Lose_Panle!.IsShownInScene);
+        game.Host.RunUntil(() => ui._Lose_Panle!.IsShownInScene, MatchEnding.MomentSeconds + 0.1, "the end screen after the knockout moment");
         Assert.False(ui._TimeOver_Panle!.IsShownInScene);
         var shown = ui._TimeDown_Text!.Text;
         game.Host.RunFor(3);
@@ -86,6 +86,7 @@ public class MatchFlowTests
         scene.Host.Tap(ui._Play_Btn!);
         // A player who stands still is soon knocked out by the opponents; either end leads to the same button.
         scene.RunUntil(() => game.isGameOver, 66, "the end of the match");
+        scene.RunUntil(() => ui.uiPanels[(int)UIManager.StepPanel.END].Shown, MatchEnding.MomentSeconds + 0.1, "the end screen");
         Assert.Equal(game.isGameSuccess, ui._TimeOver_Panle!.IsShownInScene);
         Assert.Equal(!game.isGameSuccess, ui._Lose_Panle!.IsShownInScene);
         Assert.Equal(10, ui._End_RankingList_Script!._Name_Text.Count(l => l!.Text.Length > 0));

@@ -93,9 +93,9 @@ public sealed class ArenaLayout
     }
 
     /// <summary>A static hazard recognised by its tag ("Trap" knocks back, "Trap1" hurts), drawn on a dark edge.</summary>
-    public ArenaLayout Hazard(float x, float z, Vec3 size, string tag, Rgba color, float yaw = 0)
+    public ArenaLayout Hazard(float x, float z, Vec3 size, string tag, Rgba color, float yaw = 0, (string Subject, string Verb)? words = null)
     {
-        _pieces.Add(new Piece(new Vec3(x, size.Y / 2, z), size, yaw, color, Layers.Default, tag));
+        _pieces.Add(new Piece(new Vec3(x, size.Y / 2, z), size, yaw, color, Layers.Default, tag, words));
         return this;
     }
 
@@ -283,11 +283,15 @@ public sealed class ArenaLayout
             merged.Add(box, piece.Center, rotation, piece.Size, piece.Color);
             return;
         }
+        if (piece.Words is var (subject, verb))
+        {
+            TrapWords.Put(obj, subject, verb);
+        }
         // A hazard: the dark edge, with the warning colour on top and inset from it.
         merged.Add(box, piece.Center, rotation, piece.Size, WarningEdge);
         var top = piece.Size * new Vec3(0.8f, 1f, 0.8f) + new Vec3(0, 0.04f, 0);
         merged.Add(box, piece.Center + new Vec3(0, 0.02f, 0), rotation, top, piece.Color);
     }
 
-    private readonly record struct Piece(Vec3 Center, Vec3 Size, float Yaw, Rgba Color, int Layer, string Tag);
+    private readonly record struct Piece(Vec3 Center, Vec3 Size, float Yaw, Rgba Color, int Layer, string Tag, (string Subject, string Verb)? Words = null);
 }

@@ -52,7 +52,7 @@ public static class ArenaTraps
         track.Transform.Rotation = EulerMath.Yaw(float.RadiansToDegrees(MathF.Atan2(along.X, along.Z)));
         Draw(track, PrimitiveMesh.Plane(RollerRadius * 2.2f, along.Length() + (RollerRadius * 2)), Unlit(engine, Track));
 
-        var roller = engine.Create("Roller", parent);
+        var roller = TrapWords.Put(engine.Create("Roller", parent), "the spiked roller", "crushed");
         roller.Tag = Tags.Trap1;
         var lift = new Vec3(0, RollerRadius, 0);
         roller.Transform.Position = from + lift;
@@ -83,7 +83,7 @@ public static class ArenaTraps
     /// <summary>A round plate round a coil that comes alive with sparks now and then, after blinking a warning.</summary>
     public static SceneObject SparkPlate(Engine engine, SceneObject? parent, Vec3 at, float startDelay = 0)
     {
-        var plate = engine.Create("Spark plate", parent);
+        var plate = TrapWords.Put(engine.Create("Spark plate", parent), "the spark plate", "zapped");
         plate.Transform.Position = at;
         var look = new Material(color: Rgba.White) { Name = "spark plate" };
         var frame = engine.Create("Frame", plate);
@@ -132,7 +132,7 @@ public static class ArenaTraps
         var shade = Unlit(engine, Rgba.Black.WithAlpha(0.3f));
         Draw(shadow, PrimitiveMesh.Box(new Vec3(CrusherSize + 0.3f, 0.01f, CrusherSize + 0.3f)), shade);
 
-        var crusher = engine.Create("Crusher", parent);
+        var crusher = TrapWords.Put(engine.Create("Crusher", parent), "the crusher", "flattened");
         crusher.Transform.Position = at;
         Draw(crusher, new MeshBuilder()
             .Add(PrimitiveMesh.Box(), new Vec3(0, 0.1f, 0), Quaternion.Identity, new Vec3(CrusherSize, 0.2f, CrusherSize), DarkEdge)
@@ -168,7 +168,7 @@ public static class ArenaTraps
         var muzzle = engine.Create("Muzzle", cannon);
         muzzle.Transform.LocalPosition = new Vec3(0, 1.95f, 1.1f);
 
-        var ball = engine.Create("Cannon ball", parent);
+        var ball = TrapWords.Put(engine.Create("Cannon ball", parent), "a cannon ball", "hit");
         ball.Tag = Tags.Trap1;
         ball.Transform.Position = muzzle.Transform.Position;
         Draw(ball, PrimitiveMesh.Sphere(BallRadius, 8, 12), new Material(color: DarkEdge));

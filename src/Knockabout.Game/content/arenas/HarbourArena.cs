@@ -28,7 +28,7 @@ public static class HarbourArena
             .Block(-12, -10, new Vec3(6, 2.6f, 2.4f), Rgba.FromHex(0x009E73), occluder: true)
             .Hazard(-20, 12.5f, new Vec3(1, 1, 1), Tags.Trap, bollard).Hazard(-8, 12.5f, new Vec3(1, 1, 1), Tags.Trap, bollard)
             .Hazard(4, 12.5f, new Vec3(1, 1, 1), Tags.Trap, bollard).Hazard(20, 12.5f, new Vec3(1, 1, 1), Tags.Trap, bollard)
-            .Hazard(-1, -10, new Vec3(3, 0.3f, 1.4f), Tags.Trap1, Rgba.FromHex(0xE69F00))
+            .Hazard(-1, -10, new Vec3(3, 0.3f, 1.4f), Tags.Trap1, Rgba.FromHex(0xE69F00), words: ("a hot grate", "scorched"))
             .Weapon(-12, 0).Weapon(12, 0).Weapon(0, 9).Weapon(-2, -11).Weapon(22, -11)
             .Cannon(-23, 0).Cannon(23, 0)
             .Sparks(-12, 9).Crusher(14, -10)

@@ -25,8 +25,8 @@ public static class QuarryArena
             .Block(-12, -9, new Vec3(10, 1.6f, 1), ridge).Block(6, -9, new Vec3(16, 1.6f, 1), ridge)
             .Roller((-15, -14), (15, -14)).Crusher(-6, -16.5f).Crusher(8, -12)
             .Sparks(-15, 11).Cannon(-16, -18)
-            .Hazard(12, 12, new Vec3(1.2f, 0.9f, 1.2f), Tags.Trap1, Rgba.FromHex(0xD55E00))
-            .Hazard(-13, 3, new Vec3(1.2f, 0.9f, 1.2f), Tags.Trap1, Rgba.FromHex(0xD55E00))
+            .Hazard(12, 12, new Vec3(1.2f, 0.9f, 1.2f), Tags.Trap1, Rgba.FromHex(0xD55E00), words: ("the rock spikes", "spiked"))
+            .Hazard(-13, 3, new Vec3(1.2f, 0.9f, 1.2f), Tags.Trap1, Rgba.FromHex(0xD55E00), words: ("the rock spikes", "spiked"))
             .Bumper(9, -2)
             .Weapon(-4, -6).Weapon(13, -4).Weapon(-14, 15).Weapon(0, -17).Weapon(5, 15)
             .Spawns((-15, 16), (0, 16), (15, 16), (-15, 6), (15, 8), (-11, 6), (8, 9), (-15, -5),

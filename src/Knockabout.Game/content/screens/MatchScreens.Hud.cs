@@ -22,31 +22,43 @@ public static partial class MatchScreens
 
         ui._IndexOfTheEnemy_Panel = Fill(engine, course, "IndexOfTheEnemy").Owner;
         EnemyArrowPanel.Build(engine, ui._IndexOfTheEnemy_Panel);
+
+        BuildKillFeed(engine, course, ui);
+        var knockout = Rect(engine, course, "KnockoutBanner", new Vec2(0.5f), new Vec2(0, 300), new Vec2(1500, 150), new Vec2(0.5f));
+        Panel(knockout, SolidShade, 40);
+        var ending = ui.Owner.Get<MatchEnding>()!;
+        ending.Banner = Label(Rect(engine, knockout.Owner, "Text", new Vec2(0.5f), Vec2.Zero, new Vec2(1440, 130), new Vec2(0.5f)), "", 88, bold: true, color: Rgba.White);
+        ending.Banner.ShrinkToFit = true;
+        ending.BannerPanel = knockout.Owner;
+        knockout.Owner.Show(false);
     }
 
-    private static void BuildEnd(Engine engine, SceneObject end, UIManager ui)
+    /// <summary>
+    /// Top right, clear of the clock at any width down to 5 : 4 and of the board: four rows of "who did what to
+    /// whom", the parties in their own colours.
+    /// </summary>
+    private static void BuildKillFeed(Engine engine, SceneObject course, UIManager ui)
     {
-        var dim = Panel(Fill(engine, end, "Dim"), new Rgba(0.02f, 0.02f, 0.05f, 0.66f), 0);
-        dim.BlocksPointer = true;
-
-        ui._TimeOver_Panle = Outcome(engine, end, "TimeOver", "TIME'S UP!", "You lasted the whole brawl", Orange);
-        ui._Lose_Panle = Outcome(engine, end, "Lose", "KNOCKED OUT!", "Better luck in the next arena", Vermillion);
-
-        ui._End_RankingList_Script = Board(engine, end, "EndBoard", new Vec2(0.5f, 0), new Vec2(0, 200), EndRows, 760, 46, 32, "Final standings", SolidShade);
-
-        end.Add<FocusScope>().First = Button(engine, end, "Next", new Vec2(0.5f, 0), new Vec2(0, 50), new Vec2(560, 120), NextCaption, 56, Green, ui.OnClickGameOverBtn);
-    }
-
-    private static SceneObject Outcome(Engine engine, SceneObject end, string name, string title, string line, Rgba color)
-    {
-        var panel = Rect(engine, end, name, new Vec2(0.5f, 1), new Vec2(0, -165), new Vec2(1600, 180));
-        Backed(Label(Rect(engine, panel.Owner, "Title", new Vec2(0.5f, 1), Vec2.Zero, new Vec2(1600, 125)), title, 112, bold: true, color: color));
-        Label(Rect(engine, panel.Owner, "Line", new Vec2(0.5f, 0), Vec2.Zero, new Vec2(1600, 50)), line, 38, color: Pale);
-        return panel.Owner;
+        const float width = 520;
+        const float rowHeight = 50;
+        var feedRect = Rect(engine, course, "KillFeed", new Vec2(1, 1), new Vec2(-24, -24), new Vec2(width, KillFeed.MaxLines * (rowHeight + 6)));
+        var feed = feedRect.Owner.Add<KillFeed>();
+        feed.Watch = ui.Owner.Get<KnockoutWatch>();
+        feed.Rows = new (SceneObject, TextLabel, TextLabel, TextLabel)[KillFeed.MaxLines];
+        for (var i = 0; i < KillFeed.MaxLines; i++)
+        {
+            var row = Rect(engine, feedRect.Owner, $"Line {i + 1}", new Vec2(1, 1), new Vec2(0, -i * (rowHeight + 6)), new Vec2(width, rowHeight));
+            Panel(row, SolidShade, 14);
+            var subject = Label(Rect(engine, row.Owner, "Subject", new Vec2(0, 0.5f), new Vec2(10, 0), new Vec2(180, rowHeight)), "", 32, bold: true, alignment: TextAlignment.Right);
+            var verb = Label(Rect(engine, row.Owner, "Verb", new Vec2(0.5f), Vec2.Zero, new Vec2(140, rowHeight), new Vec2(0.5f)), "", 31, color: Pale);
+            var victim = Label(Rect(engine, row.Owner, "Victim", new Vec2(1, 0.5f), new Vec2(-10, 0), new Vec2(180, rowHeight)), "", 32, bold: true, alignment: TextAlignment.Left);
+            subject.ShrinkToFit = verb.ShrinkToFit = victim.ShrinkToFit = true;
+            feed.Rows[i] = (row.Owner, subject, verb, victim);
+        }
     }
 
     /// <summary>A kill board on a dark panel: a heading, then rows of name and kills, the leader's name in yellow.</summary>
-    private static RankingList_Script Board(Engine engine, SceneObject parent, string name, Vec2 anchor, Vec2 position, int rows, float width, float rowHeight, float textSize, string heading, Rgba shade)
+    private static RankingList_Script Board(Engine engine, SceneObject parent, string name, Vec2 anchor, Vec2 position, int rows, float width, float rowHeight, float textSize, string heading, Rgba shade, SceneObject?[]? marks = null)
     {
         const float headingHeight = 58;
         var rect = Rect(engine, parent, name, anchor, position, new Vec2(width, headingHeight + (rows * rowHeight) + 16));
@@ -59,6 +71,13 @@ public static partial class MatchScreens
         {
             var row = Rect(engine, rect.Owner, $"Row {i + 1}", new Vec2(0.5f, 1), new Vec2(0, -headingHeight - (i * rowHeight)), new Vec2(width - 40, rowHeight));
             var lead = i == 0 ? Yellow : Rgba.White;
+            if (marks is not null)
+            {
+                // Behind the row's labels: shown on the player's row only.
+                var mark = Panel(Fill(engine, row.Owner, "You"), Sky.WithAlpha(0.38f), 12);
+                marks[i] = mark.Owner;
+                mark.Owner.Show(false);
+            }
             names[i] = Label(Rect(engine, row.Owner, "Name", new Vec2(0, 0.5f), Vec2.Zero, new Vec2(width - 210, rowHeight)), "", textSize, alignment: TextAlignment.Left, color: lead);
             names[i]!.ShrinkToFit = true;
             kills[i] = Label(Rect(engine, row.Owner, "Kills", new Vec2(1, 0.5f), Vec2.Zero, new Vec2(170, rowHeight)), "", textSize, alignment: TextAlignment.Right, color: lead);

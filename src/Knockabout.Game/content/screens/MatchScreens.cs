@@ -40,6 +40,8 @@ public static partial class MatchScreens
         ui.Add<UiRect>();
         ui.Add<Canvas>();
         var manager = ui.Add<UIManager>();
+        ui.Add<KnockoutWatch>();
+        ui.Add<MatchEnding>().Watch = ui.Get<KnockoutWatch>();
         BuildStart(engine, Fill(engine, ui, "Start").Owner, manager);
         BuildCourse(engine, Fill(engine, ui, "Course").Owner, manager);
         BuildEnd(engine, Fill(engine, ui, "End").Owner, manager);

@@ -25,9 +25,6 @@ internal sealed class InputReader : IDisposable
     private readonly ButtonReleases? _releases = ButtonReleases.Open();
     private bool _pointerWasPressed;
 
-    /// <summary>F11 was pressed this frame (the window toggles fullscreen).</summary>
-    public bool ToggleFullscreen { get; private set; }
-
     public InputFrame Read()
     {
         _frame.Clear();
@@ -57,16 +54,11 @@ internal sealed class InputReader : IDisposable
                 _frame.HeldKeys.Add(key);
             }
         }
-        ToggleFullscreen = false;
         int k;
         while ((k = GetKeyPressed()) != 0)
         {
             var key = KeyMap.ToKey(k);
-            if (key == Key.F11)
-            {
-                ToggleFullscreen = true;
-            }
-            else if (key != Key.None)
+            if (key != Key.None)
             {
                 _frame.PressedKeys.Add(key);
             }

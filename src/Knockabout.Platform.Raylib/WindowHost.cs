@@ -86,10 +86,6 @@ public static class WindowHost
                 var begun = clock.ElapsedTicks;
                 var dt = Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
                 var frame = input.Read();
-                if (input.ToggleFullscreen)
-                {
-                    ToggleFullscreen();
-                }
                 settings.InputHook?.Invoke(frame);
                 if (settings.FrameLength?.Invoke(dt) is { } given)
                 {
@@ -100,6 +96,10 @@ public static class WindowHost
                     break;
                 }
                 engine.RunFrame(dt, frame);
+                if (engine.Screen.TakeFullscreenToggle())
+                {
+                    ToggleFullscreen();
+                }
                 var updated = clock.ElapsedTicks;
                 real += dt;
                 BeginDrawing();

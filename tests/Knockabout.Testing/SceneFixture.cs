@@ -3,8 +3,9 @@ namespace Knockabout.Testing;
 /// <summary>
 /// An engine and a headless host on a fixed clock, optionally with a scene built by a lambda and a temporary data
 /// folder. Errors thrown by components fail the frame. Dispose it (<c>using var scene = new SceneFixture(...)</c>).
+/// The tests' own arenas derive from it, so the host's verbs are the same on every fixture.
 /// </summary>
-public sealed class SceneFixture : IDisposable
+public class SceneFixture : IDisposable
 {
     private readonly TempFolder? _folder;
 
@@ -63,7 +64,17 @@ public sealed class SceneFixture : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
-        _folder?.Dispose();
+        Dispose(disposing: true);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Ends the engine and removes the data folder; a fixture built on this one adds what it holds.</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Engine.Dispose();
+            _folder?.Dispose();
+        }
     }
 }

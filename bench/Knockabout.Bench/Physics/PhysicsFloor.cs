@@ -73,15 +73,12 @@ public static class PhysicsFloor
     private static void Play(int arena, ulong seed, Action<Engine, bool> before, Action? after)
     {
         using var engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false, LogToFile = false });
-        ArenaCatalog.Install(engine);
-        engine.Scenes.CollectAfterLoad = true;
         var host = new HeadlessHost(engine);
-        var bot = new AutoPlayer(engine, seed);
-        var over = false;
-        bot.MatchEnded = _ => over = true;
-        host.InputHook = bot.Shape;
         engine.Preferences.SetInt("NowLevels", arena);
-        engine.LoadNow(arena);
+        using var session = new GameSession(engine, new GameSetup { Autoplay = true, Scene = arena });
+        var over = false;
+        session.Bot!.MatchEnded = _ => over = true;
+        host.InputHook = session.Shape;
         while (!over && host.Seconds < 120)
         {
             if (GameManager.instance?.Player?.Get<PlayerControl>() is { heathValue: < 3 } player && player.humanState != HumanState.Dead)

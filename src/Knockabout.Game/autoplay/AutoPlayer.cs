@@ -98,7 +98,7 @@ public sealed class AutoPlayer
         var button = game.isGameOver ? NextButton() : game.uIManager.OrNone()?._Play_Btn;
         if (button is { IsShownInScene: true } && button.Get<UiRect>() is { } rect)
         {
-            Tap(frame, Centre(rect));
+            Tap(frame, rect.ScreenCentre());
             _waitUntil = now + 1.5;
         }
     }
@@ -385,16 +385,7 @@ public sealed class AutoPlayer
         _pressed = false;
     }
 
-    private SceneObject? NextButton() =>
-        _engine.Find("UI")?.Transform.SelfAndDescendants(includeHidden: true).Select(t => t.Owner).FirstOrDefault(o => o.Name == "Next");
-
-    private static Vec2 Centre(UiRect rect)
-    {
-        Span<Vec3> corners = stackalloc Vec3[4];
-        rect.WorldCorners(corners);
-        var sum = corners[0] + corners[1] + corners[2] + corners[3];
-        return new Vec2(sum.X / 4, sum.Y / 4);
-    }
+    private SceneObject? NextButton() => _engine.Find("UI")?.Descendant("Next");
 
     private static Vec3 Flat(Vec3 v) => v with { Y = 0 };
 

@@ -28,11 +28,12 @@ public sealed class DesktopControls
     /// <summary>Where the keyboard's finger goes down: low on the left, where a thumb would rest.</summary>
     public static Vec2 Anchor(Vec2 screen) => new(screen.X * 0.15f, screen.Y * 0.27f);
 
-    /// <summary>The deflection of the keys held in a frame: unit length, diagonals included, or zero.</summary>
-    public static Vec2 KeyDirection(IReadOnlyList<Key> held)
+    /// <summary>The deflection of the keys held in a frame (the bound keys and the arrows): unit length, diagonals included, or zero.</summary>
+    public Vec2 KeyDirection(IReadOnlyList<Key> held)
     {
-        var x = (Holds(held, Key.D, Key.Right) ? 1f : 0f) - (Holds(held, Key.A, Key.Left) ? 1f : 0f);
-        var y = (Holds(held, Key.W, Key.Up) ? 1f : 0f) - (Holds(held, Key.S, Key.Down) ? 1f : 0f);
+        var s = _engine.Settings;
+        var x = (Holds(held, KeyBindings.KeyFor(s, ControlAction.Right), Key.Right) ? 1f : 0f) - (Holds(held, KeyBindings.KeyFor(s, ControlAction.Left), Key.Left) ? 1f : 0f);
+        var y = (Holds(held, KeyBindings.KeyFor(s, ControlAction.Up), Key.Up) ? 1f : 0f) - (Holds(held, KeyBindings.KeyFor(s, ControlAction.Down), Key.Down) ? 1f : 0f);
         var v = new Vec2(x, y);
         return v == Vec2.Zero ? v : Vec2.Normalize(v);
     }
@@ -58,7 +59,7 @@ public sealed class DesktopControls
         var keys = couch.Has(SeatDevice.Arrows) ? WithoutArrows(frame.HeldKeys) : frame.HeldKeys;
         var south = !padTaken && frame.GamepadButtons.Contains(GamepadButton.South);
         var start = frame.GamepadButtons.Contains(GamepadButton.Start);
-        var strike = frame.PressedKeys.Contains(Key.Space) || (south && !_southBefore);
+        var strike = frame.PressedKeys.Contains(KeyBindings.KeyFor(_engine.Settings, ControlAction.Strike)) || (south && !_southBefore);
         var startDown = start && !_startBefore;
         _southBefore = south;
         _startBefore = start;
@@ -76,8 +77,8 @@ public sealed class DesktopControls
         {
             PressPlay(game);
         }
-        // Outside the match, and while a text field takes the keys, the keys are no finger.
-        if (game is not { isGameStart: true } || _engine.Pointer.Focused is not null)
+        // Outside the match, and while a text field or a key being bound takes the keys, the keys are no finger.
+        if (game is not { isGameStart: true } || _engine.Pointer.Focused is not null || _engine.Focus.CapturingKeys)
         {
             steer = Vec2.Zero;
             strike = false;
@@ -147,7 +148,7 @@ public sealed class DesktopControls
     {
         foreach (var key in held)
         {
-            if (IsMovementKey(key) && !_heldBefore.Contains(key))
+            if (IsMovementKey(_engine.Settings, key) && !_heldBefore.Contains(key))
             {
                 return true;
             }
@@ -187,8 +188,10 @@ public sealed class DesktopControls
         return _playerOneKeys;
     }
 
-    private static bool IsMovementKey(Key key) =>
-        key is Key.W or Key.A or Key.S or Key.D or Key.Up or Key.Down or Key.Left or Key.Right;
+    private static bool IsMovementKey(SettingsStore s, Key key) =>
+        key is Key.Up or Key.Down or Key.Left or Key.Right
+        || key == KeyBindings.KeyFor(s, ControlAction.Up) || key == KeyBindings.KeyFor(s, ControlAction.Down)
+        || key == KeyBindings.KeyFor(s, ControlAction.Left) || key == KeyBindings.KeyFor(s, ControlAction.Right);
 
     private static bool Holds(IReadOnlyList<Key> held, Key a, Key b) => held.Contains(a) || held.Contains(b);
 }

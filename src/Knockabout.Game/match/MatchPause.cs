@@ -29,7 +29,9 @@ public sealed class MatchPause : Component
     protected override void OnFrame()
     {
         // Esc on the menu is its back (a settings panel over it closes first); Start always toggles.
-        var toggle = (Input.KeyDown(Key.Escape) && !Paused && !Engine.Focus.WentBack) || Input.ButtonDown(GamepadButton.Start);
+        var key = KeyBindings.Pressed(Engine, ControlAction.Pause);
+        var toggle = (key && !(Paused && KeyBindings.KeyFor(Engine.Settings, ControlAction.Pause) == Key.Escape) && !Engine.Focus.WentBack)
+            || (Input.ButtonDown(GamepadButton.Start) && !Engine.Focus.CapturingKeys);
         // Losing the focus pauses; a window that never had it (a display without a window manager) does not.
         var focusLost = _hadFocus && !Input.WindowFocused;
         _hadFocus = Input.WindowFocused;

@@ -57,9 +57,11 @@ public sealed class SoundCues : Component
 
     protected override void OnFrame()
     {
-        if (Input.KeyDown(Key.M) && Engine.Pointer.Focused is null)
+        if (KeyBindings.Pressed(Engine, ControlAction.Mute))
         {
             Engine.Audio.ToggleMute();
+            Engine.Settings.Muted = Engine.Audio.Muted;
+            Engine.Settings.Save();
             Log.Write(Engine.Audio.Muted ? "sound muted" : "sound on");
         }
         if (GameManager.instance.OrNone() is { } game)

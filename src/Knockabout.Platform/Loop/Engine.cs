@@ -45,6 +45,7 @@ public sealed partial class Engine : IDisposable
         Audio.MasterVolume = Settings.MasterVolume;
         Audio.MusicVolume = Settings.MusicVolume;
         Audio.EffectsVolume = Settings.EffectsVolume;
+        Audio.Muted = Settings.Muted;
     }
 
     public EngineOptions Options { get; }

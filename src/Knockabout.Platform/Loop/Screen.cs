@@ -14,4 +14,17 @@ public sealed class Screen
 
     /// <summary>Seconds of inactivity before the screen dims; <see cref="NeverSleep"/> keeps it on.</summary>
     public int SleepTimeout { get; set; } = 120;
+
+    private bool _toggleFullscreen;
+
+    /// <summary>Asks the window to switch between fullscreen and a window after this frame.</summary>
+    public void ToggleFullscreen() => _toggleFullscreen = true;
+
+    /// <summary>True once per request; the window host asks after every frame.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        var wanted = _toggleFullscreen;
+        _toggleFullscreen = false;
+        return wanted;
+    }
 }

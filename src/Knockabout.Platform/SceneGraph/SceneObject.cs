@@ -204,6 +204,30 @@ public sealed class SceneObject
     /// <summary>A direct child by name, or a descendant by a path such as "BackGround/Handle".</summary>
     public SceneObject? Child(string nameOrPath) => Transform.Find(nameOrPath)?.Owner;
 
+    /// <summary>
+    /// The first live object of that name in this one's tree, itself included, hidden ones too, searched depth first
+    /// in hierarchy order; none when there is none.
+    /// </summary>
+    public SceneObject? Descendant(string name)
+    {
+        if (!Alive)
+        {
+            return null;
+        }
+        if (Name == name)
+        {
+            return this;
+        }
+        foreach (var child in Transform.Children)
+        {
+            if (child.Owner.Descendant(name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
     public void Destroy()
     {

@@ -64,6 +64,12 @@ public sealed class SettingsStore : JsonStore
     /// <summary>How hard the opponents fight: one of <see cref="Difficulties"/>.</summary>
     public string Difficulty { get; set; } = DefaultDifficulty;
 
+    /// <summary>The keys the player gave the game's actions, by action name; an action not here keeps its default.</summary>
+    public Dictionary<string, Key> Bindings { get; } = [];
+
+    /// <summary>The sound stays off until unmuted, across runs.</summary>
+    public bool Muted { get; set; }
+
     protected override StoreWords Words => Wording;
 
     protected override void Parse(JsonElement root)
@@ -77,6 +83,8 @@ public sealed class SettingsStore : JsonStore
         WindowHeight = Size(root, "windowHeight", DefaultHeight, wrong);
         Fullscreen = Flag(root, "fullscreen", false, wrong);
         Difficulty = Choice(root, "difficulty", Difficulties, DefaultDifficulty, wrong);
+        KeyMap(root, "bindings", Bindings, wrong);
+        Muted = Flag(root, "muted", false, wrong);
         if (wrong.Count > 0)
         {
             Log.Warning($"the settings file {FilePath} has values that cannot be used ({string.Join(", ", wrong)}); their defaults are used instead");
@@ -93,6 +101,8 @@ public sealed class SettingsStore : JsonStore
         WindowHeight = DefaultHeight;
         Fullscreen = false;
         Difficulty = DefaultDifficulty;
+        Bindings.Clear();
+        Muted = false;
     }
 
     protected override void Write(Utf8JsonWriter writer)
@@ -105,6 +115,13 @@ public sealed class SettingsStore : JsonStore
         writer.WriteNumber("windowHeight", Math.Clamp(WindowHeight, MinSize, MaxSize));
         writer.WriteBoolean("fullscreen", Fullscreen);
         writer.WriteString("difficulty", Difficulties.Contains(Difficulty) ? Difficulty : DefaultDifficulty);
+        writer.WriteStartObject("bindings");
+        foreach (var (action, key) in Bindings)
+        {
+            writer.WriteString(action, key.ToString());
+        }
+        writer.WriteEndObject();
+        writer.WriteBoolean("muted", Muted);
     }
 
     private static float Volume(JsonElement root, string name, float fallback, List<string> wrong)
@@ -161,6 +178,42 @@ public sealed class SettingsStore : JsonStore
         }
         wrong.Add(name);
         return fallback;
+    }
+
+    /// <summary>
+    /// An object of action names to key names ("strike": "J"). Any entry that is not a known key, or a key given
+    /// to two actions, makes the whole map wrong: half a set of bindings could leave an action without a key.
+    /// </summary>
+    private static void KeyMap(JsonElement root, string name, Dictionary<string, Key> into, List<string> wrong)
+    {
+        into.Clear();
+        if (!root.TryGetProperty(name, out var v))
+        {
+            return;
+        }
+        if (v.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var entry in v.EnumerateObject())
+            {
+                if (entry.Value.ValueKind != JsonValueKind.String || !TryKey(entry.Value.GetString(), out var key)
+                    || into.ContainsValue(key) || !into.TryAdd(entry.Name, key))
+                {
+                    into.Clear();
+                    wrong.Add(name);
+                    return;
+                }
+            }
+            return;
+        }
+        wrong.Add(name);
+    }
+
+    /// <summary>A key by its exact name: never a number, never none.</summary>
+    private static bool TryKey(string? text, out Key key)
+    {
+        key = Key.None;
+        return text is { Length: > 0 } && char.IsLetter(text[0]) && Enum.TryParse(text, ignoreCase: false, out key)
+            && Enum.IsDefined(key) && key != Key.None;
     }
 
     private static double Clamp(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;

@@ -43,6 +43,26 @@ public sealed partial class FocusNavigator
     /// <summary>True in the frame Esc or the pad's east button went to a panel's back.</summary>
     public bool WentBack { get; private set; }
 
+    /// <summary>
+    /// True while a control waits for a key of its own (a key being rebound): the focus stands still and the
+    /// game's key actions should not act. Ends at the start of the frame after <see cref="EndKeyCapture"/>, so the
+    /// key that ended it acts nowhere else.
+    /// </summary>
+    public bool CapturingKeys { get; private set; }
+
+    private bool _captureEnds;
+    private Component? _captureOwner;
+
+    /// <summary>Starts a key capture for a control; it ends by itself when the control is hidden or gone.</summary>
+    public void BeginKeyCapture(Component owner)
+    {
+        CapturingKeys = true;
+        _captureEnds = false;
+        _captureOwner = owner;
+    }
+
+    public void EndKeyCapture() => _captureEnds = CapturingKeys;
+
     /// <summary>Puts the focus on a control (or takes it away with none).</summary>
     public void Focus(SceneObject? element) => Current = Target(element) is not null ? element : null;
 
@@ -63,6 +83,16 @@ public sealed partial class FocusNavigator
     internal void Update(InputState input, bool wasTyping)
     {
         WentBack = false;
+        if (_captureEnds || (CapturingKeys && _captureOwner is not { IsShownAndEnabled: true }))
+        {
+            CapturingKeys = _captureEnds = false;
+            _captureOwner = null;
+        }
+        if (CapturingKeys)
+        {
+            Direction(input); // a key held into the capture must not fire as new once it ends
+            return;
+        }
         var scope = Topmost();
         if (scope != _scope)
         {

@@ -169,6 +169,15 @@ public sealed class UiRect : Component, ITransformListener
         corners[3] = Transform.TransformPoint(new Vec3(r.X + r.Width, r.Y, 0));
     }
 
+    /// <summary>The middle of the element on the screen, in pixels from the bottom left.</summary>
+    public Vec2 ScreenCentre()
+    {
+        Span<Vec3> corners = stackalloc Vec3[4];
+        WorldCorners(corners);
+        var sum = corners[0] + corners[1] + corners[2] + corners[3];
+        return new Vec2(sum.X / 4, sum.Y / 4);
+    }
+
     /// <summary>The outermost canvas of this element's tree.</summary>
     public Canvas? RootCanvas()
     {

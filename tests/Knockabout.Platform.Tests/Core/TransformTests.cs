@@ -115,4 +115,21 @@ public class TransformTests
         fighter.Transform.Position += new Vec3(0, 0, 5);
         Near(new Vec3(1, 2, 8), kept.Transform.Position);
     }
+
+    [Fact]
+    public void A_descendant_by_name_is_the_first_in_hierarchy_order_hidden_or_not()
+    {
+        using var scene = new SceneFixture();
+        var e = scene.Engine;
+        var root = e.Create("Root");
+        var hidden = e.Create("Panel", root);
+        hidden.Show(false);
+        var deep = e.Create("Next", hidden);
+        var later = e.Create("Next", root);
+
+        Assert.Same(root, root.Descendant("Root"));
+        Assert.Same(deep, root.Descendant("Next")); // under the first child, before the second child itself
+        Assert.Same(later, later.Descendant("Next"));
+        Assert.Null(root.Descendant("next")); // names are matched exactly
+    }
 }

@@ -41,6 +41,34 @@ public class SettingsStoreTests
     }
 
     [Theory]
+    [InlineData("""{ "strike": "J", "up": "Up" }""", true)]
+    [InlineData("""{ "strike": "j" }""", false)] // names are exact
+    [InlineData("""{ "strike": "12" }""", false)] // a number is no key name
+    [InlineData("""{ "strike": 12 }""", false)]
+    [InlineData("""{ "strike": "None" }""", false)]
+    [InlineData("""{ "strike": "J", "up": "J" }""", false)] // one key for two actions
+    [InlineData("""["J"]""", false)]
+    public void Key_bindings_are_read_whole_or_not_at_all_and_the_mute_is_kept(string bindings, bool good)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName), $$"""{ "bindings": {{bindings}}, "muted": true, "musicVolume": 0.3 }""");
+        var log = QuietLog();
+
+        var s = new SettingsStore(log, folder.Path);
+
+        Assert.True(s.Muted);
+        Assert.Equal(0.3f, s.MusicVolume);
+        Assert.Equal(good ? ["strike=J", "up=Up"] : [], s.Bindings.Select(b => $"{b.Key}={b.Value}").Order());
+        Assert.Equal(good ? 0 : 1, log.Lines.Count(l => l.Contains("bindings", StringComparison.Ordinal)));
+        if (good)
+        {
+            s.Save();
+            var again = new SettingsStore(log, folder.Path);
+            Assert.Equal(s.Bindings, again.Bindings);
+        }
+    }
+
+    [Theory]
     [InlineData("not json")]
     [InlineData("[0.5]")]
     [InlineData("{\"masterVolume\": 0.5")]

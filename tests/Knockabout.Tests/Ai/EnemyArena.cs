@@ -6,11 +6,10 @@ namespace Knockabout.Tests;
 /// opponents given. Opponents are placed as given (the roster has no random picker here); their levels are
 /// whatever the roster dealt until a test sets them.
 /// </summary>
-internal sealed class EnemyArena : IDisposable
+internal sealed class EnemyArena : SceneFixture
 {
     public static readonly Vec3[] SpawnPoints = [new(-9, 0, -9), new(9, 0, -9), new(-9, 0, 9)];
 
-    private readonly SceneFixture _scene;
     private readonly Dictionary<string, SceneObject> _built = [];
 
     public EnemyArena(Vec3 player, params (string Name, Vec3 At)[] opponents) : this(player, opponents, [])
@@ -23,7 +22,7 @@ internal sealed class EnemyArena : IDisposable
     /// <param name="dress">Adds to the scene before its creation hooks run.</param>
     public EnemyArena(Vec3 player, (string Name, Vec3 At)[] opponents, string[] held, Action<Engine>? dress = null)
     {
-        _scene = new SceneFixture(e =>
+        Load(e =>
         {
             Build(e, player, opponents, _built);
             foreach (var name in held)
@@ -35,13 +34,9 @@ internal sealed class EnemyArena : IDisposable
         Step();
     }
 
-    public Engine Engine => _scene.Engine;
-
     public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("No match controller.");
 
     public PlayerControl Player => Engine.Find("You")?.Get<PlayerControl>() ?? throw new InvalidOperationException("No player.");
-
-    public IReadOnlyList<string> LogLines => _scene.LogLines;
 
     /// <summary>The opponent built under <paramref name="name"/> (the roster renames it on the first frame).</summary>
     public EnemyControl this[string name] => _built[name].Get<EnemyControl>() ?? throw new InvalidOperationException($"No opponent \"{name}\".");
@@ -51,12 +46,6 @@ internal sealed class EnemyArena : IDisposable
         Game.GameStart();
         return this;
     }
-
-    public void Step(int frames = 1) => _scene.Step(frames);
-
-    public void RunFor(double seconds) => _scene.RunFor(seconds);
-
-    public void RunUntil(Func<bool> condition, double maxSeconds, string? what = null) => _scene.RunUntil(condition, maxSeconds, what);
 
     public int Count(string line) => LogLines.Count(l => l == line);
 
@@ -83,8 +72,6 @@ internal sealed class EnemyArena : IDisposable
         stone.Add<RangedWeapon_Script>();
         return stone;
     }
-
-    public void Dispose() => _scene.Dispose();
 
     private static void Build(Engine engine, Vec3 player, (string Name, Vec3 At)[] opponents, Dictionary<string, SceneObject> built)
     {

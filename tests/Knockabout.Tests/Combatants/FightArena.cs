@@ -4,25 +4,17 @@ namespace Knockabout.Tests;
 /// A small arena for fights: a floor, the camera, the match controller with the effect templates, and the
 /// combatants given, each facing along its yaw. The match can be started at once.
 /// </summary>
-internal sealed class FightArena : IDisposable
+internal sealed class FightArena : SceneFixture
 {
     /// <summary>How far above the floor the arena's feet start.</summary>
     public const float FeetGap = global::Knockabout.Combatants.FeetGap;
 
-    private readonly SceneFixture _scene;
-
     public FightArena(params Fighter[] fighters)
+        : base(e => Build(e, fighters))
     {
-        _scene = new SceneFixture(e => Build(e, fighters));
     }
 
-    public Engine Engine => _scene.Engine;
-
-    public HeadlessHost Host => _scene.Host;
-
     public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("No match controller.");
-
-    public IReadOnlyList<string> LogLines => _scene.LogLines;
 
     /// <summary>The combatant named <paramref name="name"/>.</summary>
     public HumanBase this[string name] =>
@@ -36,12 +28,6 @@ internal sealed class FightArena : IDisposable
         return this;
     }
 
-    public void Step(int frames = 1) => _scene.Step(frames);
-
-    public void RunFor(double seconds) => _scene.RunFor(seconds);
-
-    public void RunUntil(Func<bool> condition, double maxSeconds, string? what = null) => _scene.RunUntil(condition, maxSeconds, what);
-
     /// <summary>One strike by <paramref name="attacker"/>; its zone serves it on the next frame.</summary>
     public void Strike(string attacker)
     {
@@ -51,8 +37,6 @@ internal sealed class FightArena : IDisposable
 
     /// <summary>Objects named <paramref name="name"/> anywhere in the scene.</summary>
     public int Count(string name) => Engine.Objects.Count(o => o.Name == name && o.Alive);
-
-    public void Dispose() => _scene.Dispose();
 
     /// <summary>The arena's objects, for a test that spoils one of them before the creation hooks run.</summary>
     internal static void Build(Engine engine, Fighter[] fighters)

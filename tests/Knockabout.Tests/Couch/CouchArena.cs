@@ -4,13 +4,11 @@ namespace Knockabout.Tests;
 /// A fight arena for couch play: the fighters of a <see cref="FightArena"/> under a roster, where every player
 /// after the first named one steers by the device given with it.
 /// </summary>
-internal sealed class CouchArena : IDisposable
+internal sealed class CouchArena : SceneFixture
 {
-    private readonly SceneFixture _scene;
-
     public CouchArena(IReadOnlyList<SeatDevice> devices, params Fighter[] fighters)
     {
-        _scene = new SceneFixture(e =>
+        Load(e =>
         {
             FightArena.Build(e, fighters);
             var seats = 0;
@@ -27,20 +25,10 @@ internal sealed class CouchArena : IDisposable
         Game.GameStart();
     }
 
-    public Engine Engine => _scene.Engine;
-
-    public HeadlessHost Host => _scene.Host;
-
     public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("No match controller.");
 
     public HumanBase this[string name] =>
         Engine.Find(name)?.Get<HumanBase>() ?? throw new InvalidOperationException($"No combatant \"{name}\".");
-
-    public void Step(int frames = 1) => _scene.Step(frames);
-
-    public void RunFor(double seconds) => _scene.RunFor(seconds);
-
-    public void RunUntil(Func<bool> condition, double maxSeconds, string? what = null) => _scene.RunUntil(condition, maxSeconds, what);
 
     /// <summary>The second gamepad's frame, added on first use.</summary>
     public GamepadFrame SecondPad()
@@ -51,6 +39,4 @@ internal sealed class CouchArena : IDisposable
         }
         return Host.Input.OtherGamepads[0];
     }
-
-    public void Dispose() => _scene.Dispose();
 }

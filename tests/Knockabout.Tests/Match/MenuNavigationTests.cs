@@ -236,4 +236,30 @@ public class MenuNavigationTests
         player.Confirm();
         Assert.True(game.Engine.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void The_controls_page_waits_for_a_key_on_confirm_and_back_cancels_then_closes(Device device)
+    {
+        var (game, player) = Launch(device);
+        using var _ = game;
+        player.Move(1, 0);
+        player.Move(0, 1);
+        player.Move(0, 1);
+        player.Confirm();
+        game.Host.Step();
+        var page = game.Engine.Find("PauseMenu")!.Under("ControlsPage");
+        Assert.Equal("Up", game.Engine.Focus.Current?.Parent?.Name);
+        player.Move(0, -1);
+        player.Confirm();
+        Assert.Equal(ControlAction.Down, page.Get<ControlsPage>()!.Binding);
+        player.Back();
+        Assert.Null(page.Get<ControlsPage>()!.Binding);
+        Assert.True(page.IsShownInScene);
+        player.Back();
+        Assert.False(page.Shown);
+        game.Host.Step();
+        Assert.Equal("ControlsButton", player.Focused);
+    }
 }

@@ -6,13 +6,11 @@ public sealed class OccluderFadeTests
     /// A camera at (0, 5, -10) looking at the player at the origin (aim point (0, 1, 0)), and walls: on the layer
     /// between them, off the layer between them, beyond the player and behind the camera, and a two-part wall.
     /// </summary>
-    private sealed class Sightline : IDisposable
+    private sealed class Sightline : SceneFixture
     {
-        private readonly SceneFixture _scene;
-
         public Sightline()
         {
-            _scene = new SceneFixture(e =>
+            Load(e =>
             {
                 GameLayers.Declare(e);
                 GameShaders.Register(e);
@@ -34,8 +32,8 @@ public sealed class OccluderFadeTests
                 top.Add<MeshFilter>().Mesh = PrimitiveMesh.Box();
                 top.Add<MeshRenderer>().Material = new Material(color: Rgba.FromHex(0x56B4E9));
             });
-            _scene.Host.FrameSeconds = 0.02f;
-            _scene.Step();
+            Host.FrameSeconds = 0.02f;
+            Step();
         }
 
         public TransparentControl Fade { get; private set; } = null!;
@@ -54,10 +52,6 @@ public sealed class OccluderFadeTests
 
         public Transform Split { get; private set; } = null!;
 
-        public void Step(int frames = 1) => _scene.Step(frames);
-
-        public void RunFor(double seconds) => _scene.RunFor(seconds);
-
         private static Transform Wall(Engine e, string name, Vec3 at, int layer)
         {
             var wall = e.Create(name);
@@ -68,8 +62,6 @@ public sealed class OccluderFadeTests
             wall.Add<MeshRenderer>().Material = new Material(color: Rgba.FromHex(0xE69F00));
             return wall.Transform;
         }
-
-        public void Dispose() => _scene.Dispose();
     }
 
     private static MeshRenderer Renderer(Transform t) => t.Owner.Get<MeshRenderer>()!;

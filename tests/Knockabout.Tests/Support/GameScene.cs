@@ -4,14 +4,12 @@ namespace Knockabout.Tests;
 /// A scene fixture whose build list holds match scenes (each with the objects the match controller looks up),
 /// with a progress store in its temporary data folder.
 /// </summary>
-internal sealed class GameScene : IDisposable
+internal sealed class GameScene : SceneFixture
 {
-    private readonly SceneFixture _scene;
-
     /// <summary>A build of match scenes; <paramref name="dress"/> changes each one after it is built, before its creation hooks run.</summary>
     public GameScene(int scenes = 3, ulong seed = 1, Action<string>? prepareFolder = null, bool developerKeys = false, Action<Engine>? dress = null)
+        : base(seed: seed, dataFolder: true, prepareFolder: prepareFolder, developerKeys: developerKeys)
     {
-        _scene = new SceneFixture(seed: seed, dataFolder: true, prepareFolder: prepareFolder, developerKeys: developerKeys);
         for (var i = 0; i < scenes; i++)
         {
             var index = i;
@@ -24,11 +22,7 @@ internal sealed class GameScene : IDisposable
         }
     }
 
-    public Engine Engine => _scene.Engine;
-
-    public HeadlessHost Host => _scene.Host;
-
-    public string Folder => _scene.DataFolder;
+    public string Folder => DataFolder;
 
     public GameManager Controller => GameManager.instance ?? throw new InvalidOperationException("No live match controller.");
 
@@ -56,7 +50,4 @@ internal sealed class GameScene : IDisposable
 
     public int Stored(string key) => new PreferencesStore(new Log { ToConsole = false }, Folder).GetInt(key, int.MinValue);
 
-    public bool Logged(string line) => _scene.Logged(line);
-
-    public void Dispose() => _scene.Dispose();
 }

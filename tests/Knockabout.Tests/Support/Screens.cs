@@ -4,14 +4,8 @@ namespace Knockabout.Tests;
 internal static class Screens
 {
     /// <summary>The middle of an element on the screen, in pixels from the bottom left.</summary>
-    public static Vec2 Centre(SceneObject element)
-    {
-        var rect = element.Get<UiRect>() ?? throw new InvalidOperationException($"\"{element.Name}\" has no rectangle.");
-        Span<Vec3> corners = stackalloc Vec3[4];
-        rect.WorldCorners(corners);
-        var sum = corners[0] + corners[1] + corners[2] + corners[3];
-        return new Vec2(sum.X / 4, sum.Y / 4);
-    }
+    public static Vec2 Centre(SceneObject element) =>
+        (element.Get<UiRect>() ?? throw new InvalidOperationException($"\"{element.Name}\" has no rectangle.")).ScreenCentre();
 
     /// <summary>Presses and releases the pointer on an element, one frame each.</summary>
     public static void Tap(this HeadlessHost host, SceneObject element)
@@ -22,8 +16,7 @@ internal static class Screens
         host.Step();
     }
 
-    /// <summary>The shown object of that name under the element, searched depth first.</summary>
+    /// <summary>The object of that name under the element (hidden or not), searched depth first.</summary>
     public static SceneObject Under(this SceneObject root, string name) =>
-        root.Transform.SelfAndDescendants(includeHidden: true).Select(t => t.Owner).FirstOrDefault(o => o.Name == name)
-        ?? throw new InvalidOperationException($"No \"{name}\" under \"{root.Name}\".");
+        root.Descendant(name) ?? throw new InvalidOperationException($"No \"{name}\" under \"{root.Name}\".");
 }

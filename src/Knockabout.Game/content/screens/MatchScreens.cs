@@ -93,7 +93,7 @@ public static partial class MatchScreens
         StartLayout.MenuButton(engine, start, StartLayout.AboutSlot, "About", StartLayout.AboutCaption, Sky, () => MenuPanels.Of(engine)?.About.OrNone()?.Show());
         StartLayout.MenuButton(engine, start, StartLayout.QuitSlot, "Quit", StartLayout.QuitCaption, Vermillion, () => MenuPanels.Of(engine)?.Quit.OrNone()?.Show());
         Backed(Label(Rect(engine, start, "Controls", new Vec2(0.5f, 0), new Vec2(0, 22), new Vec2(1800, 44)),
-            "Drag or WASD to move  ·  release or Space to strike  ·  Esc pauses", 32, color: Pale));
+            KeyBindings.Hint(engine.Settings), 32, color: Pale));
 
         var countdown = Fill(engine, start, "TimeDown").Owner;
         ui.timeDown_Panel = countdown;

@@ -15,6 +15,7 @@ internal static class PauseOverlay
         root.Add<UiRect>();
         root.Add<Canvas>().StackOrder = 100;
         var pause = root.Add<MatchPause>();
+        BuildMuteSign(engine, root);
 
         var overlay = Fill(engine, root, "Overlay");
         pause.Overlay = overlay.Owner;
@@ -35,6 +36,20 @@ internal static class PauseOverlay
         overlay.Owner.Show(false);
         pause.Settings = panels.Settings = SettingsOverlay.Build(engine, root);
         panels.Quit = QuitOverlay.Build(engine, root);
+        var hint = engine.Find("UI")?.Child("Start")?.Child("Controls")?.Get<TextLabel>();
+        panels.Controls = ControlsOverlay.Build(engine, root, hint);
         Label(Rect(engine, box.Owner, "Hint", new Vec2(0.5f, 0), new Vec2(0, 28), new Vec2(640, 44)), "Esc resumes", 32, color: Pale);
+    }
+
+    /// <summary>A speaker with a red cross, bottom right above the menu column's place, while muted.</summary>
+    private static void BuildMuteSign(Engine engine, SceneObject root)
+    {
+        var sign = Rect(engine, root, "MuteSign", new Vec2(1, 1), new Vec2(-40, -170), new Vec2(120, 80));
+        Panel(sign, SolidShade, 18);
+        Panel(Rect(engine, sign.Owner, "Body", new Vec2(0, 0.5f), new Vec2(18, 0), new Vec2(18, 26)), Pale, 3);
+        Panel(Rect(engine, sign.Owner, "Cone", new Vec2(0, 0.5f), new Vec2(36, 0), new Vec2(18, 50)), Pale, 5);
+        Label(Rect(engine, sign.Owner, "Cross", new Vec2(1, 0.5f), new Vec2(-10, 0), new Vec2(54, 70)), "×", 64, bold: true, color: Yellow);
+        root.Add<MuteSign>().Sign = sign.Owner;
+        sign.Owner.Show(engine.Audio.Muted);
     }
 }

@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
 # Soak: N autoplay matches spread over every core, each worker recording its run and replaying it after.
-# Usage: scripts/soak.sh N [WORKERS]. Ends with one summary line; exits 1 when anything went wrong.
+# Usage: scripts/soak.sh N [WORKERS] [PLAYERS]. With PLAYERS (2 to 4) every other worker plays couch matches of
+# that many bot players. Ends with one summary line; exits 1 when anything went wrong.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 total=${1:?usage: scripts/soak.sh N [WORKERS]}
 workers=${2:-$(nproc)}
-if ! [[ "$total" =~ ^[1-9][0-9]*$ && "$workers" =~ ^[1-9][0-9]*$ ]]; then
-  echo "usage: scripts/soak.sh N [WORKERS] (whole numbers above 0)" >&2
+players=${3:-1}
+if ! [[ "$total" =~ ^[1-9][0-9]*$ && "$workers" =~ ^[1-9][0-9]*$ && "$players" =~ ^[1-4]$ ]]; then
+  echo "usage: scripts/soak.sh N [WORKERS] [PLAYERS] (whole numbers above 0, PLAYERS at most 4)" >&2
   exit 2
 fi
 (( workers > total )) && workers=$total
@@ -16,11 +18,11 @@ out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 
 run() {
-  local w=$1 count=$2 dir="$out/$1"
+  local w=$1 count=$2 dir="$out/$1" seats=$(( $1 % 2 == 1 ? players : 1 ))
   mkdir -p "$dir/data"
   # A match lasts at most 60 s plus the screens around it: give each one 90 s of game time.
   "${game[@]}" --headless --autoplay --matches "$count" --seconds $(( count * 90 )) --seed $(( 1000 + w )) \
-    --data-dir "$dir/data" --record "$dir/run.rec" >"$dir/play.log" 2>"$dir/play.err"
+    --players "$seats" --data-dir "$dir/data" --record "$dir/run.rec" >"$dir/play.log" 2>"$dir/play.err"
   echo $? >"$dir/play.rc"
   "${game[@]}" --headless --replay "$dir/run.rec" >"$dir/replay.log" 2>"$dir/replay.err"
   echo $? >"$dir/replay.rc"

@@ -28,6 +28,11 @@ public sealed class GameSession : IDisposable
         }
         ArenaCatalog.Install(engine);
         engine.Scenes.CollectAfterLoad = true;
+        Seat(engine.Lasting<CouchLineup>(), setup);
+        if (setup.Autoplay && engine.Lasting<CouchLineup>().IsCouch)
+        {
+            SeatBots = new CouchBots();
+        }
         if (setup.RecordTo is { } record)
         {
             Recorder = new InputRecorder(engine, record.Path, engine.Options.Seed, setup.Scene, record.Progress, record.Profile);
@@ -57,6 +62,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The bot that plays the player's side.</summary>
     public AutoPlayer? Bot { get; }
 
+    /// <summary>The bots in the couch players' places.</summary>
+    public CouchBots? SeatBots { get; private set; }
+
     /// <summary>Writes every frame's input and each second's hash.</summary>
     public InputRecorder? Recorder { get; }
 
@@ -74,6 +82,7 @@ public sealed class GameSession : IDisposable
     {
         Controls?.Shape(frame);
         Bot?.Shape(frame);
+        SeatBots?.Shape(frame);
         Recorder?.Capture(frame);
         Matches?.Capture(frame);
         if (Replayer is not null)
@@ -87,5 +96,26 @@ public sealed class GameSession : IDisposable
     {
         Recorder?.Dispose();
         Matches?.Dispose();
+    }
+
+    // A replay seats the players its recording names; a launch for several players seats them on the arrows and pads.
+    private static void Seat(CouchLineup lineup, GameSetup setup)
+    {
+        if (setup.Replay is { } replay)
+        {
+            lineup.Clear();
+            foreach (var device in replay.Seats)
+            {
+                lineup.Join(device);
+            }
+        }
+        else if (setup.Players > 1)
+        {
+            lineup.Clear();
+            foreach (var device in CouchLineup.LaunchDevices.Take(setup.Players - 1))
+            {
+                lineup.Join(device);
+            }
+        }
     }
 }

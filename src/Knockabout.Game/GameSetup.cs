@@ -12,6 +12,9 @@ public sealed record GameSetup
     /// <summary>The bot plays the player's side.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Players on one screen, 1 to 4: player 2 on the arrow keys, players 3 and 4 on the second and third pads.</summary>
+    public int Players { get; init; } = 1;
+
     /// <summary>How the bot plays, when <see cref="Autoplay"/> is on.</summary>
     public AutoplayStyle AutoplayStyle { get; init; }
 

@@ -7,7 +7,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--crowd] [--hazards] [--no-features]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [novice|skilled] [--matches N]] [--record FILE | --replay FILE]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [novice|skilled] [--matches N]] [--players N] [--record FILE | --replay FILE]";
 
     public bool Headless { get; private set; }
 
@@ -42,6 +42,9 @@ internal sealed class CommandLine
 
     /// <summary>The built-in bot plays the player through the pointer.</summary>
     public bool Autoplay { get; private set; }
+
+    /// <summary>Players on one screen, 1 to 4 (player 2 on the arrows, 3 and 4 on the second and third pads).</summary>
+    public int Players { get; private set; } = 1;
 
     /// <summary>How the bot plays: `--autoplay novice`, or skilled when no style is named.</summary>
     public AutoplayStyle AutoplayStyle { get; private set; }
@@ -94,6 +97,7 @@ internal sealed class CommandLine
                     case "--screenshot": line.ScreenshotPath = Value(); break;
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
                     case "--dev": line.Dev = true; break;
+                    case "--players": line.Players = Count(arg, Value(), 1, CouchLineup.MaxPlayers); break;
                     case "--autoplay":
                         line.Autoplay = true;
                         if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))

@@ -28,6 +28,7 @@ internal static class Launch
         {
             DesktopControls = desktop,
             Autoplay = line.Autoplay,
+            Players = line.Players,
             AutoplayStyle = line.AutoplayStyle,
             Scene = line.Scene,
             Preview = line.Preview is { } preview ? Previews.Named(preview) : null,

@@ -11,6 +11,9 @@ public sealed class CouchLineup
     /// <summary>Players and opponents together: every joined player takes an opponent's place.</summary>
     public const int Combatants = 10;
 
+    /// <summary>The devices of players 2 to 4 when the game is started for several players.</summary>
+    public static readonly SeatDevice[] LaunchDevices = [SeatDevice.Arrows, new(1), new(2)];
+
     private readonly List<CouchSeat> _seats = [];
 
     /// <summary>Players 2 to 4, in joining order.</summary>

@@ -1,8 +1,8 @@
 namespace Knockabout;
 
 /// <summary>
-/// Keeps the marks that find the player in the colour of the look the player wears: the marker over its
-/// plate and its silhouette through whatever stands in front of it.
+/// Keeps the player findable in the look it wears: the marker over its plate and its silhouette in the look's
+/// colour, and no opponent in a look that could be taken for it (a new look moves them off it, without a draw).
 /// </summary>
 public sealed class PlayerLookMarks : Component
 {
@@ -13,6 +13,7 @@ public sealed class PlayerLookMarks : Component
     private Silhouette? _silhouette;
     private PlateStyle? _plate;
     private int _worn = -1;
+    private readonly List<HumanSkins_Script> _all = [];
 
     protected override void OnStart()
     {
@@ -37,6 +38,11 @@ public sealed class PlayerLookMarks : Component
         if (_silhouette is not null)
         {
             _silhouette.Color = color.WithAlpha(SilhouetteAlpha);
+        }
+        Engine.FindAll(_all);
+        foreach (var skins in _all)
+        {
+            skins.AvoidPlayerLook(worn);
         }
     }
 }

@@ -30,7 +30,7 @@ public sealed class InputRecorder : IDisposable
         _engine = engine;
         _fromSceneLoad = fromSceneLoad;
         _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
-        _writer.Write(Recording.Header(seed, scene, progress, engine.Random.State, profile));
+        _writer.Write(Recording.Header(seed, scene, progress, engine.Random.State, profile, [.. engine.Lasting<CouchLineup>().Seats.Select(s => s.Device)]));
         _writer.Flush();
     }
 

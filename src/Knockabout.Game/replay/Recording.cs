@@ -50,8 +50,15 @@ public sealed class Recording
     /// <summary>The last second whose hash the recording holds (0 when none).</summary>
     public long LastSecond => Steps.LastOrDefault(s => s.Input is null)?.Second ?? 0;
 
-    public static string Header(ulong seed, int scene, string progress, (uint A, uint B, uint C, uint D) random, string profile) => string.Create(CultureInfo.InvariantCulture,
-        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Base64(progress)}\nrandom {random.A:x} {random.B:x} {random.C:x} {random.D:x}\nprofile {Base64(profile)}\n");
+    /// <summary>The devices of the players who joined beside player 1, in joining order; empty for a match of one player.</summary>
+    public IReadOnlyList<SeatDevice> Seats { get; private init; } = [];
+
+    public static string Header(ulong seed, int scene, string progress, (uint A, uint B, uint C, uint D) random, string profile, IReadOnlyList<SeatDevice>? seats = null) => string.Create(CultureInfo.InvariantCulture,
+        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Base64(progress)}\nrandom {random.A:x} {random.B:x} {random.C:x} {random.D:x}\nprofile {Base64(profile)}\n{SeatsLine(seats)}");
+
+    // A couch recording names its players' devices in one more header line; a recording of one player has none.
+    private static string SeatsLine(IReadOnlyList<SeatDevice>? seats) =>
+        seats is not { Count: > 0 } ? "" : "seats " + string.Join(' ', seats.Select(s => s.Pad.ToString(CultureInfo.InvariantCulture))) + "\n";
 
     /// <summary>Puts the progress and profile files the recorded run started from into a replay's own data folder.</summary>
     public void WriteStores(string folder)
@@ -79,6 +86,13 @@ public sealed class Recording
             .Append(Keys(f.PressedKeys.Select(k => (int)k))).Append(' ')
             .Append(Keys(f.GamepadButtons.Select(b => (int)b))).Append(' ')
             .Append(f.Typed.Length == 0 ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(f.Typed)));
+        // The other gamepads, only when there are any: "stick x:stick y:buttons" per pad, joined by '/'.
+        for (var i = 0; i < f.OtherGamepads.Count; i++)
+        {
+            var pad = f.OtherGamepads[i];
+            line.Append(i == 0 ? ' ' : '/').Append(Bits(pad.Stick.X)).Append(':').Append(Bits(pad.Stick.Y)).Append(':')
+                .Append(Keys(pad.Buttons.Select(b => (int)b)));
+        }
         return line.Append('\n').ToString();
     }
 
@@ -138,9 +152,23 @@ public sealed class Recording
         {
             throw new FormatException($"{path} has a damaged header");
         }
+        var first = HeaderLines;
+        List<SeatDevice> seats = [];
+        if (first < whole && lines[first].StartsWith("seats ", StringComparison.Ordinal))
+        {
+            try
+            {
+                seats = [.. lines[first]["seats ".Length..].Split(' ').Select(t => new SeatDevice(int.Parse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)))];
+            }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                throw new FormatException($"{path} has a damaged header");
+            }
+            first++;
+        }
         var steps = new List<Step>();
         var ended = false;
-        for (var i = HeaderLines; i < whole; i++)
+        for (var i = first; i < whole; i++)
         {
             if (ended)
             {
@@ -157,7 +185,7 @@ public sealed class Recording
         {
             throw new FormatException($"{path} holds no frames");
         }
-        return new Recording(seed, scene, progress, random, profile, steps) { Complete = ended };
+        return new Recording(seed, scene, progress, random, profile, steps) { Complete = ended, Seats = seats };
     }
 
     private static Step? ParseStep(string line)
@@ -169,7 +197,7 @@ public sealed class Recording
             {
                 return new Step(null, 0, long.Parse(second, NumberStyles.None, CultureInfo.InvariantCulture), ulong.Parse(hash, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
             }
-            if (p.Length != 15 || p[0] != "F")
+            if (p.Length is not (15 or 16) || p[0] != "F")
             {
                 return null;
             }
@@ -189,6 +217,16 @@ public sealed class Recording
             f.HeldKeys.AddRange(Numbers(p[11]).Select(k => (Key)k));
             f.PressedKeys.AddRange(Numbers(p[12]).Select(k => (Key)k));
             f.GamepadButtons.AddRange(Numbers(p[13]).Select(b => (GamepadButton)b));
+            if (p.Length == 16)
+            {
+                foreach (var text in p[15].Split('/'))
+                {
+                    var parts = text.Split(':');
+                    var pad = parts.Length == 3 ? new GamepadFrame { Stick = new Vec2(Float(parts[0]), Float(parts[1])) } : throw new FormatException();
+                    pad.Buttons.AddRange(Numbers(parts[2]).Select(b => (GamepadButton)b));
+                    f.OtherGamepads.Add(pad);
+                }
+            }
             var seconds = Float(p[1]);
             // A window's first frame lasts no time; no frame lasts longer than a few tenths of a second.
             return seconds is >= 0 and < 10 ? new Step(f, seconds, 0, 0) : null;

@@ -20,6 +20,9 @@ public sealed class HumanSkins_Script : Component
     public SceneObject?[] _EnemyHeadSkins = [];
     public int nowPlayerSkin;
 
+    /// <summary>The opponent skin worn, or -1 before the first draw.</summary>
+    internal int EnemySkin { get; private set; } = -1;
+
     /// <summary>Makes a player skin's objects when they are wanted and not built yet (a figure builds bought looks only when worn).</summary>
     internal Action<int>? BuildPlayerSkin { get; set; }
 
@@ -67,7 +70,18 @@ public sealed class HumanSkins_Script : Component
         {
             return;
         }
-        ShowPair(_EnemySkins, _EnemyHeadSkins, Random.Range(0, _EnemySkins.Length));
+        EnemySkin = UniqueLook.Skip(Random.Range(0, _EnemySkins.Length), _EnemySkins.Length, UniqueLook.PlayerLook(Engine));
+        ShowPair(_EnemySkins, _EnemyHeadSkins, EnemySkin);
+    }
+
+    /// <summary>Moves off a skin that could be taken for player look <paramref name="playerLook"/>, without a draw.</summary>
+    internal void AvoidPlayerLook(int playerLook)
+    {
+        if (humanType == HumanType.Enemy && EnemySkin >= 0 && UniqueLook.Clashes(playerLook, EnemySkin))
+        {
+            EnemySkin = UniqueLook.Skip(EnemySkin, _EnemySkins.Length, playerLook);
+            ShowPair(_EnemySkins, _EnemyHeadSkins, EnemySkin);
+        }
     }
 
     /// <summary>Wears player skin <paramref name="n"/> at once (the look the profile keeps); an index out of range is ignored.</summary>

@@ -10,14 +10,14 @@ public static partial class FigureSkins
     /// </summary>
     internal static IReadOnlyList<FigureLook> Unlockable { get; } =
     [
-        new("Orange top hat", Orange, b => Buttons(Torso(b, Orange), Ink), b => TopHat(b, Ink, Vermillion)),
-        new("Sky headphones", SkyBlue, b => Belt(Torso(b, SkyBlue), Orange, Yellow), b => Headphones(b, Ink, Orange)),
-        new("Green frog", Green, b => Torso(b, Green).Blob(new Vec3(0, 0.36f, 0.2f), new Vec3(0.28f, 0.3f, 0.18f), Yellow), b => FrogEyes(b, Green, Snow)),
-        new("Yellow hard hat", Yellow, b => Stripes(Torso(b, Yellow), Orange), b => HardHat(b, Orange)),
-        new("Orange fox", Orange, b => Torso(b, Orange).Blob(new Vec3(0, 0.34f, 0.2f), new Vec3(0.26f, 0.3f, 0.18f), Snow), b => Ears(b, Orange, Ink)),
-        new("Sky bunny", SkyBlue, b => Overalls(Torso(b, SkyBlue), Snow), b => BunnyEars(b, Snow, Purple)),
-        new("Green mohawk", Green, b => Belt(Torso(b, Green), Ink, Steel), b => Mohawk(b, Vermillion)),
-        new("Steel robot", Steel, b => Dials(b, Steel, SkyBlue), b => Antenna(b, Steel, Yellow)),
+        new("Orange top hat", Orange, b => Buttons(Torso(b, Orange), Ink), b => TopHat(b, Ink, Vermillion)) { Hat = Ink },
+        new("Sky headphones", SkyBlue, b => Belt(Torso(b, SkyBlue), Orange, Yellow), b => Headphones(b, Ink, Orange)) { Hat = Ink },
+        new("Green frog", Green, b => Torso(b, Green).Blob(new Vec3(0, 0.36f, 0.2f), new Vec3(0.28f, 0.3f, 0.18f), Yellow), b => FrogEyes(b, Green, Snow)) { Hat = Green },
+        new("Yellow hard hat", Yellow, b => Stripes(Torso(b, Yellow), Orange), b => HardHat(b, Orange)) { Hat = Orange },
+        new("Orange fox", Orange, b => Torso(b, Orange).Blob(new Vec3(0, 0.34f, 0.2f), new Vec3(0.26f, 0.3f, 0.18f), Snow), b => Ears(b, Orange, Ink)) { Hat = Orange },
+        new("Sky bunny", SkyBlue, b => Overalls(Torso(b, SkyBlue), Snow), b => BunnyEars(b, Snow, Purple)) { Hat = Snow },
+        new("Green mohawk", Green, b => Belt(Torso(b, Green), Ink, Steel), b => Mohawk(b, Vermillion)) { Hat = Vermillion },
+        new("Steel robot", Steel, b => Dials(b, Steel, SkyBlue), b => Antenna(b, Steel, Yellow)) { Hat = Steel },
     ];
 
     /// <summary>Player look <paramref name="index"/>: a free one, then the bought ones in order.</summary>

@@ -39,29 +39,29 @@ public static partial class FigureSkins
     internal static IReadOnlyList<FigureLook> Player { get; } =
     [
         new("Sky cap", SkyBlue, b => Torso(b, SkyBlue).Blob(new Vec3(0, 0.36f, 0.2f), new Vec3(0.26f, 0.28f, 0.18f), Snow),
-            b => Cap(b, Blue, Snow)),
+            b => Cap(b, Blue, Snow)) { Hat = Blue },
         new("Orange spikes", Orange, b => Belt(Torso(b, Orange), Ink, Yellow),
-            b => Spikes(b, Yellow)),
+            b => Spikes(b, Yellow)) { Hat = Yellow },
         new("Green beanie", Green, b => Backpack(Torso(b, Green), Ink),
-            b => Beanie(b, Yellow, Snow)),
+            b => Beanie(b, Yellow, Snow)) { Hat = Yellow },
         new("Yellow propeller", Yellow, b => Overalls(Torso(b, Yellow), Blue),
-            b => Propeller(b, SkyBlue, Vermillion)),
+            b => Propeller(b, SkyBlue, Vermillion)) { Hat = SkyBlue },
     ];
 
     internal static IReadOnlyList<FigureLook> Enemy { get; } =
     [
         new("Vermillion viking", Vermillion, b => Torso(b, Vermillion).Disk(new Vec3(0, 0.78f, 0), 0.36f, 0.14f, Rgba.FromHex(0xE8D6B0)),
-            b => Horns(b, Steel, Snow)),
+            b => Horns(b, Steel, Snow)) { Hat = Steel },
         new("Purple wizard", Purple, b => Dots(Robe(b, Purple), Snow),
-            b => Wizard(b, Blue, Yellow)),
+            b => Wizard(b, Blue, Yellow)) { Hat = Blue },
         new("Blue knight", Blue, b => Armour(b, Blue, Steel),
-            b => Helm(b, Steel, Ink, Vermillion)),
+            b => Helm(b, Steel, Ink, Vermillion)) { Hat = Steel },
         new("Black bandit", Ink, b => Stripes(Torso(b, Ink), Snow),
-            b => Bandana(b, Vermillion)),
+            b => Bandana(b, Vermillion)) { Hat = Vermillion },
         new("White chef", Snow, b => Buttons(Torso(b, Snow), Ink).Spike(new Vec3(0, 0.78f, 0.22f), 0.12f, -0.2f, Vermillion, Turn(30, 0, 0)),
-            b => ChefHat(b, Snow)),
+            b => ChefHat(b, Snow)) { Hat = Snow },
         new("Sailor stripes", SkyBlue, b => Collar(Stripes(Torso(b, Snow), Blue), Blue),
-            b => SailorHat(b, Snow, Blue)),
+            b => SailorHat(b, Snow, Blue)) { Hat = Snow },
     ];
 
     private static MeshBuilder Torso(MeshBuilder b, Rgba color) => b.Blob(TorsoCentre, TorsoRadii, color);

@@ -1,0 +1,33 @@
+namespace Knockabout.Tests;
+
+public sealed class CouchReplayTests
+{
+    [Fact]
+    public void A_three_player_autoplay_match_replays_to_equal_hashes_with_every_players_input()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "couch.rec");
+        int[] kills;
+        using (var scene = new SceneFixture(seed: 5, dataFolder: true))
+        using (var session = new GameSession(scene.Engine, new GameSetup { Autoplay = true, Players = 3, RecordTo = new(path, "", "") }))
+        {
+            scene.Host.InputHook = session.Shape;
+            scene.RunFor(25);
+            var players = GameManager.instance!.humanManager!.Party.Players;
+            Assert.Equal(3, players.Count);
+            Assert.True(players.Skip(1).All(p => Vec3.Distance(p.Transform.Position, global::Knockabout.Combatants.PlayerStart) > 1.5f), "the bots walked players 2 and 3");
+            kills = [.. players.Select(p => p.killCount)];
+        }
+
+        var recording = Recording.Read(path);
+        Assert.Equal([SeatDevice.Arrows, new SeatDevice(1)], recording.Seats);
+        Assert.Contains(recording.Steps, s => s.Input is { OtherGamepads.Count: 1 });
+
+        using var again = new SceneFixture(seed: recording.Seed, dataFolder: true);
+        using var replay = new GameSession(again.Engine, new GameSetup { Replay = recording });
+        replay.Replayer!.Play();
+        Assert.Null(replay.Replayer.Differs);
+        Assert.InRange(replay.Replayer.Seconds, 20, 25);
+        Assert.Equal(kills, GameManager.instance!.humanManager!.Party.Players.Select(p => p.killCount));
+    }
+}

@@ -116,7 +116,7 @@ public static class WindowHost
                 var now = clock.ElapsedTicks;
                 if (frames == 0)
                 {
-                    engine.Log.Write($"first frame shown {ProcessClock.SecondsSinceStart():0.00} s after launch");
+                    engine.Log.Tell($"first frame shown {ProcessClock.SecondsSinceStart():0.00} s after launch");
                 }
                 if (shoot)
                 {

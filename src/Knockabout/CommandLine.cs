@@ -7,7 +7,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--crowd] [--hazards] [--no-features]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--autoplay [novice|skilled] [--matches N]] [--players N] [--record FILE | --replay FILE]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--verbose] [--autoplay [novice|skilled] [--matches N]] [--players N] [--record FILE | --replay FILE]";
 
     public bool Headless { get; private set; }
 
@@ -64,6 +64,9 @@ internal sealed class CommandLine
     /// <summary>The developer's keys: D wipes the progress, A previews the attack zones.</summary>
     public bool Dev { get; private set; }
 
+    /// <summary>Every log line on the console as well, not only warnings, errors and the lines meant for it.</summary>
+    public bool Verbose { get; private set; }
+
     /// <summary>Reads the options; on a fault returns none and says what is wrong in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -97,6 +100,7 @@ internal sealed class CommandLine
                     case "--screenshot": line.ScreenshotPath = Value(); break;
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
                     case "--dev": line.Dev = true; break;
+                    case "--verbose": line.Verbose = true; break;
                     case "--players": line.Players = Count(arg, Value(), 1, CouchLineup.MaxPlayers); break;
                     case "--autoplay":
                         line.Autoplay = true;

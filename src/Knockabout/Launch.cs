@@ -9,7 +9,8 @@ internal static class Launch
         DataFolder = DataFolder.Resolve(line.DataDir, Environment.GetEnvironmentVariable),
         DeveloperKeys = line.Dev,
         // Match after match, the log lines would bury the one line per match; they still go to the log file.
-        LogToConsole = !(line.Headless && line.Autoplay),
+        LogToConsole = line.Verbose || !(line.Headless && line.Autoplay),
+        QuietConsole = !line.Verbose,
     };
 
     /// <summary>A store file's text as it is before the engine opens (and may set it aside); empty when there is none.</summary>

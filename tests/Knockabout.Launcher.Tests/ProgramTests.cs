@@ -37,6 +37,27 @@ public class ProgramTests
     }
 
     [Fact]
+    public void The_terminal_gets_the_warnings_and_the_log_file_every_line_and_verbose_prints_them_all()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(Path.Combine(temp.Path, SettingsStore.FileName), """{ "musicVolume": 9 }""");
+
+        // The bot plays into a match, which logs plenty.
+        var (code, quiet, _) = Run("--headless", "--autoplay", "--seconds", "12", "--data-dir", temp.Path);
+        var logged = File.ReadAllLines(Path.Combine(temp.Path, "knockabout.log"));
+
+        Assert.Equal(0, code);
+        var shown = quiet.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.NotEmpty(shown);
+        Assert.All(shown, l => Assert.True(l.StartsWith("Warning: ", StringComparison.Ordinal) || l.StartsWith("autoplay: ", StringComparison.Ordinal), l));
+        Assert.Contains(logged, l => l.StartsWith("Warning: the settings file", StringComparison.Ordinal));
+        Assert.True(logged.Length > shown.Length + 3, $"the log file has {logged.Length} lines");
+
+        var (_, verbose, _) = Run("--headless", "--autoplay", "--seconds", "12", "--data-dir", temp.Path, "--verbose");
+        Assert.True(verbose.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length > shown.Length + 3);
+    }
+
+    [Fact]
     public void A_corrupt_progress_file_is_set_aside_with_a_warning_and_the_run_still_exits_0()
     {
         using var temp = new TempFolder();

@@ -27,7 +27,7 @@ public class QuickClickTests
             }
             pointer.Click(window, ButtonX, ButtonY, holdFor: TimeSpan.FromMilliseconds(150)); // seen down for frames: counted once
             Thread.Sleep(300);
-        }, "--gallery", "--screenshot", shot, "--at", "8", "--data-dir", data.Path);
+        }, "--gallery", "--verbose", "--screenshot", shot, "--at", "8", "--data-dir", data.Path);
 
         Assert.True(exit == 0, $"the gallery exited with {exit}: {text}");
         Assert.Contains("Gallery: Clicks: 4", text, StringComparison.Ordinal);

@@ -18,9 +18,6 @@ public sealed class HitFeel : Component
 
     public HitFeel() => _heard = Hear;
 
-    /// <summary>Combatants flashing now.</summary>
-    public int Flashing => _flashes.Count;
-
     protected override void OnCreate() => CueBoard.Of(Engine).Raised.Add(_heard);
 
     protected override void OnDestroyed() => CueBoard.Of(Engine).Raised.Remove(_heard);

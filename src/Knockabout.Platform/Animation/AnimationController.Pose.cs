@@ -14,18 +14,6 @@ public sealed partial class AnimationController
     private bool _jointsBound;
     private bool _posed;
 
-    /// <summary>
-    /// Finds the joints again among the object's descendants and takes their placement now as the rest pose,
-    /// for a model rebuilt under the object. Joints are otherwise found on the first frame the controller plays.
-    /// </summary>
-    public void Rebind()
-    {
-        if (Ready())
-        {
-            BindJoints();
-        }
-    }
-
     /// <summary>The joints the graph's clips move that no descendant of the object is named after, for a content check.</summary>
     public List<string> UnboundJoints()
     {

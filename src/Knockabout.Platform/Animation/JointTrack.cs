@@ -19,8 +19,6 @@ public sealed class JointTrack
 
     public int RotationKeys => _rotation.Count;
 
-    public int ScaleKeys => _scale.Count;
-
     internal void AddPosition(float time, Vec3 value, bool keep) => _position.Add(time, new Vector4(value, 0), keep);
 
     internal void AddRotation(float time, Quaternion value, bool keep)

@@ -18,8 +18,6 @@ public sealed class MotionBlend
 
     public MotionClip ClipAt(int index) => _points[index].Clip;
 
-    public float PlaceOf(int index) => _points[index].At;
-
     /// <summary>Places a clip at a value of the parameter, keeping the places in order.</summary>
     public MotionBlend Add(float at, MotionClip clip)
     {

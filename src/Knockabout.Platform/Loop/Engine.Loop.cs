@@ -170,10 +170,16 @@ public sealed partial class Engine
         _pendingRegistrations.Clear();
     }
 
+    /// <summary>
+    /// How many rounds of starts one frame runs: a start hook may add components, which start in the next round of
+    /// the same frame. A chain deeper than this (a component that adds another on every start) goes on next frame
+    /// instead of holding this one.
+    /// </summary>
+    private const int StartRounds = 4;
+
     private void RunStarts()
     {
-        // A start hook may add components; those start in the same pass if they can.
-        for (var pass = 0; pass < 4 && _unstarted.Count > 0; pass++)
+        for (var pass = 0; pass < StartRounds && _unstarted.Count > 0; pass++)
         {
             var any = false;
             for (var i = 0; i < _unstarted.Count; i++)
@@ -221,8 +227,7 @@ public sealed partial class Engine
         // Order: object creation order, then the order components were added.
         var lo = 0;
         var hi = list.Count;
-        var key = (c.Owner.Sequence, c.Sequence);
-        if (hi > 0 && Compare((list[hi - 1].Owner.Sequence, list[hi - 1].Sequence), key) < 0)
+        if (hi > 0 && Component.CreationOrder(list[hi - 1], c) < 0)
         {
             list.Add(c);
             return;
@@ -231,7 +236,7 @@ public sealed partial class Engine
         {
             var mid = (lo + hi) >> 1;
             var m = list[mid];
-            if (Compare((m.Owner.Sequence, m.Sequence), key) < 0)
+            if (Component.CreationOrder(m, c) < 0)
             {
                 lo = mid + 1;
             }
@@ -242,7 +247,4 @@ public sealed partial class Engine
         }
         list.Insert(lo, c);
     }
-
-    private static int Compare((long Obj, long Comp) a, (long Obj, long Comp) b) =>
-        a.Obj != b.Obj ? a.Obj.CompareTo(b.Obj) : a.Comp.CompareTo(b.Comp);
 }

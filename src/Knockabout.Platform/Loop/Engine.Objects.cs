@@ -174,7 +174,7 @@ public sealed partial class Engine
     internal void Register(Component component)
     {
         component.Sequence = _componentSequence++;
-        component.Hooks = HookSets.Of(component.GetType());
+        component.Hooks = OverriddenHooks.Of(component.GetType());
         _pendingRegistrations.Add(component);
         if (component.Owner.IsShownInScene)
         {
@@ -215,7 +215,7 @@ public sealed partial class Engine
             var c = components[i];
             if ((c.Hooks & hook) != 0 && !c.Destroyed && c.Created)
             {
-                Invoke(c, HookSets.NameOf(hook), state, call);
+                Invoke(c, OverriddenHooks.NameOf(hook), state, call);
             }
         }
     }

@@ -9,7 +9,7 @@ public sealed partial class Engine : IDisposable
     {
         options ??= new EngineOptions();
         Options = options;
-        Log = new Log { ToConsole = options.LogToConsole };
+        Log = new Log { ToConsole = options.LogToConsole, Quiet = options.QuietConsole };
         Faults = new Faults(Log);
         Input = new InputState();
         Screen = new Screen(Input);

@@ -10,6 +10,9 @@ public sealed class EngineOptions
 
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>Only warnings, errors and the lines told on purpose reach the console (see <see cref="Log.Quiet"/>).</summary>
+    public bool QuietConsole { get; init; }
+
     /// <summary>Keys the game keeps for its developers act; without this flag they do only what they do for a player.</summary>
     public bool DeveloperKeys { get; init; }
 

@@ -26,7 +26,7 @@ public sealed partial class NavigationMesh
     {
         route.Clear();
         var snap = _engine.Walking.AgentRadius + (2 * _cell);
-        if (!JitterMath.IsFinite(from) || !JitterMath.IsFinite(to)
+        if (!Numbers.IsFinite(from) || !Numbers.IsFinite(to)
             || !NearestCell(from, snap, areaMask, out var start, out var startPoint)
             || !NearestCell(to, snap, areaMask, out var goal, out var goalPoint))
         {

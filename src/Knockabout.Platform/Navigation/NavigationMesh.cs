@@ -40,7 +40,7 @@ public sealed partial class NavigationMesh
     public bool NearestPoint(Vec3 position, float maxDistance, int areaMask, out Vec3 point)
     {
         point = position;
-        if (!JitterMath.IsFinite(position) || !(maxDistance >= 0))
+        if (!Numbers.IsFinite(position) || !(maxDistance >= 0))
         {
             return false;
         }

@@ -3,30 +3,19 @@ using Jitter2.Collision.Shapes;
 namespace Knockabout.Platform;
 
 /// <summary>
-/// A capsule collider along a local axis. <see cref="Height"/> is the whole length, end caps included; it
+/// A capsule collider along a local axis. <see cref="CapsuleSized.Height"/> is the whole length, end caps included; it
 /// scales with that axis, the radius with the larger of the other two.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : CapsuleSized
 {
     private static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vec3.UnitZ, MathF.PI / 2);
     private static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vec3.UnitX, MathF.PI / 2);
 
-    private float _radius = 0.5f;
-    private float _height = 2f;
     private CapsuleAxis _axis = CapsuleAxis.Y;
 
-    /// <summary>Radius before the object's scale; must be positive.</summary>
-    public float Radius
+    public CapsuleCollider()
+        : base(radius: 0.5f, height: 2f)
     {
-        get => _radius;
-        set { _radius = value; ShapeChanged(); }
-    }
-
-    /// <summary>Whole length, end caps included; a height below two radii makes a ball.</summary>
-    public float Height
-    {
-        get => _height;
-        set { _height = value; ShapeChanged(); }
     }
 
     /// <summary>The local axis the capsule runs along.</summary>
@@ -51,6 +40,6 @@ public sealed class CapsuleCollider : Collider
             CapsuleAxis.Z => (MathF.Abs(scale.Z), JitterMath.MaxAbs(scale.X, scale.Y)),
             _ => (MathF.Abs(scale.Y), JitterMath.MaxAbs(scale.X, scale.Z)),
         };
-        return Capsule(_radius * across, _height * along);
+        return ScaledCapsule(across, along);
     }
 }

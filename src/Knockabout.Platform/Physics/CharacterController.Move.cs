@@ -21,7 +21,7 @@ public sealed partial class CharacterController
     /// </summary>
     public void Move(Vec3 displacement)
     {
-        if (!IsShownAndEnabled || !JitterMath.IsFinite(displacement))
+        if (!IsShownAndEnabled || !Numbers.IsFinite(displacement))
         {
             return;
         }
@@ -32,7 +32,7 @@ public sealed partial class CharacterController
             return;
         }
         var start = WorldCenter;
-        if (!JitterMath.IsFinite(start))
+        if (!Numbers.IsFinite(start))
         {
             WarnOnce("has a position that is not a number");
             return;

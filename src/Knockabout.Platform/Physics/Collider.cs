@@ -95,6 +95,12 @@ public abstract class Collider : Component, ITransformListener
     /// <summary>The shape's world rotation.</summary>
     internal virtual Quaternion WorldShapeRotation => Transform.Rotation * ShapeRotation;
 
+    /// <summary>
+    /// A collider that makes its own moves (the character controller sweeps them): its body is always kinematic and
+    /// is placed at its transform every step, never driven there by the solver.
+    /// </summary>
+    internal virtual bool MovesItself => false;
+
     protected internal override void OnCreate() => World.Register(this);
 
     protected internal override void OnDestroyed() => World.Unregister(this);
@@ -122,7 +128,7 @@ public abstract class Collider : Component, ITransformListener
 
     internal BodyKind WantedKind()
     {
-        if (this is CharacterController)
+        if (MovesItself)
         {
             return BodyKind.Kinematic;
         }
@@ -144,7 +150,7 @@ public abstract class Collider : Component, ITransformListener
         }
         var position = WorldCenter;
         var rotation = WorldShapeRotation;
-        if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation))
+        if (!Numbers.IsFinite(position) || !Numbers.IsFinite(rotation))
         {
             WarnOnce("has a position that is not a number");
             return;
@@ -167,11 +173,11 @@ public abstract class Collider : Component, ITransformListener
         }
         var target = WorldCenter;
         var rotation = WorldShapeRotation;
-        if (!JitterMath.IsFinite(target) || !JitterMath.IsFinite(rotation))
+        if (!Numbers.IsFinite(target) || !Numbers.IsFinite(rotation))
         {
             return;
         }
-        var current = JitterMath.IsFinite(_driveFrom) ? _driveFrom : Body.Position.ToVec();
+        var current = Numbers.IsFinite(_driveFrom) ? _driveFrom : Body.Position.ToVec();
         var offset = target - current;
         _driveFrom = target;
         // A jump of more than 5 units in a step is a placement, not a motion: teleport.
@@ -276,7 +282,7 @@ public abstract class Collider : Component, ITransformListener
     {
         _shapeDirty = false;
         _syncedScale = scale;
-        var shape = JitterMath.IsFinite(scale) ? BuildShape(scale) : null;
+        var shape = Numbers.IsFinite(scale) ? BuildShape(scale) : null;
         if (shape is null)
         {
             WarnOnce("has a size that is zero, negative or not a number");

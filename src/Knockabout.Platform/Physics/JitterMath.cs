@@ -13,10 +13,6 @@ internal static class JitterMath
 
     public static Quaternion ToQuat(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
-    public static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
-    public static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
-
     public static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 
     public static float MaxAbs(Vec3 v) => MathF.Max(MathF.Abs(v.X), MaxAbs(v.Y, v.Z));

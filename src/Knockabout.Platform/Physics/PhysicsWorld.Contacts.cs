@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
                     _pairColliders.Add(b);
                 }
             }
-            _pairColliders.Sort(Order);
+            _pairColliders.Sort(Component.CreationOrder);
             var rootA = a.AttachmentRoot;
             foreach (var b in _pairColliders)
             {

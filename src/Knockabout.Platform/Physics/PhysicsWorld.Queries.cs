@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
         into ??= [];
         into.Clear();
         Gather(center, radius, mask, triggers);
-        _found.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : Order(a.Collider, b.Collider));
+        _found.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : Component.CreationOrder(a.Collider, b.Collider));
         foreach (var (collider, _) in _found)
         {
             into.Add(collider);
@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
     public int CompareAround(Vec3 center, Collider a, Collider b)
     {
         var (ka, kb) = (KeyAround(center, a), KeyAround(center, b));
-        return ka != kb ? ka.CompareTo(kb) : Order(a, b);
+        return ka != kb ? ka.CompareTo(kb) : Component.CreationOrder(a, b);
     }
 
     private static float KeyAround(Vec3 center, Collider c) =>
@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
     private void Gather(Vec3 center, float radius, int mask, TriggerFilter triggers)
     {
         _found.Clear();
-        if (!Numbers.IsPositive(radius) || !JitterMath.IsFinite(center))
+        if (!Numbers.IsPositive(radius) || !Numbers.IsFinite(center))
         {
             return;
         }
@@ -170,7 +170,7 @@ public sealed partial class PhysicsWorld
                 into.Add(new RayHit(collider, origin + (dir * lambda), normal.ToVec(), lambda));
             }
         }
-        into.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : Order(a.Collider, b.Collider));
+        into.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : Component.CreationOrder(a.Collider, b.Collider));
         return into;
     }
 
@@ -205,7 +205,7 @@ public sealed partial class PhysicsWorld
     {
         dir = default;
         var length = direction.Length();
-        if (!JitterMath.IsFinite(origin) || !float.IsFinite(length) || length < 1e-12f || !(maxDistance > 0) || float.IsNaN(maxDistance))
+        if (!Numbers.IsFinite(origin) || !float.IsFinite(length) || length < 1e-12f || !(maxDistance > 0) || float.IsNaN(maxDistance))
         {
             return false;
         }

@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
         get => _world.Gravity.ToVec();
         set
         {
-            if (JitterMath.IsFinite(value))
+            if (Numbers.IsFinite(value))
             {
                 _world.Gravity = value.ToJ();
             }
@@ -104,7 +104,7 @@ public sealed partial class PhysicsWorld : IDisposable
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.Kind != BodyKind.Kinematic || c is CharacterController)
+            if (c.Kind != BodyKind.Kinematic || c.MovesItself)
             {
                 c.SyncPose();
             }
@@ -224,11 +224,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _colliders.Insert(i, c);
     }
 
-    /// <summary>Creation order: the object first, then the component.</summary>
-    internal static int Order(Collider a, Collider b) =>
-        a.Owner.Sequence != b.Owner.Sequence ? a.Owner.Sequence.CompareTo(b.Owner.Sequence) : a.Sequence.CompareTo(b.Sequence);
-
-    internal static bool Before(Collider a, Collider b) => Order(a, b) < 0;
+    /// <summary>Whether <paramref name="a"/> was made before <paramref name="b"/> (<see cref="Component.CreationOrder"/>).</summary>
+    internal static bool Before(Collider a, Collider b) => Component.CreationOrder(a, b) < 0;
 
     /// <summary>Keeps the simulation away from triggers, disabled colliders and parts of one body.</summary>
     private sealed class PairFilter : IBroadPhaseFilter

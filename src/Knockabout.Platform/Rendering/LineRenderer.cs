@@ -33,16 +33,6 @@ public sealed class LineRenderer : Component
 
     public IReadOnlyList<Vec3> Points => _points;
 
-    public Vec3 GetPoint(int index) => _points[index];
-
-    public void SetPoint(int index, Vec3 point)
-    {
-        if ((uint)index < (uint)_points.Count)
-        {
-            _points[index] = point;
-        }
-    }
-
     /// <summary>Replaces the points; the count becomes the length of the list.</summary>
     public void SetPoints(ReadOnlySpan<Vec3> points)
     {

@@ -33,6 +33,10 @@ public abstract class Component
     internal bool Started;
     internal bool Destroyed;
 
+    /// <summary>Creation order, the one order of the loop and the physics: the objects' first, then the order the components were added.</summary>
+    internal static int CreationOrder(Component a, Component b) =>
+        a.Owner.Sequence != b.Owner.Sequence ? a.Owner.Sequence.CompareTo(b.Owner.Sequence) : a.Sequence.CompareTo(b.Sequence);
+
     /// <summary>The scene object this component sits on.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("The component is not on a scene object.");
 

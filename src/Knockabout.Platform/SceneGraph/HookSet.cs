@@ -20,7 +20,8 @@ internal enum HookSet
     RectSizeChanged = 512,
 }
 
-internal static class HookSets
+/// <summary>Which hooks a component type overrides, found once per type, and each hook's name for fault reports.</summary>
+internal static class OverriddenHooks
 {
     // Type metadata only: immutable per type, so sharing it between engines shares no game state.
     private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();

@@ -117,8 +117,6 @@ public sealed class Transform
     public Vec3 InverseTransformPoint(Vec3 world) =>
         Matrix4x4.Invert(WorldMatrix, out var inverse) ? Vec3.Transform(world, inverse) : world - Position;
 
-    public Vec3 InverseTransformDirection(Vec3 world) => Vec3.Transform(world, Quaternion.Inverse(Rotation));
-
     /// <summary>Turns the forward axis toward a world point, keeping up as close to world up as possible.</summary>
     public void LookAt(Vec3 target)
     {

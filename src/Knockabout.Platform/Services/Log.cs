@@ -16,6 +16,12 @@ public sealed class Log : IDisposable
     /// <summary>Write lines to standard output as well (on by default; tests turn it off).</summary>
     public bool ToConsole { get; set; } = true;
 
+    /// <summary>
+    /// The console gets only what a player needs to see: warnings, errors and the lines written with
+    /// <see cref="Tell"/>. Every line still goes to the log file and to <see cref="Lines"/>.
+    /// </summary>
+    public bool Quiet { get; set; }
+
     /// <summary>The lines written so far (the last 20,000).</summary>
     public IReadOnlyList<string> Lines => _lines;
 
@@ -48,7 +54,12 @@ public sealed class Log : IDisposable
     public void Dispose() => CloseFile();
 
     /// <summary>Writes one line exactly as given.</summary>
-    public void Write(string line)
+    public void Write(string line) => Write(line, shownWhenQuiet: line.StartsWith("Warning: ", StringComparison.Ordinal) || line.StartsWith("Error: ", StringComparison.Ordinal));
+
+    /// <summary>Writes a line that belongs on the console even when it is quiet.</summary>
+    public void Tell(string line) => Write(line, shownWhenQuiet: true);
+
+    private void Write(string line, bool shownWhenQuiet)
     {
         if (_lines.Count >= KeptLines)
         {
@@ -57,7 +68,7 @@ public sealed class Log : IDisposable
         _lines.Add(line);
         // A name from outside the game (a path, a file name) must not reach a terminal as an escape sequence.
         var shown = TerminalText.Escaped(line);
-        if (ToConsole)
+        if (ToConsole && (shownWhenQuiet || !Quiet))
         {
 #pragma warning disable RS0030 // the log is the one place that writes to the console
             Console.Out.WriteLine(shown);

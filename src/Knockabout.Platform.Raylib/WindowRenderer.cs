@@ -22,7 +22,16 @@ internal sealed class WindowRenderer : IDisposable
     public void Draw(Engine engine, Vec3 shake, double seconds)
     {
         ClearBackground(Raylib_cs.Color.Black);
-        _scene.Draw(engine, shake);
+        if (engine.WorldShown is { } world)
+        {
+            _scene.Draw(world, Vec3.Zero);
+            _ui.Draw(world, seconds);
+            world.RenderPipeline.EndFrame();
+        }
+        else
+        {
+            _scene.Draw(engine, shake);
+        }
         _ui.Draw(engine, seconds);
         DrawCover(engine.Scenes);
         engine.RenderPipeline.EndFrame();

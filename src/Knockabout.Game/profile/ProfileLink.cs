@@ -18,6 +18,7 @@ public sealed class ProfileLink : Component
     private int _coinsShown = int.MinValue;
     private int _lookShown = -1;
     private float _needMoreLeft;
+    private float _countUp;
 
     public TextLabel? Coins { get; set; }
 
@@ -34,6 +35,18 @@ public sealed class ProfileLink : Component
     public SceneObject? Buy { get; set; }
 
     public TextLabel? NeedMore { get; set; }
+
+    /// <summary>The end screen's count of the coins the match earned.</summary>
+    public TextLabel? Earned { get; set; }
+
+    /// <summary>The end screen's mark shown when the match beat a best.</summary>
+    public SceneObject? NewBestMark { get; set; }
+
+    /// <summary>WATCH REPLAY on the end screen, shown once the match is kept.</summary>
+    public SceneObject? Watch { get; set; }
+
+    /// <summary>How long the earned coins take to count up on the end screen.</summary>
+    public const float CountUpSeconds = 1.2f;
 
     /// <summary>How this arena's match went for the profile, once it has ended.</summary>
     public MatchOutcome? Outcome { get; private set; }
@@ -68,6 +81,7 @@ public sealed class ProfileLink : Component
             NeedMore.OrNone()?.Owner.Show(false);
         }
         Refresh(game);
+        CountUp();
     }
 
     /// <summary>Play was pressed: keep the name, and the look if it is owned; a locked look is put back to the kept one.</summary>
@@ -156,6 +170,20 @@ public sealed class ProfileLink : Component
         var arena = scenes.ActiveIndex >= 0 && scenes.ActiveIndex < scenes.Count ? scenes.Build[scenes.ActiveIndex].Name : "";
         Outcome = new MatchOutcome(result, coins, Store.Profile.Record(arena, result));
         Store.Save();
+    }
+
+    private void CountUp()
+    {
+        if (Outcome is not { } outcome || Earned.OrNone() is not { } label)
+        {
+            return;
+        }
+        _countUp = Math.Min(CountUpSeconds, _countUp + Time.UnscaledFrameDuration);
+        var shown = (int)MathF.Round(outcome.Coins * (_countUp / CountUpSeconds));
+        label.Text = shown.ToString(CultureInfo.InvariantCulture);
+        NewBestMark.OrNone()?.Show(outcome.Bests.Any);
+        // The match is kept in the replays folder from the frame after it ends.
+        Watch.OrNone()?.Show(Engine.Options.DataFolder is not null && Engine.DataFolderWritable);
     }
 
     private void Refresh(GameManager game)

@@ -93,7 +93,7 @@ public sealed class MatchRecorder : IDisposable
             }
             File.Move(PartPath, path);
             Finished.Add(path);
-            Prune();
+            Prune(_folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -101,9 +101,10 @@ public sealed class MatchRecorder : IDisposable
         }
     }
 
-    private void Prune()
+    /// <summary>Deletes the oldest recordings of <paramref name="folder"/> beyond the last <see cref="Kept"/>.</summary>
+    internal static void Prune(string folder)
     {
-        var all = ReplayEntry.Files(_folder);
+        var all = ReplayEntry.Files(folder);
         for (var i = 0; i < all.Count - Kept; i++)
         {
             File.Delete(all[i]);

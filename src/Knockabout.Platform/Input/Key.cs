@@ -10,4 +10,10 @@ public enum Key
     Left, Right, Up, Down, Home, End,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    /// <summary>The minus key, on the main block or the keypad.</summary>
+    Minus,
+
+    /// <summary>The key with plus on it: equals on the main block, plus on the keypad.</summary>
+    Equal,
 }

@@ -115,6 +115,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>The focus the keys and the pad move over the panels' controls.</summary>
     public FocusNavigator Focus { get; }
 
+    /// <summary>
+    /// Another engine whose world this one shows (a replay being watched): a window draws that engine's scene and
+    /// canvases, then this engine's canvases over them. None draws this engine's own scene.
+    /// </summary>
+    public Engine? WorldShown { get; set; }
+
     /// <summary>The user-interface canvases, in the order they are drawn and receive the pointer.</summary>
     public CanvasSet Canvases { get; } = new();
 

@@ -48,6 +48,7 @@ public static partial class MatchScreens
         // The replay viewer puts its action here and shows the button once there is a replay to watch.
         results.WatchReplay = Button(engine, end, "WatchReplay", new Vec2(0.5f, 0), new Vec2(-640, 50), new Vec2(520, 120), WatchReplayCaption, 48, Sky, () => { });
         results.WatchReplay.Show(false);
+        ProfileScreens.BuildEnd(engine, ui.Owner.Get<ProfileLink>(), results);
     }
 
     /// <summary>One line of the player's match: its name on the left, the value (returned) on the right.</summary>

@@ -88,6 +88,7 @@ public static partial class MatchScreens
         ui._SkipLeft_Btn = Button(engine, start, "SkipLeft", new Vec2(0.5f), new Vec2(-700, 90), new Vec2(130, 130), "<", 80, Sky, () => ui.OnClickSetPlayerSkin(false));
         ui._SkipRight_Btn = Button(engine, start, "SkipRight", new Vec2(0.5f), new Vec2(-240, 90), new Vec2(130, 130), ">", 80, Sky, () => ui.OnClickSetPlayerSkin(true));
         ProfileScreens.BuildStart(engine, start, ui.Owner, ui._Play_Btn);
+        ReplayScreens.BuildList(engine, start);
         StartLayout.MenuButton(engine, start, StartLayout.SettingsSlot, "Settings", SettingsOverlay.Caption, Sky, () => MenuPanels.Of(engine)?.Settings.OrNone()?.Show());
         StartLayout.MenuButton(engine, start, StartLayout.ControlsSlot, "ControlsButton", StartLayout.ControlsCaption, Sky, () => MenuPanels.Of(engine)?.Controls.OrNone()?.Show());
         StartLayout.MenuButton(engine, start, StartLayout.AboutSlot, "About", StartLayout.AboutCaption, Sky, () => MenuPanels.Of(engine)?.About.OrNone()?.Show());

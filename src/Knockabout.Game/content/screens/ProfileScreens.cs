@@ -39,6 +39,19 @@ internal static class ProfileScreens
         return link;
     }
 
+    /// <summary>The end screen's places for the profile: the coins earned counting up, the new-best mark and WATCH REPLAY.</summary>
+    public static void BuildEnd(Engine engine, ProfileLink? link, ResultScreen results)
+    {
+        if (link is null)
+        {
+            return;
+        }
+        link.Earned = results.CoinsEarned;
+        link.NewBestMark = results.NewBest;
+        link.Watch = results.WatchReplay;
+        results.WatchReplay.OrNone()?.Get<Button>()?.Clicked.Add(_ => ReplayScreens.WatchNewest(engine));
+    }
+
     /// <summary>A gold coin with a darker rim, centred at <paramref name="at"/> from the middle of its parent's left edge.</summary>
     private static void Coin(Engine engine, SceneObject parent, Vec2 at, float size)
     {

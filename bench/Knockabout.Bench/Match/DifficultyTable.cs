@@ -27,13 +27,13 @@ public static class DifficultyTable
                 var won = results.Count(r => r.Won);
                 var survival = results.Select(r => r.Seconds).Order().ToList();
                 text.Append(CultureInfo.InvariantCulture,
-                    $"{style,-8} {DifficultyNames.Of(difficulty),-7} {matches} matches: won {won,4} of {matches} ({100.0 * won / matches,5:0.0} %), median survival {survival[survival.Count / 2],5:0.0} s, kills per match {results.Average(r => r.Kills):0.00}\n");
+                    $"{style,-8} {DifficultyNames.Of(difficulty),-7} {matches} matches: won {won,4} of {matches} ({100.0 * won / matches,5:0.0} %), median survival {survival[survival.Count / 2],5:0.0} s, kills per match {results.Average(r => r.Kills):0.00}; knocked out by {string.Join(", ", results.Where(r => r.By is not null).GroupBy(r => r.By).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}"))}\n");
             }
         }
         return text.ToString();
     }
 
-    public static MatchSummary Play(int arena, ulong seed, Difficulty difficulty, AutoplayStyle style)
+    public static (bool Won, double Seconds, int Kills, string? By) Play(int arena, ulong seed, Difficulty difficulty, AutoplayStyle style)
     {
         using var engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false, LogToFile = false });
         engine.Settings.Difficulty = DifficultyNames.Of(difficulty);
@@ -41,12 +41,18 @@ public static class DifficultyTable
         engine.Preferences.SetInt("NowLevels", arena);
         using var session = new GameSession(engine, new GameSetup { Autoplay = true, AutoplayStyle = style, Scene = arena });
         MatchSummary? result = null;
-        session.Bot!.MatchEnded = summary => result = summary;
+        string? by = null;
+        session.Bot!.MatchEnded = summary =>
+        {
+            result = summary;
+            // What knocked the player out: an opponent, or the trap's own words.
+            by = engine.FindFirst<KnockoutWatch>()?.PlayerKnockout is { } k ? (k.By.Verb == KillWords.KnockedOut ? "opponents" : k.By.Subject) : null;
+        };
         host.InputHook = session.Shape;
         while (result is null && host.Seconds < 120)
         {
             host.Step();
         }
-        return result ?? throw new InvalidOperationException($"the match in arena {arena} with seed {seed} did not end");
+        return result is { } r ? (r.Won, r.Seconds, r.Kills, by) : throw new InvalidOperationException($"the match in arena {arena} with seed {seed} did not end");
     }
 }

@@ -35,11 +35,11 @@ public static class CouchHud
 
     private static CouchOverlay.Row Row(Engine engine, SceneObject strip, SceneObject arrows, PlayerControl player, int slot, int count)
     {
-        var colour = CouchPlayers.Colours[slot];
+        var colour = CouchPlayers.Colour(player);
         var x = (slot - ((count - 1) / 2f)) * (PanelSize.X + 16);
         var panel = Rect(engine, strip, $"Player {slot + 1}", new Vec2(0.5f), new Vec2(x, 0), PanelSize, new Vec2(0.5f));
         Panel(panel, SolidShade, 18);
-        Panel(Rect(engine, panel.Owner, "Colour", new Vec2(0, 0.5f), new Vec2(10, 0), new Vec2(18, PanelSize.Y - 20)), colour, 8);
+        var swatch = Panel(Rect(engine, panel.Owner, "Colour", new Vec2(0, 0.5f), new Vec2(10, 0), new Vec2(18, PanelSize.Y - 20)), colour, 8);
         var name = Label(Rect(engine, panel.Owner, "Name", new Vec2(0, 1), new Vec2(40, -6), new Vec2(290, 46)), player.Owner.Name, 34, bold: true, alignment: TextAlignment.Left, color: Rgba.White);
         name.ShrinkToFit = true;
         var kills = Label(Rect(engine, panel.Owner, "Kills", new Vec2(1, 0), new Vec2(-14, 6), new Vec2(150, 42)), "", 30, alignment: TextAlignment.Right, color: Pale);
@@ -61,6 +61,6 @@ public static class CouchHud
         var pointer = arrow.Add<EnemyIndexArrow_Script>();
         pointer.arrowImage = image;
         pointer.target = player.Transform;
-        return new CouchOverlay.Row(player, name, kills, segments, colour, pointer);
+        return new CouchOverlay.Row(player, swatch, name, kills, segments, pointer);
     }
 }

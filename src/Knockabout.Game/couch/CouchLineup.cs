@@ -14,6 +14,9 @@ public sealed class CouchLineup
     /// <summary>The devices of players 2 to 4 when the game is started for several players.</summary>
     public static readonly SeatDevice[] LaunchDevices = [SeatDevice.Arrows, new(1), new(2)];
 
+    /// <summary>The looks players 2 to 4 start in: unlike player 1's first look, unlike each other, and none yellow like the strike fan.</summary>
+    public static readonly int[] DefaultLooks = [1, 2, 5];
+
     private readonly List<CouchSeat> _seats = [];
 
     /// <summary>Players 2 to 4, in joining order.</summary>
@@ -35,7 +38,7 @@ public sealed class CouchLineup
         {
             return null;
         }
-        var seat = new CouchSeat(device, DefaultName(_seats.Count + 2), _seats.Count + 1);
+        var seat = new CouchSeat(device, DefaultName(_seats.Count + 2), DefaultLooks[_seats.Count]);
         _seats.Add(seat);
         return seat;
     }

@@ -16,10 +16,14 @@ public sealed class CouchOverlay : Component
         {
             var player = row.Player;
             var dead = player.humanState == HumanState.Dead;
+            var colour = CouchPlayers.Colour(player);
+            row.Swatch.Color = colour;
+            row.Arrow.arrowImage.OrNone()?.Color = colour;
+            row.Name.Text = player.Owner.Name; // player 1's name is set when PLAY is pressed
             row.Kills.Text = dead ? $"{OutText} · {player.killCount} kills" : $"{player.killCount} kills";
             for (var s = 0; s < row.Segments.Length; s++)
             {
-                row.Segments[s].Color = s < player.heathValue ? row.Colour : Spent;
+                row.Segments[s].Color = s < player.heathValue ? colour : Spent;
             }
             if (dead)
             {
@@ -34,5 +38,5 @@ public sealed class CouchOverlay : Component
     }
 
     /// <summary>One player's panel in the strip and its arrow.</summary>
-    public sealed record Row(PlayerControl Player, TextLabel Name, TextLabel Kills, Image[] Segments, Rgba Colour, EnemyIndexArrow_Script Arrow);
+    public sealed record Row(PlayerControl Player, Image Swatch, TextLabel Name, TextLabel Kills, Image[] Segments, EnemyIndexArrow_Script Arrow);
 }

@@ -9,14 +9,15 @@ public static class CouchPlayers
     /// <summary>Where players 2 to 4 start, from player 1's start.</summary>
     private static readonly Vec3[] Beside = [new(-1.6f, 0, 0), new(1.6f, 0, 0), new(0, 0, -1.6f)];
 
-    /// <summary>Each player's colour, player 1 first: the ring on the floor, the marker over the head, the HUD strip.</summary>
-    public static readonly Rgba[] Colours =
-    [
-        Rgba.FromHex(0x56B4E9),
-        Rgba.FromHex(0xE69F00),
-        Rgba.FromHex(0x009E73),
-        Rgba.FromHex(0xCC79A7),
-    ];
+    /// <summary>
+    /// A player's colour: the colour of the look it wears, as its plate marker and silhouette show it, so the ring on
+    /// the floor and its place in the HUD strip say the same.
+    /// </summary>
+    public static Rgba Colour(PlayerControl player)
+    {
+        var worn = player.Owner.GetInDescendants<HumanSkins_Script>()?.nowPlayerSkin ?? 0;
+        return FigureSkins.PlayerLook(worn is >= 0 && worn < FigureSkins.PlayerCount ? worn : 0).Color;
+    }
 
     /// <summary>How far a player's ring reaches, in the combatant's own units (it grows with the combatant).</summary>
     public const float RingRadius = 1.05f;
@@ -29,7 +30,7 @@ public static class CouchPlayers
         }
         if (humanList.Child("Player") is { } first)
         {
-            Dress(engine, first, 0);
+            Dress(engine, first);
         }
         for (var i = 0; i < seats.Count && i < Beside.Length; i++)
         {
@@ -41,21 +42,18 @@ public static class CouchPlayers
             {
                 skins.Owner.Add<SeatLook>().Look = seat.Look;
             }
-            Dress(engine, root, i + 1);
+            Dress(engine, root);
         }
     }
 
-    /// <summary>The colour ring on the floor and the plate marker that tell the players apart.</summary>
-    private static void Dress(Engine engine, SceneObject player, int slot)
+    /// <summary>The colour ring on the floor that tells the players apart (the plate marker already wears the look's colour).</summary>
+    private static void Dress(Engine engine, SceneObject player)
     {
-        var colour = Colours[slot];
         var ring = engine.Create("CouchRing", player);
         ring.Transform.LocalPosition = new Vec3(0, 0.04f, 0);
         ring.Add<MeshFilter>().Mesh = engine.Resources.Shared("couch ring", () => PrimitiveMesh.Disc(RingRadius, 24));
-        ring.Add<MeshRenderer>().Material = new Material(engine.Resources.Get<Shader>(Shader.UnlitColorName), colour.WithAlpha(0.75f)) { Name = "couch ring" };
-        if (player.Child(CombatantParts.Overhead)?.Get<Canvas>()?.Plate is { } plate)
-        {
-            plate.Marker = colour;
-        }
+        var material = new Material(engine.Resources.Get<Shader>(Shader.UnlitColorName), Rgba.White) { Name = "couch ring" };
+        ring.Add<MeshRenderer>().Material = material;
+        ring.Add<CouchRing>().Material = material;
     }
 }

@@ -14,8 +14,11 @@ public sealed class DifficultyPolicy : Component
     /// <summary>Farther than this from the player an opponent is not engaging it and needs no ticket.</summary>
     public const float EngageDistance = 12f;
 
-    /// <summary>The earliest an opponent strikes after someone came into its reach, in seconds.</summary>
-    public const float StrikeDelay = 0.4f;
+    /// <summary>
+    /// The earliest an opponent strikes after someone came into its reach, in seconds: long enough for a new
+    /// player to strike first (measured with the novice bot; shorter waits left it winning under a third of its matches).
+    /// </summary>
+    public const float StrikeDelay = 3f;
 
     private readonly Dictionary<EnemyControl, double> _inReachSince = [];
     private readonly List<RangedWeapon_Script> _weapons = [];

@@ -47,10 +47,14 @@ public sealed class CouchViewTests
         two.killCount = 2;
         scene.Step();
 
-        Assert.Equal(["Player", "Player 2"], overlay.Rows.Select(r => r.Name.Text));
+        Assert.Equal(["You", "Player 2"], overlay.Rows.Select(r => r.Name.Text)); // player 1 named on PLAY
         Assert.Equal("2 kills", overlay.Rows[1].Kills.Text);
-        Assert.Equal(1, overlay.Rows[1].Segments.Count(s => s.Color == overlay.Rows[1].Colour));
-        Assert.Equal(3, overlay.Rows[0].Segments.Count(s => s.Color == overlay.Rows[0].Colour));
+        Assert.Equal(1, overlay.Rows[1].Segments.Count(s => s.Color == overlay.Rows[1].Swatch.Color));
+        Assert.Equal(3, overlay.Rows[0].Segments.Count(s => s.Color == overlay.Rows[0].Swatch.Color));
+        // Each player in its own look's colour, the same as its ring.
+        Assert.NotEqual(overlay.Rows[0].Swatch.Color, overlay.Rows[1].Swatch.Color);
+        var ring = two.Owner.Child("CouchRing")!.Get<CouchRing>()!.Material!.Color;
+        Assert.Equal(overlay.Rows[1].Swatch.Color.WithAlpha(CouchRing.Alpha), ring);
 
         two.SetHumanState(HumanState.Dead);
         scene.Step();

@@ -42,7 +42,8 @@ public partial class HumanBase
         }
     }
 
-    partial void ListenToRelay()
+    /// <summary>Registers the listeners on the collision relay's trap events.</summary>
+    private void ListenToRelay()
     {
         if (humanCollider_Script.OrNone() is not { } relay)
         {

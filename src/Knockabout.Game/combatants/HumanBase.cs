@@ -315,6 +315,6 @@ public partial class HumanBase : Component
         Enabled = false;
     }
 
-    /// <summary>Registers the listeners on the collision relay's trap events (in HumanBase.Traps).</summary>
-    partial void ListenToRelay();
+    /// <summary>Tells the sound and the hit feel what just happened to this combatant.</summary>
+    private void Cue(CombatCue cue, SceneObject? other = null) => CueBoard.Of(Engine).Raise(cue, this, other);
 }

@@ -1,6 +1,9 @@
 namespace Knockabout;
 
-/// <summary>The objects every arena holds for the match flow: camera, light, roster, UI, start set and the controller.</summary>
+/// <summary>
+/// The objects every arena holds for the match flow: camera, light, roster with its dealer, UI with its screens,
+/// start set, the controller with its helpers, the pause overlay, the victory set and the sound.
+/// </summary>
 public static class MatchSet
 {
     public static void Build(Engine engine)
@@ -24,9 +27,11 @@ public static class MatchSet
         sun.Transform.EulerAngles = new Vec3(55, 25, 0);
         sun.Add<DirectionalLight>();
 
-        Combatants.Build(engine, engine.Create("HumanList"));
+        var roster = engine.Create("HumanList");
+        Combatants.Build(engine, roster);
         JoystickSet.Build(engine);
-        engine.Create("UI").Layer = Layers.UI;
+        var ui = engine.Create("UI");
+        ui.Layer = Layers.UI;
 
         var startScene = engine.Create("StartScene");
         engine.Create("Human", startScene);
@@ -35,7 +40,12 @@ public static class MatchSet
         controller.Add<GameManager>().attack_ParticleSystems = CombatEffects.Templates;
         controller.Add<LocalPersistence>();
         controller.Add<RandomName>();
-        MatchScreens.Build(engine);
+        controller.Add<RandomVar_Script>();
+        roster.Add<HumanManager>();
+        roster.Add<DifficultyPolicy>();
+        MatchScreens.Build(engine, ui);
+        StartSet.Build(engine);
+        PauseOverlay.Build(engine);
         CouchHud.Build(engine);
         VictorySet.Build(engine);
         SoundSet.Build(engine);

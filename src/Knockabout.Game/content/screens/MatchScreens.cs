@@ -5,8 +5,7 @@ namespace Knockabout;
 /// <summary>
 /// The screens of a match on the "UI" object, laid out for 1920 x 1080 and scaled to the window: the start
 /// screen, the in-match HUD and the end screen, in that child order, and on a canvas of its own above them the
-/// overlay shown with the first and the last. Also gives the roster and the controller's object their random
-/// helpers, dresses the start set and adds the pause overlay.
+/// overlay shown with the first and the last.
 /// </summary>
 public static partial class MatchScreens
 {
@@ -15,28 +14,10 @@ public static partial class MatchScreens
 
     private static readonly string[] BannerTexts = ["KNOCKOUT!", "SMASH!", "BONK!"];
 
-    public static void Build(Engine engine)
+    /// <summary>Lays the screens out on <paramref name="ui"/>.</summary>
+    public static void Build(Engine engine, SceneObject ui)
     {
         engine.Resources.Add(PlacingRow.Template);
-        if (engine.Find("GameManager") is { } controller && controller.Get<RandomVar_Script>() is null)
-        {
-            controller.Add<RandomVar_Script>();
-        }
-        if (engine.Find("HumanList") is { } roster && roster.Get<HumanManager>() is null)
-        {
-            roster.Add<HumanManager>();
-            roster.Add<DifficultyPolicy>();
-        }
-        if (engine.Find("UI") is { } ui)
-        {
-            BuildScreens(engine, ui);
-        }
-        StartSet.Build(engine);
-        PauseOverlay.Build(engine);
-    }
-
-    private static void BuildScreens(Engine engine, SceneObject ui)
-    {
         ui.Add<UiRect>();
         ui.Add<Canvas>();
         var manager = ui.Add<UIManager>();

@@ -75,6 +75,7 @@ internal sealed class InputReader : IDisposable
         _frame.Typed = _typed.ToString();
         _frame.ScreenSize = new Vec2(GetScreenWidth(), height);
         _frame.WindowFocused = IsWindowFocused();
+        _frame.Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
         ReadGamepad();
         return _frame;
     }

@@ -37,7 +37,7 @@ public static class WindowHost
     /// <summary>Stores the window's size and fullscreen state as the player left them, when they changed.</summary>
     private static void RememberWindow(SettingsStore settings)
     {
-        var fullscreen = IsWindowFullscreen();
+        var fullscreen = IsFullscreen();
         var (width, height) = fullscreen ? (settings.WindowWidth, settings.WindowHeight) : (GetScreenWidth(), GetScreenHeight());
         width = Math.Clamp(width, SettingsStore.MinSize, SettingsStore.MaxSize);
         height = Math.Clamp(height, SettingsStore.MinSize, SettingsStore.MaxSize);
@@ -47,6 +47,44 @@ public static class WindowHost
             settings.WindowWidth = width;
             settings.WindowHeight = height;
             settings.Save();
+        }
+    }
+
+    /// <summary>
+    /// Fullscreen is a borderless window over the whole monitor: its size is the monitor's at once, where a
+    /// change of video mode would leave the drawing at the old size in a corner. A window size asked for while
+    /// fullscreen waits for the window's return. Returns the size still waiting.
+    /// </summary>
+    private static (int Width, int Height)? ApplyDisplay(Screen screen, (int Width, int Height)? sizeLater, ref int cap)
+    {
+        if (screen.TakeFullscreenRequest() is { } on)
+        {
+            SetFullscreen(on);
+        }
+        if (screen.TakeWindowSizeRequest() is { } size)
+        {
+            sizeLater = size;
+        }
+        if (sizeLater is { } later && !IsFullscreen())
+        {
+            SetWindowSize(later.Width, later.Height);
+            sizeLater = null;
+        }
+        if (screen.FrameCap != cap)
+        {
+            cap = screen.FrameCap;
+            SetTargetFPS(Math.Max(cap, 0));
+        }
+        return sizeLater;
+    }
+
+    private static bool IsFullscreen() => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static void SetFullscreen(bool on)
+    {
+        if (on != IsFullscreen())
+        {
+            ToggleBorderlessWindowed();
         }
     }
 
@@ -68,8 +106,13 @@ public static class WindowHost
         SetTargetFPS(Math.Max(settings.TargetFps, 0));
         if (settings.Fullscreen)
         {
-            ToggleFullscreen();
+            SetFullscreen(true);
         }
+        var monitor = GetCurrentMonitor();
+        var fits = Screen.CommonSizes.Where(s => s.Width <= GetMonitorWidth(monitor) && s.Height <= GetMonitorHeight(monitor)).ToList();
+        engine.Screen.WindowSizes = fits.Count > 0 ? fits : [(GetScreenWidth(), GetScreenHeight())];
+        var cap = engine.Screen.FrameCap;
+        (int Width, int Height)? sizeLater = null;
         using var input = new InputReader();
         var shake = new ViewShake();
         engine.Haptics.Played += shake.Play;
@@ -85,6 +128,9 @@ public static class WindowHost
             {
                 var begun = clock.ElapsedTicks;
                 var dt = Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
+                // What the game asked for last frame is done before the input is read, so this frame is laid out
+                // at the size it is drawn at.
+                sizeLater = ApplyDisplay(engine.Screen, sizeLater, ref cap);
                 var frame = input.Read();
                 settings.InputHook?.Invoke(frame);
                 if (settings.FrameLength?.Invoke(dt) is { } given)
@@ -96,10 +142,6 @@ public static class WindowHost
                     break;
                 }
                 engine.RunFrame(dt, frame);
-                if (engine.Screen.TakeFullscreenToggle())
-                {
-                    ToggleFullscreen();
-                }
                 var updated = clock.ElapsedTicks;
                 real += dt;
                 BeginDrawing();

@@ -18,6 +18,7 @@ internal static class WindowRun
             Width = line.SizeGiven || remembered is null ? line.Width : remembered.WindowWidth,
             Height = line.SizeGiven || remembered is null ? line.Height : remembered.WindowHeight,
             Fullscreen = line.Fullscreen || remembered is { Fullscreen: true },
+            TargetFps = remembered?.FrameCap ?? SettingsStore.DefaultFrameCap,
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
             InputHook = frame => session?.Shape(frame),

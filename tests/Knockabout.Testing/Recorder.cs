@@ -18,23 +18,23 @@ public sealed class Recorder : Component
 
     public List<ControllerHit> Hits { get; } = [];
 
-    protected internal override void OnCreate() => Journal.Add($"create {Label}");
+    protected override void OnCreate() => Journal.Add($"create {Label}");
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Journal.Add($"start {Label}");
         OnFirstFrame?.Invoke(this);
     }
 
-    protected internal override void OnFrame() => Journal.Add($"frame {Label}");
+    protected override void OnFrame() => Journal.Add($"frame {Label}");
 
-    protected internal override void OnPhysicsStep() => Journal.Add($"step {Label}");
+    protected override void OnPhysicsStep() => Journal.Add($"step {Label}");
 
-    protected internal override void OnDestroyed() => Journal.Add($"destroyed {Label}");
+    protected override void OnDestroyed() => Journal.Add($"destroyed {Label}");
 
-    protected internal override void OnContactBegin(Contact contact) => Contacts.Add(contact);
+    protected override void OnContactBegin(Contact contact) => Contacts.Add(contact);
 
-    protected internal override void OnTriggerBegin(Collider other) => Triggers.Add(other);
+    protected override void OnTriggerBegin(Collider other) => Triggers.Add(other);
 
-    protected internal override void OnControllerContact(ControllerHit hit) => Hits.Add(hit);
+    protected override void OnControllerContact(ControllerHit hit) => Hits.Add(hit);
 }

@@ -42,11 +42,11 @@ internal sealed partial class XServer : IDisposable
         {
             return new XServer(Environment.GetEnvironmentVariable("DISPLAY")!, null);
         }
-        return StartXvfb("");
+        return StartXvfb("", "1280x800");
     }
 
     /// <summary>A private Xvfb, never the user's display: for tests that move the pointer and click.</summary>
-    public static XServer StartPrivate() => StartXvfb("");
+    public static XServer StartPrivate(string screen = "1280x800") => StartXvfb("", screen);
 
     /// <summary>A private Xvfb that lets in only clients holding a cookie, which no test client has.</summary>
     public static XServer StartRefusing(string folder)
@@ -57,12 +57,12 @@ internal sealed partial class XServer : IDisposable
         entry.AddRange([0, (byte)name.Length, .. name, 0, 16, .. System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)]);
         var cookies = Path.Combine(folder, "server-cookies");
         File.WriteAllBytes(cookies, [.. entry]);
-        return StartXvfb($"-auth {cookies} ");
+        return StartXvfb($"-auth {cookies} ", "1280x800");
     }
 
-    private static XServer StartXvfb(string options)
+    private static XServer StartXvfb(string options, string screen)
     {
-        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", options + "-displayfd 1 -screen 0 1280x800x24 -nolisten tcp")
+        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", options + $"-displayfd 1 -screen 0 {screen}x24 -nolisten tcp")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

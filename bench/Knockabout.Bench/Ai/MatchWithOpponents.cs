@@ -39,7 +39,7 @@ internal static class MatchWithOpponents
         private const float Speed = 4f;
         private float _angle;
 
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             if (GameManager.instance is not { isGameStart: true } || Owner.Get<CharacterController>() is not { } body)
             {

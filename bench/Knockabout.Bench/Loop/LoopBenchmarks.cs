@@ -42,8 +42,8 @@ public class LoopBenchmarks
         public int Frames;
         public int Steps;
 
-        protected internal override void OnFrame() => Frames++;
+        protected override void OnFrame() => Frames++;
 
-        protected internal override void OnPhysicsStep() => Steps++;
+        protected override void OnPhysicsStep() => Steps++;
     }
 }

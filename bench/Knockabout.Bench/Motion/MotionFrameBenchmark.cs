@@ -162,7 +162,7 @@ public class MotionFrameBenchmark
 
         public void CreateRunVFX() => Dust++;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             Phase += Time.FrameDuration;
             var target = MathF.Sin(Phase) > 0 ? 1f : 0f;

@@ -78,7 +78,7 @@ public class PoseBenchmark
 
         public void CreateRunVFX() => Dust++;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             Phase += Time.FrameDuration;
             if (!Brawl)

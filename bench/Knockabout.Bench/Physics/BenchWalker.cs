@@ -14,14 +14,14 @@ internal sealed class BenchWalker : Component
 
     public int Found { get; private set; }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         _controller = Owner.Get<CharacterController>();
         var angle = Random.Range(0f, MathF.Tau);
         _velocity = new Vec3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 3;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         var physics = Engine.Physics;
         var position = Transform.Position;

@@ -117,7 +117,7 @@ public class ProjectileFrameBenchmark
     {
         public RangedWeapon_Script? Weapon { get; init; }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (Weapon is { } w && w.Owner.Tag == Tags.RangedWeapon)
             {

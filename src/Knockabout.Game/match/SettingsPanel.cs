@@ -24,6 +24,7 @@ public sealed class SettingsPanel : Component
         _covered = covered;
         covered?.Show(false);
         Refresh();
+        Owner.Get<DisplaySettings>()?.Refresh();
         Owner.Show(true);
     }
 

@@ -36,6 +36,9 @@ public sealed class ProfileLink : Component
 
     public TextLabel? NeedMore { get; set; }
 
+    /// <summary>The profile panel: the figures overall and per arena.</summary>
+    public MenuPanel? Panel { get; set; }
+
     /// <summary>The end screen's count of the coins the match earned.</summary>
     public TextLabel? Earned { get; set; }
 

@@ -145,7 +145,7 @@ public sealed partial class AnimationController : Component
         return missing;
     }
 
-    protected internal override void OnFrame() => Advance(Time.FrameDuration);
+    protected override void OnFrame() => Advance(Time.FrameDuration);
 
     /// <summary>Moves every layer's clock on, fires the clip events passed, then takes at most one transition per layer.</summary>
     internal void Advance(float dt)

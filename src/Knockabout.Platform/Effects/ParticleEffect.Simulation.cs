@@ -108,7 +108,7 @@ public sealed partial class ParticleEffect
         if (StopAction == EffectStopAction.Notify && !_notified && Alive)
         {
             _notified = true;
-            Engine.Notify(Owner, HookSet.EffectStopped, static c => c.OnEffectStopped());
+            Engine.Notify(Owner, HookSet.EffectStopped, static c => c.CallOnEffectStopped());
         }
     }
 

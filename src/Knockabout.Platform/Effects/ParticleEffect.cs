@@ -138,7 +138,7 @@ public sealed partial class ParticleEffect : Component
         ForEachTarget(withChildren, static e => e._count = 0);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (AutoPlay)
         {
@@ -146,7 +146,7 @@ public sealed partial class ParticleEffect : Component
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_playing)
         {
@@ -155,7 +155,7 @@ public sealed partial class ParticleEffect : Component
         }
     }
 
-    protected internal override void OnDestroyed() => GiveBack();
+    protected override void OnDestroyed() => GiveBack();
 
     // Effects are played and restarted on every hit: the list of targets is borrowed, not made each time. A
     // stop hook that plays another effect finds the list taken and gets one of its own.

@@ -47,6 +47,9 @@ public sealed class InputFrame
     /// <summary>False while the window does not have the keyboard focus (another window is in front).</summary>
     public bool WindowFocused { get; set; } = true;
 
+    /// <summary>True while the window fills the monitor.</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Forgets everything, held state included (a window reads the whole state afresh each frame).</summary>
     public void Clear()
     {
@@ -88,6 +91,7 @@ public sealed class InputFrame
         target.GamepadButtons.AddRange(GamepadButtons);
         CopyPads(OtherGamepads, target.OtherGamepads);
         target.WindowFocused = WindowFocused;
+        target.Fullscreen = Fullscreen;
     }
 
     /// <summary>Makes <paramref name="target"/> hold copies of the pads in <paramref name="source"/>.</summary>

@@ -42,6 +42,8 @@ public sealed class InputState
     /// <summary>False while the window does not have the keyboard focus.</summary>
     public bool WindowFocused { get; private set; } = true;
 
+    public bool Fullscreen { get; private set; }
+
     public bool KeyDown(Key key) => _down.Contains(key);
 
     public bool KeyHeld(Key key) => _held.Contains(key);
@@ -117,5 +119,6 @@ public sealed class InputState
         _padHeld.AddRange(frame.GamepadButtons);
         InputFrame.CopyPads(frame.OtherGamepads, _otherPads);
         WindowFocused = frame.WindowFocused;
+        Fullscreen = frame.Fullscreen;
     }
 }

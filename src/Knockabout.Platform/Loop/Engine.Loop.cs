@@ -59,7 +59,7 @@ public sealed partial class Engine
             Time.InPhysicsStep = true;
             try
             {
-                RunPhase(_physicsHooks, nameof(Component.OnPhysicsStep), static c => c.OnPhysicsStep());
+                RunPhase(_physicsHooks, OverriddenHooks.NameOf(HookSet.PhysicsStep), static c => c.CallOnPhysicsStep());
                 Physics.Step(step);
             }
             finally
@@ -78,7 +78,7 @@ public sealed partial class Engine
             Interpolation.EndFrame(_stepAccumulator / step);
         }
 
-        RunPhase(_frameHooks, nameof(Component.OnFrame), static c => c.OnFrame());
+        RunPhase(_frameHooks, OverriddenHooks.NameOf(HookSet.Frame), static c => c.CallOnFrame());
         Routines.Tick();
         Tweens.Advance(Time.FrameDuration);
         Audio.Advance(Time.UnscaledFrameDuration);
@@ -98,6 +98,7 @@ public sealed partial class Engine
             _withheld.PointerPosition = input.PointerPosition;
             _withheld.ScreenSize = input.ScreenSize;
             _withheld.WindowFocused = input.WindowFocused;
+            _withheld.Fullscreen = input.Fullscreen;
         }
         return _withheld;
     }
@@ -193,7 +194,7 @@ public sealed partial class Engine
                 any = true;
                 if ((c.Hooks & HookSet.Start) != 0)
                 {
-                    Invoke(c, nameof(Component.OnStart), static x => x.OnStart());
+                    Invoke(c, OverriddenHooks.NameOf(HookSet.Start), static x => x.CallOnStart());
                 }
             }
             // Components waiting to be shown stay; when none started, nothing else changed either.

@@ -258,7 +258,7 @@ public sealed partial class Engine
             c.Created = true;
             if ((c.Hooks & HookSet.Create) != 0)
             {
-                Invoke(c, nameof(Component.OnCreate), static x => x.OnCreate());
+                Invoke(c, OverriddenHooks.NameOf(HookSet.Create), static x => x.CallOnCreate());
             }
         }
         _createQueue.Clear();
@@ -368,7 +368,7 @@ public sealed partial class Engine
         }
         if (c.Created && (c.Hooks & HookSet.Destroyed) != 0)
         {
-            Invoke(c, nameof(Component.OnDestroyed), static x => x.OnDestroyed());
+            Invoke(c, OverriddenHooks.NameOf(HookSet.Destroyed), static x => x.CallOnDestroyed());
         }
         c.Destroyed = true;
         StructureVersion++;

@@ -46,6 +46,8 @@ public sealed partial class Engine : IDisposable
         Audio.MusicVolume = Settings.MusicVolume;
         Audio.EffectsVolume = Settings.EffectsVolume;
         Audio.Muted = Settings.Muted;
+        Screen.UiScale = Settings.UiScale;
+        Screen.FrameCap = Settings.FrameCap;
     }
 
     public EngineOptions Options { get; }

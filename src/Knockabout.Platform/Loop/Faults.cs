@@ -32,7 +32,7 @@ public sealed class Faults
     /// <param name="exception">What was thrown.</param>
     /// <param name="component">The component whose code threw (none for a tween without one).</param>
     /// <param name="obj">Its object; by default the component's.</param>
-    /// <param name="phase">What was being called, e.g. <c>nameof(Component.OnFrame)</c>.</param>
+    /// <param name="phase">What was being called, e.g. <c>"OnFrame"</c>.</param>
     public void Report(Exception exception, string phase, Component? component, SceneObject? obj = null)
     {
         ArgumentNullException.ThrowIfNull(exception);

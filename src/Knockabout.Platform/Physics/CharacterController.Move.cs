@@ -244,7 +244,7 @@ public sealed partial class CharacterController
                 unique.Add(touch);
             }
         }
-        _notify ??= c => c.OnControllerContact(_notifying);
+        _notify ??= c => c.CallOnControllerContact(_notifying);
         var outer = _reporting;
         _reporting = true;
         try

@@ -101,9 +101,9 @@ public abstract class Collider : Component, ITransformListener
     /// </summary>
     internal virtual bool MovesItself => false;
 
-    protected internal override void OnCreate() => World.Register(this);
+    protected override void OnCreate() => World.Register(this);
 
-    protected internal override void OnDestroyed() => World.Unregister(this);
+    protected override void OnDestroyed() => World.Unregister(this);
 
     void ITransformListener.Moved() => World.QueueMoved(this);
 

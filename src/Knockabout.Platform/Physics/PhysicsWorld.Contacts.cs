@@ -80,13 +80,13 @@ public sealed partial class PhysicsWorld
             // Static callbacks with the event as state: a contact beginning allocates nothing.
             if (a.IsTrigger || b.IsTrigger)
             {
-                _engine.Notify(a.Owner, HookSet.TriggerBegin, b, static (c, other) => c.OnTriggerBegin(other));
-                _engine.Notify(b.Owner, HookSet.TriggerBegin, a, static (c, other) => c.OnTriggerBegin(other));
+                _engine.Notify(a.Owner, HookSet.TriggerBegin, b, static (c, other) => c.CallOnTriggerBegin(other));
+                _engine.Notify(b.Owner, HookSet.TriggerBegin, a, static (c, other) => c.CallOnTriggerBegin(other));
             }
             else
             {
-                _engine.Notify(a.Owner, HookSet.ContactBegin, new Contact(a, b, point), static (c, contact) => c.OnContactBegin(contact));
-                _engine.Notify(b.Owner, HookSet.ContactBegin, new Contact(b, a, point), static (c, contact) => c.OnContactBegin(contact));
+                _engine.Notify(a.Owner, HookSet.ContactBegin, new Contact(a, b, point), static (c, contact) => c.CallOnContactBegin(contact));
+                _engine.Notify(b.Owner, HookSet.ContactBegin, new Contact(b, a, point), static (c, contact) => c.CallOnContactBegin(contact));
             }
         }
     }

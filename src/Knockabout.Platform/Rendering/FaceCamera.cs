@@ -6,7 +6,7 @@ namespace Knockabout.Platform;
 /// </summary>
 public sealed class FaceCamera : Component
 {
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Camera.FindMain(Engine) is { } cam)
         {

@@ -79,32 +79,69 @@ public abstract class Component
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
     /// <summary>Runs once when the component comes to life (see the hook order).</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>Runs once before the component's first frame or physics hook.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
     /// <summary>Runs once per rendered frame.</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
     /// <summary>Runs once per fixed physics step, before the physics world moves.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
     /// <summary>Runs when the component or its object is destroyed, at the end of the frame.</summary>
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
     /// <summary>Two solid colliders began to touch; one of them belongs to this object.</summary>
-    protected internal virtual void OnContactBegin(Contact contact) { }
+    protected virtual void OnContactBegin(Contact contact) { }
 
     /// <summary>A collider entered a trigger collider of this object, or this object entered a trigger.</summary>
-    protected internal virtual void OnTriggerBegin(Collider other) { }
+    protected virtual void OnTriggerBegin(Collider other) { }
 
     /// <summary>This object's character controller touched a collider during a move.</summary>
-    protected internal virtual void OnControllerContact(ControllerHit hit) { }
+    protected virtual void OnControllerContact(ControllerHit hit) { }
 
     /// <summary>A particle effect on this object has fully stopped and its stop action is to notify.</summary>
-    protected internal virtual void OnEffectStopped() { }
+    protected virtual void OnEffectStopped() { }
 
     /// <summary>The rectangle of this object's rectangle transform changed size.</summary>
-    protected internal virtual void OnRectSizeChanged() { }
+    protected virtual void OnRectSizeChanged() { }
+
+    // The engine calls the hooks through these, so every component, in any assembly, overrides them as protected.
+    internal void CallOnCreate() => OnCreate();
+
+    internal void CallOnStart() => OnStart();
+
+    internal void CallOnFrame() => OnFrame();
+
+    internal void CallOnPhysicsStep() => OnPhysicsStep();
+
+    internal void CallOnDestroyed() => OnDestroyed();
+
+    internal void CallOnContactBegin(Contact contact) => OnContactBegin(contact);
+
+    internal void CallOnTriggerBegin(Collider other) => OnTriggerBegin(other);
+
+    internal void CallOnControllerContact(ControllerHit hit) => OnControllerContact(hit);
+
+    internal void CallOnEffectStopped() => OnEffectStopped();
+
+    internal void CallOnRectSizeChanged() => OnRectSizeChanged();
+
+    /// <summary>The method name of a hook, e.g. "OnFrame", for the hook lookup and fault reports.</summary>
+    internal static string HookName(HookSet hook) => hook switch
+    {
+        HookSet.Create => nameof(OnCreate),
+        HookSet.Start => nameof(OnStart),
+        HookSet.Frame => nameof(OnFrame),
+        HookSet.PhysicsStep => nameof(OnPhysicsStep),
+        HookSet.Destroyed => nameof(OnDestroyed),
+        HookSet.ContactBegin => nameof(OnContactBegin),
+        HookSet.TriggerBegin => nameof(OnTriggerBegin),
+        HookSet.ControllerContact => nameof(OnControllerContact),
+        HookSet.EffectStopped => nameof(OnEffectStopped),
+        HookSet.RectSizeChanged => nameof(OnRectSizeChanged),
+        _ => hook.ToString(),
+    };
 }

@@ -26,38 +26,21 @@ internal static class OverriddenHooks
     // Type metadata only: immutable per type, so sharing it between engines shares no game state.
     private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
 
-    private static readonly (string Name, HookSet Hook)[] Hooks =
+    private static readonly HookSet[] Hooks =
     [
-        (nameof(Component.OnCreate), HookSet.Create),
-        (nameof(Component.OnStart), HookSet.Start),
-        (nameof(Component.OnFrame), HookSet.Frame),
-        (nameof(Component.OnPhysicsStep), HookSet.PhysicsStep),
-        (nameof(Component.OnDestroyed), HookSet.Destroyed),
-        (nameof(Component.OnContactBegin), HookSet.ContactBegin),
-        (nameof(Component.OnTriggerBegin), HookSet.TriggerBegin),
-        (nameof(Component.OnControllerContact), HookSet.ControllerContact),
-        (nameof(Component.OnEffectStopped), HookSet.EffectStopped),
-        (nameof(Component.OnRectSizeChanged), HookSet.RectSizeChanged),
+        HookSet.Create, HookSet.Start, HookSet.Frame, HookSet.PhysicsStep, HookSet.Destroyed,
+        HookSet.ContactBegin, HookSet.TriggerBegin, HookSet.ControllerContact, HookSet.EffectStopped, HookSet.RectSizeChanged,
     ];
 
     /// <summary>The hook method's name, e.g. "OnFrame", for fault reports.</summary>
-    public static string NameOf(HookSet hook)
-    {
-        foreach (var (name, h) in Hooks)
-        {
-            if (h == hook)
-            {
-                return name;
-            }
-        }
-        return hook.ToString();
-    }
+    public static string NameOf(HookSet hook) => Component.HookName(hook);
 
     public static HookSet Of(Type type) => Cache.GetOrAdd(type, static t =>
     {
         var set = HookSet.None;
-        foreach (var (name, hook) in Hooks)
+        foreach (var hook in Hooks)
         {
+            var name = Component.HookName(hook);
             for (var c = t; c is not null && c != typeof(Component); c = c.BaseType)
             {
                 var declared = c.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);

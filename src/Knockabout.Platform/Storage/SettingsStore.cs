@@ -70,6 +70,14 @@ public sealed class SettingsStore : JsonStore
     /// <summary>The sound stays off until unmuted, across runs.</summary>
     public bool Muted { get; set; }
 
+    /// <summary>The user interface's scale on top of its fit to the screen, from 0.75 to 1.5.</summary>
+    public float UiScale { get; set; } = 1f;
+
+    /// <summary>Frames a second the window draws at most: one of <see cref="Screen.FrameCaps"/> (0 for no cap).</summary>
+    public int FrameCap { get; set; } = DefaultFrameCap;
+
+    public const int DefaultFrameCap = 60;
+
     protected override StoreWords Words => Wording;
 
     protected override void Parse(JsonElement root)
@@ -85,6 +93,8 @@ public sealed class SettingsStore : JsonStore
         Difficulty = Choice(root, "difficulty", Difficulties, DefaultDifficulty, wrong);
         KeyMap(root, "bindings", Bindings, wrong);
         Muted = Flag(root, "muted", false, wrong);
+        UiScale = Scale(root, "uiScale", wrong);
+        FrameCap = Cap(root, "frameCap", wrong);
         if (wrong.Count > 0)
         {
             Log.Warning($"the settings file {FilePath} has values that cannot be used ({string.Join(", ", wrong)}); their defaults are used instead");
@@ -103,6 +113,8 @@ public sealed class SettingsStore : JsonStore
         Difficulty = DefaultDifficulty;
         Bindings.Clear();
         Muted = false;
+        UiScale = 1f;
+        FrameCap = DefaultFrameCap;
     }
 
     protected override void Write(Utf8JsonWriter writer)
@@ -122,6 +134,8 @@ public sealed class SettingsStore : JsonStore
         }
         writer.WriteEndObject();
         writer.WriteBoolean("muted", Muted);
+        writer.WriteNumber("uiScale", Math.Round(float.IsFinite(UiScale) ? Math.Clamp(UiScale, Screen.MinUiScale, Screen.MaxUiScale) : 1f, 3));
+        writer.WriteNumber("frameCap", Screen.FrameCaps.Contains(FrameCap) ? FrameCap : DefaultFrameCap);
     }
 
     private static float Volume(JsonElement root, string name, float fallback, List<string> wrong)
@@ -206,6 +220,34 @@ public sealed class SettingsStore : JsonStore
             return;
         }
         wrong.Add(name);
+    }
+
+    private static float Scale(JsonElement root, string name, List<string> wrong)
+    {
+        if (!root.TryGetProperty(name, out var v))
+        {
+            return 1f;
+        }
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && d >= Screen.MinUiScale - 1e-6 && d <= Screen.MaxUiScale + 1e-6)
+        {
+            return (float)d;
+        }
+        wrong.Add(name);
+        return 1f;
+    }
+
+    private static int Cap(JsonElement root, string name, List<string> wrong)
+    {
+        if (!root.TryGetProperty(name, out var v))
+        {
+            return DefaultFrameCap;
+        }
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && Screen.FrameCaps.Contains(n))
+        {
+            return n;
+        }
+        wrong.Add(name);
+        return DefaultFrameCap;
     }
 
     /// <summary>A key by its exact name: never a number, never none.</summary>

@@ -42,13 +42,13 @@ public sealed class Canvas : Component
     /// <summary>The camera screen points are taken through, or none for an overlay.</summary>
     public Camera? ViewCamera => Mode == CanvasMode.Overlay ? null : SeenThrough.OrNone() ?? Camera.FindMain(Engine);
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Engine.Canvases.Add(this);
         Refresh();
     }
 
-    protected internal override void OnDestroyed() => Engine.Canvases.Remove(this);
+    protected override void OnDestroyed() => Engine.Canvases.Remove(this);
 
     /// <summary>Follows the screen size and, for a canvas in front of a camera, that camera. Runs at the start of every frame.</summary>
     internal void Refresh()
@@ -88,7 +88,7 @@ public sealed class Canvas : Component
         var m = Math.Clamp(HeightWeight, 0f, 1f);
         var logW = MathF.Log(screen.X / ReferenceSize.X);
         var logH = MathF.Log(screen.Y / ReferenceSize.Y);
-        return MathF.Exp(logW + ((logH - logW) * m));
+        return MathF.Exp(logW + ((logH - logW) * m)) * Engine.Screen.UiScale;
     }
 
     // Only what changed is set: every set moves the whole tree below, and this runs each frame.

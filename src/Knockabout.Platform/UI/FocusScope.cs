@@ -13,7 +13,7 @@ public sealed class FocusScope : Component
     /// <summary>What Esc does on this panel; nothing when none.</summary>
     public Action? Back { get; set; }
 
-    protected internal override void OnCreate() => Engine.Focus.Add(this);
+    protected override void OnCreate() => Engine.Focus.Add(this);
 
-    protected internal override void OnDestroyed() => Engine.Focus.Remove(this);
+    protected override void OnDestroyed() => Engine.Focus.Remove(this);
 }

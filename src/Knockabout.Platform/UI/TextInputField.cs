@@ -68,7 +68,7 @@ public sealed class TextInputField : Component, IPointerPress, IFocusTarget
 
     public bool Step(int direction) => false;
 
-    protected internal override void OnCreate() => ShowText();
+    protected override void OnCreate() => ShowText();
 
     /// <summary>Applies one frame of keyboard input while focused.</summary>
     internal void ApplyTyping(InputState input)

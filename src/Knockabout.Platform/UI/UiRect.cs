@@ -231,7 +231,7 @@ public sealed class UiRect : Component, ITransformListener
         if (size != _reportedSize)
         {
             _reportedSize = size;
-            Engine.Notify(Owner, HookSet.RectSizeChanged, static c => c.OnRectSizeChanged());
+            Engine.Notify(Owner, HookSet.RectSizeChanged, static c => c.CallOnRectSizeChanged());
         }
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)

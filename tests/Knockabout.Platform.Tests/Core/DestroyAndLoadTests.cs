@@ -6,7 +6,7 @@ public class DestroyAndLoadTests
     {
         public static Singleton? Instance;
 
-        protected internal override void OnCreate()
+        protected override void OnCreate()
         {
             if (!Instance.IsAlive())
             {
@@ -18,7 +18,7 @@ public class DestroyAndLoadTests
     /// <summary>Leaves something behind when it goes, as an effect that spawns a puff on removal would.</summary>
     private sealed class Leaver : Component
     {
-        protected internal override void OnDestroyed() => Engine.Create("left behind").Add<Recorder>();
+        protected override void OnDestroyed() => Engine.Create("left behind").Add<Recorder>();
     }
 
     [Fact]

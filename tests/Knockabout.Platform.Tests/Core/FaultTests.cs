@@ -6,7 +6,7 @@ public class FaultTests
     {
         public bool VaryMessage { get; set; }
 
-        protected internal override void OnFrame() =>
+        protected override void OnFrame() =>
             throw new InvalidOperationException(VaryMessage ? $"broken in frame {Time.FrameCount}" : "broken");
     }
 

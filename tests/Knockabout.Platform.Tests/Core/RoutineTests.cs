@@ -15,7 +15,7 @@ public class RoutineTests
 
         public bool StartNow { get; set; }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (StartNow)
             {

@@ -10,7 +10,7 @@ public class SceneFadeTests
         public int Downs;
         public int Ups;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             Downs += Input.PointerDown ? 1 : 0;
             Ups += Input.PointerUp ? 1 : 0;

@@ -7,7 +7,7 @@ public class ParticleEffectTests
     {
         public int Stops { get; private set; }
 
-        protected internal override void OnEffectStopped() => Stops++;
+        protected override void OnEffectStopped() => Stops++;
     }
 
     private static (ParticleEffect Effect, StopCounter Counter) Scene(SceneFixture scene, Action<ParticleEffect> setUp)
@@ -176,7 +176,7 @@ public class ParticleEffectTests
     {
         public ParticleEffect? Next { get; set; }
 
-        protected internal override void OnEffectStopped() => Next?.Play();
+        protected override void OnEffectStopped() => Next?.Play();
     }
 
     [Fact]

@@ -242,7 +242,7 @@ public class ControllerTests
     {
         public int Touches { get; private set; }
 
-        protected internal override void OnControllerContact(ControllerHit hit)
+        protected override void OnControllerContact(ControllerHit hit)
         {
             if (hit.Touched.Tag == "Trap")
             {

@@ -6,5 +6,5 @@ internal sealed class Mover : Component
 {
     public Vec3 Velocity { get; set; }
 
-    protected internal override void OnFrame() => Transform.Position += Velocity * Time.FrameDuration;
+    protected override void OnFrame() => Transform.Position += Velocity * Time.FrameDuration;
 }

@@ -59,7 +59,7 @@ public class StepInterpolationTests
     {
         public Vec3 Velocity;
 
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             if (Velocity != Vec3.Zero)
             {

@@ -110,6 +110,6 @@ public class LayoutTests
     {
         public int Reports;
 
-        protected internal override void OnRectSizeChanged() => Reports++;
+        protected override void OnRectSizeChanged() => Reports++;
     }
 }

@@ -68,7 +68,7 @@ public class SliderTests
         public Slider? Slider;
         public readonly List<float> Seen = [];
 
-        protected internal override void OnRectSizeChanged()
+        protected override void OnRectSizeChanged()
         {
             if (Slider is not null)
             {

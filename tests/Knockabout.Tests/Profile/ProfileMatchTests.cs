@@ -126,3 +126,54 @@ public class ProfileMatchTests
         Assert.Equal((4, 4), Worn(game));
     }
 }
+
+/// <summary>The profile panel: its figures overall and per arena, as written.</summary>
+public class ProfilePanelTests
+{
+    [Theory]
+    [InlineData(0, "—")]
+    [InlineData(1, "1st")]
+    [InlineData(2, "2nd")]
+    [InlineData(3, "3rd")]
+    [InlineData(4, "4th")]
+    [InlineData(11, "11th")]
+    [InlineData(12, "12th")]
+    [InlineData(13, "13th")]
+    [InlineData(21, "21st")]
+    [InlineData(22, "22nd")]
+    public void Placings_are_written_as_ordinals(int placing, string text) => Assert.Equal(text, ProfileSheet.Placing(placing));
+
+    [Theory]
+    [InlineData(0, "0:00")]
+    [InlineData(45, "0:45")]
+    [InlineData(723, "12:03")]
+    [InlineData(7509, "2:05:09")]
+    public void Times_are_minutes_and_seconds_and_hours_once_there_are_some(int seconds, string text) => Assert.Equal(text, ProfileSheet.Clock(seconds));
+
+    [Fact]
+    public void The_profile_button_opens_the_figures_overall_and_per_arena()
+    {
+        using var game = new GameScene(prepareFolder: folder =>
+        {
+            GameScene.WithProgress("{\"NowLevels\": 1}")(folder);
+            File.WriteAllText(Path.Combine(folder, ProfileStore.FileName), """
+                { "name": "Ann", "overall": { "played": 3, "survived": 1, "kills": 9, "bestKills": 5, "bestPlacing": 2, "longestSurvival": 60, "timePlayed": 130 },
+                  "arenas": { "Arena 2": { "played": 3, "survived": 1, "kills": 9, "bestKills": 5, "bestPlacing": 2, "longestSurvival": 60, "timePlayed": 130 } } }
+                """);
+        });
+        game.Launch(1);
+        var ui = game.Controller.uIManager!.Owner;
+        var panel = ui.Get<ProfileLink>()!.Panel!;
+        Assert.False(panel.Open);
+
+        game.Host.Tap(game.Engine.Find("ProfileButton")!);
+
+        Assert.True(panel.Open);
+        var box = panel.Owner.Under("Box");
+        string Cell(int row, int column) => box.Under($"Cell {row} {column}").Get<TextLabel>()!.Text;
+        Assert.Equal(["3", "1", "9", "5", "2nd", "1:00", "2:10"], Enumerable.Range(0, 7).Select(r => Cell(r, 0)));
+        Assert.Equal(["0", "0", "0", "—", "—", "—", "0:00"], Enumerable.Range(0, 7).Select(r => Cell(r, 1))); // Arena 0: never played
+        Assert.Equal("3", Cell(0, 3));
+        Assert.Equal("PROFILE  ·  Ann", box.Under("Title").Get<TextLabel>()!.Text);
+    }
+}

@@ -19,7 +19,8 @@ public static class CombatantTemplate
 
     public static readonly Rgba ThrowRingColor = Rgba.FromHex(0xF0E442);
 
-    public static readonly Rgba SectorColor = Rgba.FromHex(0xF0E442).WithAlpha(0.35f);
+    /// <summary>The strike fan: vermillion at half strength darkens every floor by about 1.6 : 1 (a pale yellow one barely 1.05).</summary>
+    public static readonly Rgba SectorColor = Rgba.FromHex(0xD55E00).WithAlpha(0.5f);
 
     /// <summary>A combatant named <paramref name="name"/> under <paramref name="parent"/>: the player's, or an opponent's.</summary>
     public static SceneObject Build(Engine engine, SceneObject? parent, string name, bool player)

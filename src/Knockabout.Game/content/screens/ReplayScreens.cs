@@ -83,8 +83,9 @@ internal static class ReplayScreens
         Panel(tag, new Rgba(0.84f, 0.37f, 0, 0.95f), 24);
         Label(Fill(engine, tag.Owner, "Caption"), "REPLAY", 64, bold: true);
         viewer.Verdict = Backed(Label(Rect(engine, root, "Verdict", new Vec2(0.5f, 1), new Vec2(0, -150), new Vec2(1700, 50)), "", 34, bold: true, color: Yellow));
-        Backed(Label(Rect(engine, root, "Keys", new Vec2(1, 1), new Vec2(-36, -40), new Vec2(1100, 44)),
-            "Space pause  ·  − + speed  ·  ← → 5 s  ·  C camera  ·  Esc back", 30, alignment: TextAlignment.Right, color: Pale));
+        // Over the timeline, between the clock and the speed: the top right is the kill feed's.
+        Backed(Label(Rect(engine, root, "Keys", new Vec2(0.5f, 0), new Vec2(0, 235), new Vec2(780, 44)),
+            "Space pause  ·  − + speed  ·  ← → 5 s  ·  C camera  ·  Esc back", 28, color: Pale));
 
         var bar = Rect(engine, root, "Timeline", new Vec2(0.5f, 0), new Vec2(0, 190), new Vec2(1600, 30), new Vec2(0.5f));
         Panel(bar, new Rgba(0.05f, 0.05f, 0.08f, 0.8f), 15);

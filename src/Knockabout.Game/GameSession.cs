@@ -29,13 +29,15 @@ public sealed class GameSession : IDisposable
         ArenaCatalog.Install(engine);
         engine.Scenes.CollectAfterLoad = true;
         Seat(engine.Lasting<CouchLineup>(), setup);
+        Join = new CouchJoin(engine);
         if (setup.Autoplay && engine.Lasting<CouchLineup>().IsCouch)
         {
             SeatBots = new CouchBots();
         }
         if (setup.RecordTo is { } record)
         {
-            Recorder = new InputRecorder(engine, record.Path, engine.Options.Seed, setup.Scene, record.Progress, record.Profile);
+            // What the stores hold after their own guard, never the files read again by name.
+            Recorder = new InputRecorder(engine, record.Path, record.File, engine.Options.Seed, setup.Scene, engine.Preferences.FileText(), ProfileStore.Of(engine).Snapshot());
         }
         if (setup.KeepReplays && engine.Options.DataFolder is { } data && engine.DataFolderWritable)
         {
@@ -61,6 +63,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The bot that plays the player's side.</summary>
     public AutoPlayer? Bot { get; }
+
+    /// <summary>Players 2 to 4 joining and leaving on the start screen.</summary>
+    public CouchJoin? Join { get; }
 
     /// <summary>The bots in the couch players' places.</summary>
     public CouchBots? SeatBots { get; private set; }
@@ -89,6 +94,8 @@ public sealed class GameSession : IDisposable
         {
             ReplayFrameLength = Replayer.Next(frame);
         }
+        // After the recorder and the replayer: it reads the input as recorded and takes its keys out of it.
+        Join?.Shape(frame);
     }
 
     /// <summary>Closes the recordings, if any; the engine is its owner's to dispose.</summary>
@@ -96,6 +103,7 @@ public sealed class GameSession : IDisposable
     {
         Recorder?.Dispose();
         Matches?.Dispose();
+        Replayer?.Dispose();
     }
 
     // A replay seats the players its recording names; a launch for several players seats them on the arrows and pads.

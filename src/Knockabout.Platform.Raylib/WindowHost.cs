@@ -8,7 +8,7 @@ namespace Knockabout.Platform.Raylib;
 public static class WindowHost
 {
     /// <summary>The longest frame the loop passes to the engine, so a stall cannot make the physics jump.</summary>
-    public const float MaxFrameSeconds = 0.1f;
+    public const float MaxFrameSeconds = Time.MaxFrameSeconds;
 
     /// <summary>
     /// Opens the window, then starts the engine (so a launch refused for want of a display touches none of the
@@ -173,6 +173,7 @@ public static class WindowHost
                 }
             }
         }
+        settings.Closing?.Invoke();
         engine.Haptics.Played -= shake.Play;
         RememberWindow(engine.Settings);
         CloseWindow();

@@ -34,6 +34,9 @@ public sealed class WindowSettings
     /// </summary>
     public Func<FrameTiming, bool>? FrameTimed { get; init; }
 
+    /// <summary>Called once after the last frame, while the engine still runs (before it is disposed).</summary>
+    public Action? Closing { get; init; }
+
     /// <summary>Frames per second the loop waits for (0 runs as fast as it can, for measurements).</summary>
     public int TargetFps { get; init; } = 60;
 }

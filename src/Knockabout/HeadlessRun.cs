@@ -3,10 +3,14 @@ namespace Knockabout;
 /// <summary>The game on the headless host for the seconds (or the autoplay matches) asked, with the autoplay's closing line.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(CommandLine line, TextWriter output)
+    public static int Run(CommandLine line, TextWriter output, TextWriter error)
     {
         var options = Launch.Options(line);
-        var setup = Launch.Setup(line, options, desktop: false);
+        if (Launch.Setup(line, options, desktop: false, out var refusal) is not { } setup)
+        {
+            error.WriteLine($"knockabout: {refusal}");
+            return 2;
+        }
         var matches = new List<MatchSummary>();
         var session = Launch.Start(line, options, setup, output, matches);
         using var engine = session.Engine;
@@ -32,6 +36,11 @@ internal static class HeadlessRun
         if (session.Bot is not null)
         {
             output.WriteLine($"autoplay: {matches.Count} matches, {matches.Count(m => m.Won)} won, {matches.Count(m => !m.Won)} lost, {engine.Faults.Total} faults, {drift.Count} drifted loads");
+        }
+        if (session.Recorder?.Failure is { } failure)
+        {
+            error.WriteLine($"knockabout: --record {CommandLine.Quoted(line.RecordPath!)}: the recording could not be written whole: {failure}");
+            return 1;
         }
         return 0;
     }

@@ -13,17 +13,25 @@ internal static class Launch
         QuietConsole = !line.Verbose,
     };
 
-    /// <summary>A store file's text as it is before the engine opens (and may set it aside); empty when there is none.</summary>
-    private static string Text(string? folder, string name) =>
-        folder is not null && File.Exists(Path.Combine(folder, name)) ? File.ReadAllText(Path.Combine(folder, name)) : "";
-
-    /// <summary>The game's setup; a recording takes the progress and profile files as they are before the engine opens (and may set them aside).</summary>
-    public static GameSetup Setup(CommandLine line, EngineOptions options, bool desktop)
+    /// <summary>
+    /// The game's setup, or none when the run cannot start, with the one line that says why in
+    /// <paramref name="refusal"/> (a record file that cannot be written: a missing folder, a folder, a device).
+    /// </summary>
+    public static GameSetup? Setup(CommandLine line, EngineOptions options, bool desktop, out string? refusal)
     {
+        refusal = null;
         RecordTarget? record = null;
         if (line.RecordPath is { } path)
         {
-            record = new RecordTarget(path, Text(options.DataFolder, PreferencesStore.FileName), Text(options.DataFolder, ProfileStore.FileName));
+            try
+            {
+                record = RecordTarget.Open(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                refusal = $"--record {CommandLine.Quoted(path)}: cannot write there: {e.Message}";
+                return null;
+            }
         }
         return new GameSetup
         {

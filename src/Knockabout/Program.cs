@@ -30,6 +30,6 @@ internal static class Program
         {
             return ReplayRun.Run(line, replay, output, error);
         }
-        return line.Headless ? HeadlessRun.Run(line, output) : WindowRun.Run(line, output, error);
+        return line.Headless ? HeadlessRun.Run(line, output, error) : WindowRun.Run(line, output, error);
     }
 }

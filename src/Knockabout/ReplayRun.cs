@@ -20,22 +20,35 @@ internal static class ReplayRun
             error.WriteLine($"knockabout: {e.Message}");
             return 2;
         }
+        var shown = TerminalText.Escaped(path);
         if (recording.Scene >= ArenaCatalog.All.Count)
         {
-            error.WriteLine($"knockabout: {path} starts in scene {recording.Scene}, which this build does not have");
+            error.WriteLine($"knockabout: {shown} starts in scene {recording.Scene}, which this build does not have");
             return 2;
         }
-        var folder = Directory.CreateTempSubdirectory("knockabout-replay-");
+        // A recording that could prove nothing is refused before it is played.
+        if (recording.Complete && recording.LastSecond == 0)
+        {
+            error.WriteLine($"knockabout: {shown} holds no hash to compare");
+            return 2;
+        }
+        if (recording.Complete && recording.FramesAfterLastHash > 0)
+        {
+            error.WriteLine($"knockabout: {shown} has {recording.FramesAfterLastHash} frames after the last hash");
+            return 2;
+        }
+        ReplayFolder.RemoveLeftovers();
+        using var folder = ReplayFolder.Create();
+        recording.WriteStores(folder.Path);
+        GameSession? session = null;
+        Engine Start()
+        {
+            var engine = new Engine(new EngineOptions { Seed = recording.Seed, DataFolder = folder.Path, LogToConsole = false });
+            session = new GameSession(engine, new GameSetup { Replay = recording });
+            return engine;
+        }
         try
         {
-            recording.WriteStores(folder.FullName);
-            GameSession? session = null;
-            Engine Start()
-            {
-                var engine = new Engine(new EngineOptions { Seed = recording.Seed, DataFolder = folder.FullName, LogToConsole = false });
-                session = new GameSession(engine, new GameSetup { Replay = recording });
-                return engine;
-            }
             if (line.Headless)
             {
                 using var engine = Start();
@@ -44,7 +57,7 @@ internal static class ReplayRun
             else
             {
                 // The window takes the recorded screen size, so what is drawn is where the recorded pointer went.
-                var size = recording.Steps.FirstOrDefault(s => s.Input is not null)?.Input!.ScreenSize ?? new System.Numerics.Vector2(1280, 720);
+                var size = recording.FirstScreenSize ?? new System.Numerics.Vector2(1280, 720);
                 var code = WindowHost.Run(Start, new WindowSettings
                 {
                     Width = size.X >= 64 ? (int)size.X : 1280,
@@ -59,17 +72,26 @@ internal static class ReplayRun
                     return code;
                 }
             }
-            return Verdict(path, recording, session!.Replayer!, output, error);
+            return Verdict(shown, recording, session!.Replayer!, output, error);
         }
         finally
         {
-            folder.Delete(recursive: true);
+            session?.Dispose();
         }
     }
 
-    /// <summary>One line on how the replay went; the exit code: 0 equal, 1 differs, 2 the recording was cut short.</summary>
-    private static int Verdict(string path, Recording recording, Replayer replay, TextWriter output, TextWriter error)
+    /// <summary>
+    /// One line on how the replay went, counting what was compared. Exit 0 only when the whole recording was
+    /// played and every hash it holds (at least one) was equal; 1 when one differs; 2 when it was damaged, cut
+    /// short or stopped before its end.
+    /// </summary>
+    private static int Verdict(string shown, Recording recording, Replayer replay, TextWriter output, TextWriter error)
     {
+        if (replay.Damage is { } damage)
+        {
+            error.WriteLine($"knockabout: {damage}");
+            return 2;
+        }
         if (replay.Differs is { } second)
         {
             error.WriteLine($"knockabout: the replay differs from the recording at second {second}");
@@ -77,15 +99,15 @@ internal static class ReplayRun
         }
         if (!replay.Finished)
         {
-            output.WriteLine($"replay: stopped after {replay.Seconds} of {recording.LastSecond} seconds, every hash up to there equal to the recording's");
-            return 0;
+            error.WriteLine($"knockabout: the replay was stopped after {replay.Seconds} of {recording.LastSecond} seconds; every hash compared up to there is equal");
+            return 2;
         }
         if (!recording.Complete)
         {
-            error.WriteLine($"knockabout: {path} was cut short after second {recording.LastSecond}; the replay up to there is equal to the recording");
+            error.WriteLine($"knockabout: {shown} was cut short after second {recording.LastSecond}; the replay up to there is equal to the recording");
             return 2;
         }
-        output.WriteLine($"replay: {replay.Seconds} seconds, every hash equal to the recording's");
+        output.WriteLine($"replay: {replay.Seconds} of {recording.LastSecond} seconds compared, every hash equal");
         return 0;
     }
 }

@@ -8,7 +8,11 @@ internal static class WindowRun
     public static int Run(CommandLine line, TextWriter output, TextWriter error)
     {
         var options = Launch.Options(line);
-        var setup = Launch.Setup(line, options, desktop: true);
+        if (Launch.Setup(line, options, desktop: true, out var refusal) is not { } setup)
+        {
+            error.WriteLine($"knockabout: {refusal}");
+            return 2;
+        }
         var matches = new List<MatchSummary>();
         GameSession? session = null;
         // Read quietly and only read: the engine's own store reports and sets aside a bad file once the window is open.
@@ -22,6 +26,8 @@ internal static class WindowRun
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
             InputHook = frame => session?.Shape(frame),
+            // The recording's last hash is taken while the match is still there.
+            Closing = () => session?.Dispose(),
         };
         // The window opens first: without one, nothing is written to the data folder.
         try

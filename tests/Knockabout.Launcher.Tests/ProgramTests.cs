@@ -3,7 +3,7 @@ namespace Knockabout.Launcher.Tests;
 /// <summary>The program as a player or CI starts it, run in-process.</summary>
 public class ProgramTests
 {
-    private static (int Code, string Out, string Err) Run(params string[] args)
+    internal static (int Code, string Out, string Err) Run(params string[] args)
     {
         var oldOut = Console.Out;
         var oldErr = Console.Error;
@@ -93,7 +93,7 @@ public class ProgramTests
 
         var (code, stdout, _) = Run("--headless", "--replay", path);
         Assert.Equal(0, code);
-        Assert.StartsWith("replay: 5 seconds, every hash equal", stdout, StringComparison.Ordinal);
+        Assert.Equal($"replay: 6 of 6 seconds compared, every hash equal{Environment.NewLine}", stdout);
 
         var text = File.ReadAllText(path);
         File.WriteAllText(path, text[..(text.LastIndexOf("\nH 4 ", StringComparison.Ordinal) + 5)]);

@@ -31,6 +31,27 @@ public static class CouchHud
         {
             overlay.Rows.Add(Row(engine, strip.Owner, arrows, players[i], i, players.Count));
         }
+        if (engine.Find("UI")?.Child("End") is { } end)
+        {
+            Results(engine, end, players.Count).Strip = overlay;
+        }
+    }
+
+    // Above the end screen's buttons, in the middle: the victory object stands higher up.
+    private static CouchResults Results(Engine engine, SceneObject end, int players)
+    {
+        const float rowHeight = 46;
+        var panel = Rect(engine, end, "CouchResults", new Vec2(0.5f, 0), new Vec2(0, 190), new Vec2(760, 64 + (players * rowHeight)));
+        Panel(panel, SolidShade);
+        Label(Rect(engine, panel.Owner, "Heading", new Vec2(0.5f, 1), new Vec2(0, -6), new Vec2(720, 50)), "Players", 32, bold: true, color: Pale);
+        var results = panel.Owner.Add<CouchResults>();
+        for (var i = 0; i < players; i++)
+        {
+            var row = Label(Rect(engine, panel.Owner, $"Row {i + 1}", new Vec2(0.5f, 1), new Vec2(0, -56 - (i * rowHeight)), new Vec2(720, rowHeight)), "", 30, alignment: TextAlignment.Left);
+            row.ShrinkToFit = true;
+            results.Rows.Add(row);
+        }
+        return results;
     }
 
     private static CouchOverlay.Row Row(Engine engine, SceneObject strip, SceneObject arrows, PlayerControl player, int slot, int count)

@@ -9,13 +9,23 @@ public sealed class CouchOverlay : Component
 
     public List<Row> Rows { get; } = [];
 
+    private readonly Dictionary<PlayerControl, double> _survived = [];
+
+    /// <summary>Seconds <paramref name="player"/> has been in the running match.</summary>
+    public double Survived(PlayerControl player) => _survived.GetValueOrDefault(player);
+
     protected override void OnFrame()
     {
         var camera = Camera.FindMain(Engine);
+        var running = GameManager.instance.OrNone() is { isGameStart: true };
         foreach (var row in Rows)
         {
             var player = row.Player;
             var dead = player.humanState == HumanState.Dead;
+            if (running && !dead)
+            {
+                _survived[player] = Survived(player) + Time.FrameDuration;
+            }
             var colour = CouchPlayers.Colour(player);
             row.Swatch.Color = colour;
             row.Arrow.arrowImage.OrNone()?.Color = colour;

@@ -7,12 +7,6 @@ public sealed class SeatLook : Component
 
     protected override void OnStart()
     {
-        if (Owner.Get<HumanSkins_Script>() is { } skins)
-        {
-            for (var i = 0; i < Look; i++)
-            {
-                skins.SetPlayerSkin(true);
-            }
-        }
+        Owner.Get<HumanSkins_Script>()?.WearPlayerSkin(Look);
     }
 }

@@ -1,6 +1,3 @@
-using System.Text;
-using System.Text.Json;
-
 namespace Knockabout;
 
 /// <summary>
@@ -63,7 +60,7 @@ public sealed class MatchRecorder : IDisposable
         try
         {
             Directory.CreateDirectory(_folder);
-            _recorder = new InputRecorder(_engine, PartPath, _engine.Options.Seed, scene, ProgressText(_engine.Preferences), ProfileStore.Of(_engine).Snapshot(), fromSceneLoad: true);
+            _recorder = new InputRecorder(_engine, PartPath, _engine.Options.Seed, scene, _engine.Preferences.FileText(), ProfileStore.Of(_engine).Snapshot(), fromSceneLoad: true);
             _started = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -127,21 +124,5 @@ public sealed class MatchRecorder : IDisposable
         {
             // Written over by the next match.
         }
-    }
-
-    /// <summary>The progress store as its file would hold it now.</summary>
-    private static string ProgressText(PreferencesStore store)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in store.Entries)
-            {
-                writer.WriteNumber(key, value);
-            }
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

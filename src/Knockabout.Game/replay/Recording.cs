@@ -15,15 +15,30 @@ public sealed class Recording
 
     private const int HeaderLines = 7;
 
-    private Recording(ulong seed, int scene, string progress, (uint, uint, uint, uint) random, string profile, List<Step> steps)
+    /// <summary>The longest line of frames or hashes the game writes is well under this.</summary>
+    private const int MaxStepBytes = 4096;
+
+    /// <summary>The header's longest line holds a store file in base64.</summary>
+    private const int MaxHeaderBytes = 4 * PreferencesStore.MaxFileBytes;
+
+    private const int MaxKeys = 64;
+    private const int MaxTypedBytes = 1024;
+
+    /// <summary>A pointer or stick position the game can produce lies well inside this.</summary>
+    private const float MaxCoordinate = 4 * SettingsStore.MaxSize;
+
+    private Recording(string path, ulong seed, int scene, string progress, (uint, uint, uint, uint) random, string profile)
     {
+        Path = path;
         Seed = seed;
         Scene = scene;
         Progress = progress;
         RandomState = random;
         Profile = profile;
-        Steps = steps;
     }
+
+    /// <summary>The file, read again line by line for every pass over <see cref="Steps"/>.</summary>
+    public string Path { get; }
 
     /// <summary>This build's identity: a recording replays only on the build that made it.</summary>
     public static string Build => typeof(Recording).Assembly.ManifestModule.ModuleVersionId.ToString("N");
@@ -41,14 +56,23 @@ public sealed class Recording
     /// <summary>The profile file the recorded run started from (empty when there was none).</summary>
     public string Profile { get; }
 
-    /// <summary>In file order: frames to run and hashes to check.</summary>
-    public IReadOnlyList<Step> Steps { get; }
-
     /// <summary>The recording was closed with its end line; otherwise it was cut short and holds what was played before.</summary>
-    public bool Complete { get; private init; }
+    public bool Complete { get; private set; }
 
-    /// <summary>The last second whose hash the recording holds (0 when none).</summary>
-    public long LastSecond => Steps.LastOrDefault(s => s.Input is null)?.Second ?? 0;
+    /// <summary>The hashes the recording holds, one per second from 1 on: the last second it can prove.</summary>
+    public long LastSecond { get; private set; }
+
+    /// <summary>The frames the recording holds.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>How long its frames last together, in seconds.</summary>
+    public double Length { get; private set; }
+
+    /// <summary>Frames after the last hash: played, but proved by nothing.</summary>
+    public long FramesAfterLastHash { get; private set; }
+
+    /// <summary>The screen size of the first frame (none without frames): a window replays at it.</summary>
+    public Vec2? FirstScreenSize { get; private set; }
 
     /// <summary>The devices of the players who joined beside player 1, in joining order; empty for a match of one player.</summary>
     public IReadOnlyList<SeatDevice> Seats { get; private init; } = [];
@@ -65,11 +89,11 @@ public sealed class Recording
     {
         if (Progress.Length > 0)
         {
-            AtomicFile.Replace(Path.Combine(folder, PreferencesStore.FileName), Progress);
+            AtomicFile.Replace(System.IO.Path.Combine(folder, PreferencesStore.FileName), Progress);
         }
         if (Profile.Length > 0)
         {
-            AtomicFile.Replace(Path.Combine(folder, ProfileStore.FileName), Profile);
+            AtomicFile.Replace(System.IO.Path.Combine(folder, ProfileStore.FileName), Profile);
         }
     }
 
@@ -100,147 +124,263 @@ public sealed class Recording
     public const string EndLine = "end\n";
 
     /// <summary>
-    /// Reads a recording; a file that is not one, is damaged or comes from another build throws with one line
-    /// saying so. A file cut short (no end line, or its last line cut off) reads up to its last whole line.
+    /// Reads and checks a whole recording, line by line: a file that is not one, is damaged or comes from another
+    /// build throws with one line saying so and naming the line. A file cut short (no end line, or its last line
+    /// cut off) is good up to its last whole line. The frames are not kept: <see cref="Steps"/> reads them again.
     /// </summary>
     public static Recording Read(string path)
     {
-        string text;
+        using var stream = Open(path);
+        var lines = new LineReader(stream);
+        var recording = ReadHeader(path, lines);
+        var hashes = 0L;
+        foreach (var step in ReadSteps(path, lines, recording))
+        {
+            if (step.Input is null)
+            {
+                hashes++;
+                recording.FramesAfterLastHash = 0;
+            }
+            else
+            {
+                recording.FirstScreenSize ??= step.Input.ScreenSize;
+                recording.Frames++;
+                recording.Length += step.Seconds;
+                recording.FramesAfterLastHash++;
+            }
+        }
+        recording.LastSecond = hashes;
+        return recording;
+    }
+
+    /// <summary>
+    /// The frames to run and the hashes to check, in file order, read from the file as they are asked for.
+    /// Throws <see cref="FormatException"/> naming the line when the file no longer reads as it did.
+    /// </summary>
+    public IEnumerable<Step> Steps()
+    {
+        using var stream = Open(Path);
+        var lines = new LineReader(stream);
+        ReadHeader(Path, lines);
+        foreach (var step in ReadSteps(Path, lines, this))
+        {
+            yield return step;
+        }
+    }
+
+    private static FileStream Open(string path)
+    {
         try
         {
-            text = File.ReadAllText(path);
+            return GuardedFile.OpenRead(path) ?? throw new FormatException($"cannot read {Shown(path)}: there is no such file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new FormatException($"cannot read {path}: {e.Message}");
+            throw new FormatException($"cannot read {Shown(path)}: {e.Message}");
         }
-        var lines = text.Split('\n');
-        // Text after the last line break is a line the crash cut off; the line breaks themselves are whole lines.
-        var whole = lines.Length - 1;
-        if (!lines[0].StartsWith(Magic, StringComparison.Ordinal))
+    }
+
+    private static Recording ReadHeader(string path, LineReader lines)
+    {
+        var header = new string[HeaderLines];
+        for (var i = 0; i < HeaderLines; i++)
         {
-            throw new FormatException($"{path} is not a recording");
+            var line = Read(lines, path, i is 4 or 6 ? MaxHeaderBytes : MaxStepBytes, out var whole);
+            if (i == 0 && !(line ?? "").StartsWith(Magic, StringComparison.Ordinal))
+            {
+                throw new FormatException($"{Shown(path)} is not a recording");
+            }
+            if (i == 0 && line != $"{Magic} {Version}")
+            {
+                throw new FormatException($"{Shown(path)} is a recording of another version ({Quoted(line!)})");
+            }
+            header[i] = line is not null && whole ? line : throw new FormatException($"{Shown(path)} was cut short in its header");
         }
-        if (lines[0] != $"{Magic} {Version}")
-        {
-            throw new FormatException($"{path} is a recording of another version ({Quoted(lines[0])})");
-        }
-        if (whole < HeaderLines)
-        {
-            throw new FormatException($"{path} was cut short in its header");
-        }
-        var build = Field(lines[1], "build", path);
+        var build = Field(header[1], "build", path);
         if (build != Build)
         {
-            throw new FormatException($"{path} was recorded by another build of the game ({Quoted(build)}, this is {Build})");
+            throw new FormatException($"{Shown(path)} was recorded by another build of the game ({Quoted(build)}, this is {Build})");
         }
-        ulong seed;
-        int scene;
-        string progress;
-        (uint, uint, uint, uint) random;
-        string profile;
         try
         {
-            seed = ulong.Parse(Field(lines[2], "seed", path), NumberStyles.None, CultureInfo.InvariantCulture);
-            scene = int.Parse(Field(lines[3], "scene", path), NumberStyles.None, CultureInfo.InvariantCulture);
-            progress = Encoding.UTF8.GetString(Convert.FromBase64String(Field(lines[4], "progress", path)));
-            var words = Field(lines[5], "random", path).Split(' ');
-            random = words.Length == 4 ? (Hex(words[0]), Hex(words[1]), Hex(words[2]), Hex(words[3])) : throw new FormatException();
-            profile = Encoding.UTF8.GetString(Convert.FromBase64String(Field(lines[6], "profile", path)));
+            var seed = ulong.Parse(Field(header[2], "seed", path), NumberStyles.None, CultureInfo.InvariantCulture);
+            var scene = int.Parse(Field(header[3], "scene", path), NumberStyles.None, CultureInfo.InvariantCulture);
+            var progress = Encoding.UTF8.GetString(Convert.FromBase64String(Field(header[4], "progress", path)));
+            var words = Field(header[5], "random", path).Split(' ');
+            var random = words.Length == 4 ? (Hex(words[0]), Hex(words[1]), Hex(words[2]), Hex(words[3])) : throw new FormatException();
+            var profile = Encoding.UTF8.GetString(Convert.FromBase64String(Field(header[6], "profile", path)));
+            return new Recording(path, seed, scene, progress, random, profile) { Seats = ReadSeats(lines, path) };
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            throw new FormatException($"{path} has a damaged header");
+            throw new FormatException($"{Shown(path)} has a damaged header");
         }
-        var first = HeaderLines;
-        List<SeatDevice> seats = [];
-        if (first < whole && lines[first].StartsWith("seats ", StringComparison.Ordinal))
+    }
+
+    /// <summary>The seats line a couch recording has after its header; any other line is left for the steps.</summary>
+    private static List<SeatDevice> ReadSeats(LineReader lines, string path)
+    {
+        var line = Read(lines, path, MaxStepBytes, out var whole);
+        if (line is null || !whole || !line.StartsWith("seats ", StringComparison.Ordinal))
         {
-            try
-            {
-                seats = [.. lines[first]["seats ".Length..].Split(' ').Select(t => new SeatDevice(int.Parse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)))];
-            }
-            catch (Exception e) when (e is FormatException or OverflowException)
-            {
-                throw new FormatException($"{path} has a damaged header");
-            }
-            first++;
+            lines.PutBack();
+            return [];
         }
-        var steps = new List<Step>();
+        return [.. line["seats ".Length..].Split(' ').Select(t => new SeatDevice(int.Parse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)))];
+    }
+
+    /// <summary>The frames and hashes after the header; marks the recording complete when its end line comes.</summary>
+    private static IEnumerable<Step> ReadSteps(string path, LineReader lines, Recording recording)
+    {
         var ended = false;
-        for (var i = first; i < whole; i++)
+        var frames = 0L;
+        var nextSecond = 1L;
+        while (Read(lines, path, MaxStepBytes, out var whole) is { } line)
         {
+            string Damage(string why) => $"{Shown(path)} is damaged at line {lines.Number}: {why}";
             if (ended)
             {
-                throw new FormatException($"{path} is damaged at line {i + 1}: it goes on after its end");
+                throw new FormatException(Damage("it goes on after its end"));
             }
-            if (lines[i] + "\n" == EndLine)
+            if (!whole)
+            {
+                // The last line a crash cut off: the recording holds what came before it.
+                break;
+            }
+            if (line + "\n" == EndLine)
             {
                 ended = true;
                 continue;
             }
-            steps.Add(ParseStep(lines[i]) ?? throw new FormatException($"{path} is damaged at line {i + 1}"));
+            Step step;
+            try
+            {
+                step = ParseStep(line);
+            }
+            catch (InvalidDataException e)
+            {
+                throw new FormatException(Damage(e.Message));
+            }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                throw new FormatException(Damage("it is not a frame or a hash"));
+            }
+            if (step.Input is null)
+            {
+                if (step.Second != nextSecond)
+                {
+                    throw new FormatException(Damage($"it holds the hash of second {step.Second} where second {nextSecond} comes next"));
+                }
+                nextSecond++;
+            }
+            else
+            {
+                frames++;
+            }
+            yield return step;
         }
-        if (ended && !steps.Any(s => s.Input is not null))
+        if (ended && frames == 0)
         {
-            throw new FormatException($"{path} holds no frames");
+            throw new FormatException($"{Shown(path)} holds no frames");
         }
-        return new Recording(seed, scene, progress, random, profile, steps) { Complete = ended, Seats = seats };
+        recording.Complete = ended;
     }
 
-    private static Step? ParseStep(string line)
+    private static string? Read(LineReader lines, string path, int maxBytes, out bool whole)
     {
-        var p = line.Split(' ');
         try
         {
-            if (p is ["H", var second, var hash])
-            {
-                return new Step(null, 0, long.Parse(second, NumberStyles.None, CultureInfo.InvariantCulture), ulong.Parse(hash, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
-            }
-            if (p.Length is not (15 or 16) || p[0] != "F")
-            {
-                return null;
-            }
-            var flags = int.Parse(p[2], NumberStyles.None, CultureInfo.InvariantCulture);
-            var f = new InputFrame
-            {
-                PointerPressed = (flags & 1) != 0,
-                PointerTapped = (flags & 2) != 0,
-                PointerCancelled = (flags & 4) != 0,
-                WindowFocused = (flags & 8) != 0,
-                PointerPosition = new Vec2(Float(p[3]), Float(p[4])),
-                PointerPressPosition = (flags & 16) != 0 ? new Vec2(Float(p[5]), Float(p[6])) : null,
-                ScreenSize = new Vec2(Float(p[7]), Float(p[8])),
-                GamepadStick = new Vec2(Float(p[9]), Float(p[10])),
-                Typed = p[14] == "-" ? "" : Encoding.UTF8.GetString(Convert.FromBase64String(p[14])),
-            };
-            f.HeldKeys.AddRange(Numbers(p[11]).Select(k => (Key)k));
-            f.PressedKeys.AddRange(Numbers(p[12]).Select(k => (Key)k));
-            f.GamepadButtons.AddRange(Numbers(p[13]).Select(b => (GamepadButton)b));
-            if (p.Length == 16)
-            {
-                foreach (var text in p[15].Split('/'))
-                {
-                    var parts = text.Split(':');
-                    var pad = parts.Length == 3 ? new GamepadFrame { Stick = new Vec2(Float(parts[0]), Float(parts[1])) } : throw new FormatException();
-                    pad.Buttons.AddRange(Numbers(parts[2]).Select(b => (GamepadButton)b));
-                    f.OtherGamepads.Add(pad);
-                }
-            }
-            var seconds = Float(p[1]);
-            // A window's first frame lasts no time; no frame lasts longer than a few tenths of a second.
-            return seconds is >= 0 and < 10 ? new Step(f, seconds, 0, 0) : null;
+            return lines.Next(maxBytes, out whole);
         }
-        catch (Exception e) when (e is FormatException or OverflowException)
+        catch (IOException e)
         {
-            return null;
+            throw new FormatException($"cannot read {Shown(path)} at line {lines.Number}: {e.Message}");
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"{Shown(path)} is damaged: {e.Message}");
         }
     }
 
+    /// <summary>A frame or a hash; throws <see cref="FormatException"/>, or <see cref="InvalidDataException"/> saying which value is out of the game's range.</summary>
+    private static Step ParseStep(string line)
+    {
+        var p = line.Split(' ');
+        if (p is ["H", var second, var hash] && hash.Length == 16)
+        {
+            return new Step(null, 0, long.Parse(second, NumberStyles.None, CultureInfo.InvariantCulture), ulong.Parse(hash, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+        }
+        if (p.Length is not (15 or 16) || p[0] != "F")
+        {
+            throw new FormatException();
+        }
+        var seconds = Float(p[1]);
+        // A window's first frame lasts no time; the loop never runs one longer than its cap.
+        if (!(seconds is >= 0 and <= Time.MaxFrameSeconds))
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"a frame of {seconds} s, outside the loop's 0 to {Time.MaxFrameSeconds} s"));
+        }
+        var flags = int.Parse(p[2], NumberStyles.None, CultureInfo.InvariantCulture);
+        if (flags > 31)
+        {
+            throw new FormatException();
+        }
+        var screen = new Vec2(Float(p[7]), Float(p[8]));
+        if (!(screen.X is >= 0 and <= SettingsStore.MaxSize && screen.Y is >= 0 and <= SettingsStore.MaxSize))
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"a screen of {screen.X} x {screen.Y}, outside the window's 0 to {SettingsStore.MaxSize}"));
+        }
+        var stick = Stick(p[9], p[10]);
+        var f = new InputFrame
+        {
+            PointerPressed = (flags & 1) != 0,
+            PointerTapped = (flags & 2) != 0,
+            PointerCancelled = (flags & 4) != 0,
+            WindowFocused = (flags & 8) != 0,
+            PointerPosition = Position(p[3], p[4]),
+            PointerPressPosition = (flags & 16) != 0 ? Position(p[5], p[6]) : null,
+            ScreenSize = screen,
+            GamepadStick = stick,
+            Typed = p[14] == "-" ? "" : Typed(p[14]),
+        };
+        f.HeldKeys.AddRange(Numbers(p[11]).Select(k => (Key)k));
+        f.PressedKeys.AddRange(Numbers(p[12]).Select(k => (Key)k));
+        f.GamepadButtons.AddRange(Numbers(p[13]).Select(b => (GamepadButton)b));
+        if (p.Length == 16)
+        {
+            foreach (var text in p[15].Split('/').Take(MaxKeys + 1))
+            {
+                var parts = text.Split(':');
+                var pad = parts.Length == 3 ? new GamepadFrame { Stick = Stick(parts[0], parts[1]) } : throw new FormatException();
+                pad.Buttons.AddRange(Numbers(parts[2]).Select(b => (GamepadButton)b));
+                f.OtherGamepads.Add(pad);
+            }
+        }
+        return new Step(f, seconds, 0, 0);
+    }
+
+    private static Vec2 Stick(string x, string y)
+    {
+        var stick = new Vec2(Float(x), Float(y));
+        return Math.Abs(stick.X) <= 1 && Math.Abs(stick.Y) <= 1 ? stick : throw new InvalidDataException("a stick pushed beyond its rim");
+    }
+
+    private static Vec2 Position(string x, string y)
+    {
+        var at = new Vec2(Float(x), Float(y));
+        return Math.Abs(at.X) <= MaxCoordinate && Math.Abs(at.Y) <= MaxCoordinate ? at : throw new InvalidDataException("a pointer far off any screen");
+    }
+
+    private static string Typed(string base64) =>
+        base64.Length <= MaxTypedBytes ? Encoding.UTF8.GetString(Convert.FromBase64String(base64)) : throw new InvalidDataException("more typed in one frame than anyone can");
+
     private static string Field(string line, string name, string path) =>
-        line.StartsWith(name + " ", StringComparison.Ordinal) ? line[(name.Length + 1)..] : throw new FormatException($"{path} has a damaged header (no {name})");
+        line.StartsWith(name + " ", StringComparison.Ordinal) ? line[(name.Length + 1)..] : throw new FormatException($"{Shown(path)} has a damaged header (no {name})");
 
     private static string Quoted(string text) => text.Length <= 40 && text.All(c => c is >= ' ' and < (char)127) ? text : "unreadable";
+
+    /// <summary>A path as it may be echoed to a terminal.</summary>
+    private static string Shown(string path) => TerminalText.Escaped(path);
 
     private static string Base64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 
@@ -256,8 +396,15 @@ public sealed class Recording
         return text.Length == 0 ? "-" : text;
     }
 
-    private static List<int> Numbers(string text) =>
-        text == "-" ? [] : [.. text.Split(',').Select(t => int.Parse(t, NumberStyles.None, CultureInfo.InvariantCulture))];
+    private static List<int> Numbers(string text)
+    {
+        if (text == "-")
+        {
+            return [];
+        }
+        var words = text.Split(',');
+        return words.Length <= MaxKeys ? [.. words.Select(t => int.Parse(t, NumberStyles.None, CultureInfo.InvariantCulture))] : throw new InvalidDataException("more keys than a keyboard has");
+    }
 
     /// <summary>A frame to run (its input and length) or, when <see cref="Input"/> is none, the hash of a second.</summary>
     public sealed record Step(InputFrame? Input, float Seconds, long Second, ulong Hash);

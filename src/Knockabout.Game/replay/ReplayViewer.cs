@@ -165,7 +165,7 @@ public sealed class ReplayViewer : Component, IDisposable
         {
         }
         _matchStart = _played;
-        _length = Math.Max(0, _recording.Steps.Sum(s => (double)s.Seconds) - _matchStart);
+        _length = Math.Max(0, _recording.Length - _matchStart);
         Show();
     }
 

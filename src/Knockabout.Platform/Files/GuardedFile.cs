@@ -62,6 +62,9 @@ public static class GuardedFile
     /// <summary>Whether a regular file of more than <paramref name="bytes"/> bytes is at <paramref name="path"/> itself.</summary>
     public static bool IsFileLargerThan(string path, long bytes) => Posix.StatusOf(path) is { IsRegular: true } status && (long)status.Size > bytes;
 
+    /// <summary>Whether <paramref name="path"/> is itself a folder (not a link to one) that belongs to this user.</summary>
+    public static bool IsOwnFolder(string path) => Posix.StatusOf(path) is { IsFolder: true } status && status.Owner == Posix.UserId;
+
     private static FileStream OpenForWriting(string path, int mode)
     {
         if (Posix.StatusOf(path) is not { } before)

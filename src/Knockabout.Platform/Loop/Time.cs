@@ -6,6 +6,9 @@ public sealed class Time
     /// <summary>The fixed physics step in seconds.</summary>
     public const float DefaultStep = 0.02f;
 
+    /// <summary>The longest frame a host passes to the engine, so a stall cannot make the physics jump.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
     /// <summary>The longest hold <see cref="Hold"/> accepts, in real seconds.</summary>
     public const float MaxHold = 0.5f;
 

@@ -69,6 +69,9 @@ public abstract class JsonStore
         }
     }
 
+    /// <summary>The store as its file would hold it now (a recording starts from it, never from the file read again).</summary>
+    public string FileText() => Serialize();
+
     /// <summary>Reads the file, if any, into the store; a file that cannot be read leaves the store <see cref="Reset"/>.</summary>
     protected void Load()
     {

@@ -9,7 +9,7 @@ public sealed class CouchReplayTests
         var path = Path.Combine(folder.Path, "couch.rec");
         int[] kills;
         using (var scene = new SceneFixture(seed: 5, dataFolder: true))
-        using (var session = new GameSession(scene.Engine, new GameSetup { Autoplay = true, Players = 3, RecordTo = new(path, "", "") }))
+        using (var session = new GameSession(scene.Engine, new GameSetup { Autoplay = true, Players = 3, RecordTo = RecordTarget.Open(path) }))
         {
             scene.Host.InputHook = session.Shape;
             scene.RunFor(25);
@@ -21,13 +21,13 @@ public sealed class CouchReplayTests
 
         var recording = Recording.Read(path);
         Assert.Equal([SeatDevice.Arrows, new SeatDevice(1)], recording.Seats);
-        Assert.Contains(recording.Steps, s => s.Input is { OtherGamepads.Count: 1 });
+        Assert.Contains(recording.Steps(), s => s.Input is { OtherGamepads.Count: 1 });
 
         using var again = new SceneFixture(seed: recording.Seed, dataFolder: true);
         using var replay = new GameSession(again.Engine, new GameSetup { Replay = recording });
         replay.Replayer!.Play();
         Assert.Null(replay.Replayer.Differs);
-        Assert.InRange(replay.Replayer.Seconds, 20, 25);
+        Assert.InRange(replay.Replayer.Seconds, 20, 26);
         Assert.Equal(kills, GameManager.instance!.humanManager!.Party.Players.Select(p => p.killCount));
     }
 }

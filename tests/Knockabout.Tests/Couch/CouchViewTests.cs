@@ -68,4 +68,32 @@ public sealed class CouchViewTests
         Assert.Null(scene.Engine.FindFirst<CouchOverlay>());
         Assert.Null(scene.Engine.Find("CouchRing"));
     }
+
+    [Fact]
+    public void The_end_screen_ranks_the_players_by_their_places_with_kills_and_time_survived()
+    {
+        using var scene = new SceneFixture();
+        scene.Engine.Lasting<CouchLineup>().Join(SeatDevice.Arrows);
+        scene.Load(MatchSet.Build);
+        scene.Step();
+        scene.Host.Tap(GameManager.instance!.uIManager!._Play_Btn!);
+        scene.RunUntil(() => GameManager.instance.isGameStart, 8, "the countdown");
+        var roster = GameManager.instance.humanManager!;
+        var (you, two) = (roster.Party.Players[0], roster.Party.Players[1]);
+        scene.RunFor(2);
+        you.SetHumanState(HumanState.Dead);
+        two.killCount = 3;
+        roster.SetHumanKillCount(two.Owner, 3);
+        scene.RunFor(1);
+        two.SetHumanState(HumanState.Dead);
+        scene.Step();
+
+        Assert.True(GameManager.instance.isGameOver);
+        var results = scene.Engine.Find("UI")!.GetInDescendants<CouchResults>(includeHidden: true)!;
+        scene.RunUntil(() => results.Rows[0].Text.Length > 0, 10, "the end screen");
+        Assert.InRange(results.Survived(you), 1.9, 2.1);
+        Assert.InRange(results.Survived(two), 2.9, 3.1);
+        Assert.Equal(["1st  Player 2  ·  1st on the board  ·  3 kills  ·  3 s", "2nd  You"],
+            results.Rows.Select((r, i) => i == 0 ? r.Text : r.Text[..8]));
+    }
 }

@@ -7,7 +7,7 @@ public class RecordReplayTests
     {
         var path = Path.Combine(folder.Path, "run.rec");
         using var scene = new SceneFixture(seed: seed, dataFolder: true);
-        using (var session = new GameSession(scene.Engine, new GameSetup { Autoplay = true, RecordTo = new(path, "", "") }))
+        using (var session = new GameSession(scene.Engine, new GameSetup { Autoplay = true, RecordTo = RecordTarget.Open(path) }))
         {
             scene.Host.InputHook = session.Shape;
             if (asWindow)
@@ -58,9 +58,10 @@ public class RecordReplayTests
     {
         using var folder = new TempFolder();
         var recording = Recording.Read(Record(folder, 4, 6, asWindow: true));
-        Assert.Equal(0, recording.Steps[0].Seconds);
+        Assert.Equal(0, recording.Steps().First().Seconds);
         Assert.Null(Replay(recording, out var seconds));
-        Assert.Equal(5, seconds);
+        Assert.Equal(6, seconds); // five whole seconds, and the hash the recording closes with
+        Assert.Equal(recording.LastSecond, seconds);
     }
 
     [Theory]

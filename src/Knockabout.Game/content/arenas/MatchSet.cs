@@ -47,6 +47,7 @@ public static class MatchSet
         StartSet.Build(engine);
         PauseOverlay.Build(engine);
         CouchHud.Build(engine);
+        JoinPanel.Build(engine);
         VictorySet.Build(engine);
         SoundSet.Build(engine);
     }

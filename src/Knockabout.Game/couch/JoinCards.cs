@@ -1,0 +1,32 @@
+namespace Knockabout;
+
+/// <summary>Shows the couch lineup on the join cards, every frame the start screen is up.</summary>
+public sealed class JoinCards : Component
+{
+    public List<Card> Cards { get; } = [];
+
+    protected override void OnFrame()
+    {
+        var seats = Engine.Lasting<CouchLineup>().Seats;
+        for (var i = 0; i < Cards.Count; i++)
+        {
+            var card = Cards[i];
+            if (i < seats.Count)
+            {
+                var seat = seats[i];
+                var look = FigureSkins.PlayerLook(seat.Look);
+                card.Title.Text = seat.Name;
+                card.Title.Color = look.Color;
+                card.Line.Text = seat.Device.IsArrows ? "Arrows + Right Ctrl\n< > look · Esc leaves" : $"Pad {seat.Device.Pad + 1} + A to hit\n< > look · B leaves";
+            }
+            else
+            {
+                card.Title.Text = CouchLineup.DefaultName(i + 2);
+                card.Title.Color = UiParts.Pale;
+                card.Line.Text = JoinPanel.JoinText;
+            }
+        }
+    }
+
+    public sealed record Card(Image Shade, TextLabel Title, TextLabel Line);
+}

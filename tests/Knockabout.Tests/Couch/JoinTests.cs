@@ -1,0 +1,42 @@
+namespace Knockabout.Tests;
+
+public sealed class JoinTests
+{
+    private static int Players() => GameManager.instance!.humanManager!.Party.Players.Count;
+
+    [Fact]
+    public void Players_join_and_leave_on_the_start_screen_and_the_arena_is_rebuilt_for_them()
+    {
+        using var scene = new SceneFixture(dataFolder: true);
+        using var session = new GameSession(scene.Engine, new GameSetup());
+        scene.Host.InputHook = session.Shape;
+        scene.Step(3);
+        Assert.Equal(1, Players());
+
+        scene.Host.Tap(Key.Enter);
+        scene.RunFor(1);
+        Assert.Equal(2, Players());
+        var cards = scene.Get<JoinCards>();
+        Assert.Equal(CouchLineup.DefaultName(2), cards.Cards[0].Title.Text);
+        Assert.Equal(JoinPanel.JoinText, cards.Cards[1].Line.Text);
+
+        scene.Host.Input.OtherGamepads.Add(new GamepadFrame());
+        scene.Host.Input.OtherGamepads[0].Buttons.Add(GamepadButton.South);
+        scene.RunFor(1);
+        Assert.Equal(3, Players());
+        Assert.Equal(new SeatDevice(1), GameManager.instance!.humanManager!.Party.Players[2].Seat!.Device);
+
+        // Right on the arrows picks player 2's next look, on its figure at once.
+        var two = GameManager.instance.humanManager.Party.Players[1];
+        var before = two.Owner.GetInDescendants<HumanSkins_Script>()!.nowPlayerSkin;
+        scene.Host.Tap(Key.Right);
+        scene.Step(2);
+        Assert.NotEqual(before, two.Owner.GetInDescendants<HumanSkins_Script>()!.nowPlayerSkin);
+
+        scene.Host.Tap(Key.Escape);
+        scene.RunFor(1);
+        Assert.Equal(2, Players());
+        Assert.Equal([new SeatDevice(1)], scene.Engine.Lasting<CouchLineup>().Seats.Select(s => s.Device));
+        Assert.False(GameManager.instance.isGameStart);
+    }
+}

@@ -184,6 +184,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
+            _figure.Clear(); // the lookup adds to the list it is given
             silhouette.Owner.GetAllInDescendants(into: _figure);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullFront);

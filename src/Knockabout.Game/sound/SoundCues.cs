@@ -16,7 +16,8 @@ public sealed class SoundCues : Component
     private readonly List<Button> _buttons = [];
     private readonly Action<Button> _clicked;
     private readonly Action<CombatMoment> _heard;
-    private uint _variation = 0x2545F491;
+    // Its own generator, so the game's random draws stay as they were.
+    private readonly SharedRandom _variation = new(0x2545F491);
     private string? _countdownText;
     private bool _wasStarted;
     private bool _wasOver;
@@ -123,12 +124,6 @@ public sealed class SoundCues : Component
 
     internal static bool IsPlayer(SceneObject? obj) => obj.OrNone() is { Tag: Tags.Player };
 
-    /// <summary>A pitch near 1 so repeats do not grate; its own sequence, so the game's random draws stay as they were.</summary>
-    private float Vary(float spread)
-    {
-        _variation ^= _variation << 13;
-        _variation ^= _variation >> 17;
-        _variation ^= _variation << 5;
-        return 1 + (spread * ((_variation / (float)uint.MaxValue * 2) - 1));
-    }
+    /// <summary>A pitch near 1 so repeats do not grate.</summary>
+    private float Vary(float spread) => 1 + _variation.Range(-spread, spread);
 }

@@ -5,7 +5,7 @@ internal sealed class Synth
 {
     public const int Rate = 22050;
 
-    private uint _noise = 0x9E3779B9;
+    private readonly SharedRandom _noise = new(0x9E3779B9);
 
     public Synth(float seconds) => Samples = new float[(int)(seconds * Rate)];
 
@@ -97,13 +97,7 @@ internal sealed class Synth
         _ => MathF.Sin(2 * MathF.PI * p),
     };
 
-    private float NextNoise()
-    {
-        _noise ^= _noise << 13;
-        _noise ^= _noise >> 17;
-        _noise ^= _noise << 5;
-        return (_noise / (float)uint.MaxValue * 2) - 1;
-    }
+    private float NextNoise() => _noise.Range(-1f, 1f);
 
     public enum Wave
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Knockabout;
@@ -103,7 +102,7 @@ public sealed class InputRecorder : IDisposable
     private string HashLine()
     {
         _framesSinceHash = false;
-        return string.Create(CultureInfo.InvariantCulture, $"H {_nextSecond++} {MatchHash.Of(_engine):x16}\n");
+        return Recording.HashLine(_nextSecond++, MatchHash.Of(_engine));
     }
 
     private void Write(string text)

@@ -58,7 +58,7 @@ public class RecordReplayTests
     {
         using var folder = new TempFolder();
         var recording = Recording.Read(Record(folder, 4, 6, asWindow: true));
-        Assert.Equal(0, recording.Steps().First().Seconds);
+        Assert.Equal(0, Assert.IsType<Recording.FrameStep>(recording.Steps().First()).Seconds);
         Assert.Null(Replay(recording, out var seconds));
         Assert.Equal(6, seconds); // five whole seconds, and the hash the recording closes with
         Assert.Equal(recording.LastSecond, seconds);

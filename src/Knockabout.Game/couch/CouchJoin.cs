@@ -1,7 +1,7 @@
 namespace Knockabout;
 
 /// <summary>
-/// Joining on the start screen: Enter or Right Ctrl seats a player on the arrow keys and Esc frees the slot; the
+/// Joining on the start screen: Right Ctrl seats a player on the arrow keys (Enter is the menus' confirm key) and Esc frees the slot; the
 /// second to fourth pads join by their south button or Start and leave by their east button; a joined player's
 /// left and right pick the next owned look. A join or a leave rebuilds the arena with the new players.
 /// </summary>
@@ -33,10 +33,10 @@ public sealed class CouchJoin
         }
         var lineup = _engine.Lasting<CouchLineup>();
         var changed = false;
-        if (_engine.Pointer.Focused is null && (pressed.Contains(Key.Enter) || pressed.Contains(Key.RightControl)))
+        if (_engine.Pointer.Focused is null && pressed.Contains(Key.RightControl))
         {
             changed |= lineup.Join(SeatDevice.Arrows) is not null;
-            Take(frame, Key.Enter, Key.RightControl);
+            Take(frame, Key.RightControl);
         }
         if (lineup.Has(SeatDevice.Arrows) && _engine.Pointer.Focused is null)
         {

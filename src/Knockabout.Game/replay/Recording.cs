@@ -5,7 +5,7 @@ namespace Knockabout;
 
 /// <summary>
 /// The recording file: text lines, "knockabout-recording 3" first, then "build", "seed", "scene", "progress"
-/// (base64), "random" (the generator's state as the scene began to be built) and "profile" (base64), then "F" lines (frame length and input, floats as exact bits) and "H" lines (second and hash), and
+/// (base64), "random" (the generator's state as the scene began to be built), "profile" and "settings" (base64), then "F" lines (frame length and input, floats as exact bits) and "H" lines (second and hash), and
 /// "end" once the recording is closed.
 /// </summary>
 public sealed class Recording
@@ -13,7 +13,7 @@ public sealed class Recording
     public const string Magic = "knockabout-recording";
     public const int Version = 3;
 
-    private const int HeaderLines = 7;
+    private const int HeaderLines = 8;
 
     /// <summary>The longest line of frames or hashes the game writes is well under this.</summary>
     private const int MaxStepBytes = 4096;
@@ -56,6 +56,9 @@ public sealed class Recording
     /// <summary>The profile file the recorded run started from (empty when there was none).</summary>
     public string Profile { get; }
 
+    /// <summary>The settings the recorded run played with (the difficulty among them).</summary>
+    public string Settings { get; private init; } = "";
+
     /// <summary>The recording was closed with its end line; otherwise it was cut short and holds what was played before.</summary>
     public bool Complete { get; private set; }
 
@@ -77,14 +80,14 @@ public sealed class Recording
     /// <summary>The devices of the players who joined beside player 1, in joining order; empty for a match of one player.</summary>
     public IReadOnlyList<SeatDevice> Seats { get; private init; } = [];
 
-    public static string Header(ulong seed, int scene, string progress, (uint A, uint B, uint C, uint D) random, string profile, IReadOnlyList<SeatDevice>? seats = null) => string.Create(CultureInfo.InvariantCulture,
-        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Base64(progress)}\nrandom {random.A:x} {random.B:x} {random.C:x} {random.D:x}\nprofile {Base64(profile)}\n{SeatsLine(seats)}");
+    public static string Header(ulong seed, int scene, string progress, (uint A, uint B, uint C, uint D) random, string profile, string settings, IReadOnlyList<SeatDevice>? seats = null) => string.Create(CultureInfo.InvariantCulture,
+        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Base64(progress)}\nrandom {random.A:x} {random.B:x} {random.C:x} {random.D:x}\nprofile {Base64(profile)}\nsettings {Base64(settings)}\n{SeatsLine(seats)}");
 
     // A couch recording names its players' devices in one more header line; a recording of one player has none.
     private static string SeatsLine(IReadOnlyList<SeatDevice>? seats) =>
         seats is not { Count: > 0 } ? "" : "seats " + string.Join(' ', seats.Select(s => s.Pad.ToString(CultureInfo.InvariantCulture))) + "\n";
 
-    /// <summary>Puts the progress and profile files the recorded run started from into a replay's own data folder.</summary>
+    /// <summary>Puts the progress, profile and settings files the recorded run started from into a replay's own data folder.</summary>
     public void WriteStores(string folder)
     {
         if (Progress.Length > 0)
@@ -94,6 +97,10 @@ public sealed class Recording
         if (Profile.Length > 0)
         {
             AtomicFile.Replace(System.IO.Path.Combine(folder, ProfileStore.FileName), Profile);
+        }
+        if (Settings.Length > 0)
+        {
+            AtomicFile.Replace(System.IO.Path.Combine(folder, SettingsStore.FileName), Settings);
         }
     }
 
@@ -219,7 +226,8 @@ public sealed class Recording
             var words = Field(header[5], "random", path).Split(' ');
             var random = words.Length == 4 ? (Hex(words[0]), Hex(words[1]), Hex(words[2]), Hex(words[3])) : throw new FormatException();
             var profile = Encoding.UTF8.GetString(Convert.FromBase64String(Field(header[6], "profile", path)));
-            return new Recording(path, seed, scene, progress, random, profile) { Seats = ReadSeats(lines, path) };
+            var settings = Encoding.UTF8.GetString(Convert.FromBase64String(Field(header[7], "settings", path)));
+            return new Recording(path, seed, scene, progress, random, profile) { Seats = ReadSeats(lines, path), Settings = settings };
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {

@@ -181,6 +181,12 @@ public class MenuNavigationTests
         game.Controller.GameOver();
         game.Host.Step();
         Assert.Equal("Next", player.Focused);
+        player.Back();
+        var prompt = game.Engine.Find("PauseMenu")!.Under("QuitPrompt");
+        Assert.True(prompt.IsShownInScene); // Esc on the end screen asks to quit
+        player.Back();
+        game.Host.Step();
+        Assert.Equal("Next", player.Focused);
         player.Confirm();
         game.Host.RunUntil(() => game.ActiveScene == 2, 5, "the next arena");
     }

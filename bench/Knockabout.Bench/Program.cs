@@ -35,8 +35,12 @@ switch (args)
     case ["memory-hours", ..]:
         MemoryOverHours.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var hours) && hours > 0 ? hours : 6, Console.Out);
         return;
+    case ["replay-figures", ..]:
+        Print(ReplayFigures.Measure(Count(50)));
+        return;
     case ["whole-match", ..]:
-        Print(WholeMatch.Measure(Count(8)));
+        // whole-match N [PLAYERS]: couch matches of 2 to 4 bot players with a second number.
+        Print(WholeMatch.Measure(Count(8), args.Length > 2 && int.TryParse(args[2], out var players) && players is >= 1 and <= Knockabout.CouchLineup.MaxPlayers ? players : 1));
         return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

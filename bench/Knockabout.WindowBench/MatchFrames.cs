@@ -12,7 +12,7 @@ namespace Knockabout.WindowBench;
 /// </summary>
 internal static class MatchFrames
 {
-    private const string Usage = "usage: match [--matches N] [--arena N] [--fps N (0: no cap)] [--seed N] [--screenshot FILE --at S]";
+    private const string Usage = "usage: match [--matches N] [--arena N] [--fps N (0: no cap)] [--seed N] [--players N] [--screenshot FILE --at S]";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -43,7 +43,7 @@ internal static class MatchFrames
     private static Engine Start(Options options, string folder)
     {
         var engine = new Engine(new EngineOptions { Seed = options.Seed, DataFolder = folder, LogToConsole = false });
-        Session = new GameSession(engine, new GameSetup { Autoplay = true });
+        Session = new GameSession(engine, new GameSetup { Autoplay = true, Players = options.Players });
         return engine;
     }
 
@@ -187,7 +187,7 @@ internal static class MatchFrames
         }
     }
 
-    private sealed record Options(int Matches, int Arena, int Fps, ulong Seed, string? Screenshot, float At)
+    private sealed record Options(int Matches, int Arena, int Fps, ulong Seed, string? Screenshot, float At, int Players = 1)
     {
         public static bool TryParse(string[] args, out Options options, out string fault)
         {
@@ -209,6 +209,9 @@ internal static class MatchFrames
                         break;
                     case "--seed" when ulong.TryParse(value, CultureInfo.InvariantCulture, out var n):
                         options = options with { Seed = n };
+                        break;
+                    case "--players" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= CouchLineup.MaxPlayers:
+                        options = options with { Players = n };
                         break;
                     case "--screenshot" when value is not null:
                         options = options with { Screenshot = Path.GetFullPath(value) };

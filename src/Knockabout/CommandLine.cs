@@ -7,7 +7,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--crowd] [--hazards] [--no-features]\n" +
-        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--verbose] [--autoplay [novice|skilled] [--matches N]] [--players N] [--record FILE | --replay FILE]";
+        "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--verbose] [--autoplay [novice|skilled] [--matches N]] [--players N] [--record FILE | --replay FILE] [--write-icon FILE]";
 
     public bool Headless { get; private set; }
 
@@ -64,6 +64,9 @@ internal sealed class CommandLine
     /// <summary>The developer's keys: D wipes the progress, A previews the attack zones.</summary>
     public bool Dev { get; private set; }
 
+    /// <summary>Write the game's icon here as a PNG and exit (the release package asks for it).</summary>
+    public string? IconPath { get; private set; }
+
     /// <summary>Every log line on the console as well, not only warnings, errors and the lines meant for it.</summary>
     public bool Verbose { get; private set; }
 
@@ -101,6 +104,7 @@ internal sealed class CommandLine
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;
                     case "--dev": line.Dev = true; break;
                     case "--verbose": line.Verbose = true; break;
+                    case "--write-icon": line.IconPath = Value(); break;
                     case "--players": line.Players = Count(arg, Value(), 1, CouchLineup.MaxPlayers); break;
                     case "--autoplay":
                         line.Autoplay = true;

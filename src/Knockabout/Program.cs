@@ -26,6 +26,10 @@ internal static class Program
             error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (line.IconPath is { } icon)
+        {
+            return Platform.Raylib.GameIcon.Write(icon, error) ? 0 : 1;
+        }
         if (line.ReplayPath is { } replay)
         {
             return ReplayRun.Run(line, replay, output, error);

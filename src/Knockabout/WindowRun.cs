@@ -32,7 +32,12 @@ internal static class WindowRun
         // The window opens first: without one, nothing is written to the data folder.
         try
         {
-            return WindowHost.Run(() => (session = Launch.Start(line, options, setup, output, matches)).Engine, settings, error);
+            return WindowHost.Run(() =>
+            {
+                session = Launch.Start(line, options, setup, output, matches);
+                session.Engine.Desktop.FolderOpener = Desktop.XdgOpen();
+                return session.Engine;
+            }, settings, error);
         }
         finally
         {

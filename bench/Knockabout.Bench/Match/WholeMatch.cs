@@ -18,13 +18,13 @@ public static class WholeMatch
     /// </summary>
     public sealed record Run(string? Arena, long RunningBytes, int RunningFrames, int RunningGen2, IReadOnlyList<ulong> Hashes);
 
-    public static Run Play(int arena, ulong seed, bool hashes = false)
+    public static Run Play(int arena, ulong seed, bool hashes = false, int players = 1)
     {
         using var engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false, LogToFile = false });
         var host = new HeadlessHost(engine);
         // The match controller moves to the stored arena, so store the one asked for: one load, in that arena.
         engine.Preferences.SetInt("NowLevels", arena);
-        using var session = new GameSession(engine, new GameSetup { Autoplay = true, Scene = arena });
+        using var session = new GameSession(engine, new GameSetup { Autoplay = true, Scene = arena, Players = players });
         string? played = null;
         session.Bot!.MatchEnded = summary => played = summary.Arena;
         host.InputHook = session.Shape;
@@ -92,9 +92,9 @@ public static class WholeMatch
     /// Plays <paramref name="matches"/> matches over the arenas and prints the time of each, what the running
     /// match allocated and the collections over all of them.
     /// </summary>
-    public static string Measure(int matches)
+    public static string Measure(int matches, int players = 1)
     {
-        Play(0, 1); // warm up: the first run pays for the runtime's compiling
+        Play(0, 1, players: players); // warm up: the first run pays for the runtime's compiling
         var times = new List<double>();
         var cpu = new List<double>();
         var each = new StringBuilder();
@@ -106,7 +106,7 @@ public static class WholeMatch
         {
             var clock = Stopwatch.StartNew();
             var used = Process.GetCurrentProcess().TotalProcessorTime;
-            var run = Play(i % ArenaCatalog.All.Count, (ulong)(i + 2));
+            var run = Play(i % ArenaCatalog.All.Count, (ulong)(i + 2), players: players);
             times.Add(clock.Elapsed.TotalMilliseconds);
             cpu.Add((Process.GetCurrentProcess().TotalProcessorTime - used).TotalMilliseconds);
             each.Append(CultureInfo.InvariantCulture, $" {ArenaCatalog.All[i % ArenaCatalog.All.Count].Name} {times[^1]:0}");
@@ -117,7 +117,7 @@ public static class WholeMatch
         times.Sort();
         cpu.Sort();
         return string.Create(CultureInfo.InvariantCulture,
-            $"whole match: {matches} matches, median {times[times.Count / 2]:0} ms, min {times[0]:0} ms, max {times[^1]:0} ms ({60_000 / times[times.Count / 2]:0}x real time)\n"
+            $"whole match: {matches} matches of {players} player(s), median {times[times.Count / 2]:0} ms, min {times[0]:0} ms, max {times[^1]:0} ms ({60_000 / times[times.Count / 2]:0}x real time)\n"
             + $"each (ms):{each}\n"
             + $"processor time per match (all threads, less hurt by a busy machine): median {cpu[cpu.Count / 2]:0} ms, min {cpu[0]:0} ms\n"
             + $"while running: {bytes / (double)matches / 1024:0} KB per match, {bytes / (double)Math.Max(1, frames):0} B per frame; "

@@ -1,7 +1,7 @@
 namespace Knockabout;
 
 /// <summary>
-/// Joining on the start screen: Enter or Right Ctrl seats a player on the arrow keys and Esc frees the slot; the
+/// Joining on the start screen: Right Ctrl seats a player on the arrow keys (Enter is the menus' confirm key) and Esc frees the slot; the
 /// second to fourth pads join by their south button or Start and leave by their east button; a joined player's
 /// left and right pick the next owned look. A join or a leave rebuilds the arena with the new players.
 /// </summary>
@@ -11,10 +11,15 @@ namespace Knockabout;
 /// </remarks>
 public sealed class CouchJoin
 {
+    private static readonly List<GamepadButton> NoButtons = [];
+
     private readonly Engine _engine;
     private readonly List<Key> _heldBefore = [];
     private readonly List<List<GamepadButton>> _padsBefore = [[], [], []];
     private readonly float[] _stickBefore = new float[3];
+    private readonly List<Key> _pressed = [];
+    private readonly List<(List<GamepadButton> Down, int Stick)> _pads = [([], 0), ([], 0), ([], 0)];
+    private int _padCount;
 
     public CouchJoin(Engine engine) => _engine = engine;
 
@@ -28,10 +33,10 @@ public sealed class CouchJoin
         }
         var lineup = _engine.Lasting<CouchLineup>();
         var changed = false;
-        if (_engine.Pointer.Focused is null && (pressed.Contains(Key.Enter) || pressed.Contains(Key.RightControl)))
+        if (_engine.Pointer.Focused is null && pressed.Contains(Key.RightControl))
         {
             changed |= lineup.Join(SeatDevice.Arrows) is not null;
-            Take(frame, Key.Enter, Key.RightControl);
+            Take(frame, Key.RightControl);
         }
         if (lineup.Has(SeatDevice.Arrows) && _engine.Pointer.Focused is null)
         {
@@ -45,7 +50,7 @@ public sealed class CouchJoin
             }
             Take(frame, Key.Escape, Key.Left, Key.Right, Key.Up, Key.Down);
         }
-        for (var i = 0; i < pads.Count; i++)
+        for (var i = 0; i < _padCount; i++)
         {
             var device = new SeatDevice(i + 1);
             var (down, stick) = pads[i];
@@ -104,7 +109,9 @@ public sealed class CouchJoin
 
     private List<Key> NewKeys(InputFrame frame)
     {
-        var pressed = new List<Key>(frame.PressedKeys);
+        var pressed = _pressed;
+        pressed.Clear();
+        pressed.AddRange(frame.PressedKeys);
         foreach (var key in frame.HeldKeys)
         {
             if (!_heldBefore.Contains(key) && !pressed.Contains(key))
@@ -120,22 +127,27 @@ public sealed class CouchJoin
     // Per other pad: the buttons that went down, and a stick pushed past half way left (-1) or right (1) this frame.
     private List<(List<GamepadButton> Down, int Stick)> NewButtons(InputFrame frame)
     {
-        var result = new List<(List<GamepadButton>, int)>();
+        _padCount = Math.Min(frame.OtherGamepads.Count, _padsBefore.Count);
         for (var i = 0; i < _padsBefore.Count; i++)
         {
             var pad = i < frame.OtherGamepads.Count ? frame.OtherGamepads[i] : null;
-            var down = pad?.Buttons.Where(b => !_padsBefore[i].Contains(b)).ToList() ?? [];
+            var down = _pads[i].Down;
+            down.Clear();
+            foreach (var b in pad?.Buttons ?? NoButtons)
+            {
+                if (!_padsBefore[i].Contains(b))
+                {
+                    down.Add(b);
+                }
+            }
             _padsBefore[i].Clear();
-            _padsBefore[i].AddRange(pad?.Buttons ?? []);
+            _padsBefore[i].AddRange(pad?.Buttons ?? NoButtons);
             var x = pad?.Stick.X ?? 0;
             var stick = MathF.Abs(x) > 0.5f && MathF.Abs(_stickBefore[i]) <= 0.5f ? MathF.Sign(x) : 0;
             _stickBefore[i] = x;
-            if (pad is not null)
-            {
-                result.Add((down, stick));
-            }
+            _pads[i] = (down, stick);
         }
-        return result;
+        return _pads;
     }
 
     private static void Take(InputFrame frame, params ReadOnlySpan<Key> keys)

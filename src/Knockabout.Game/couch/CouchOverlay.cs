@@ -29,8 +29,15 @@ public sealed class CouchOverlay : Component
             var colour = CouchPlayers.Colour(player);
             row.Swatch.Color = colour;
             row.Arrow.arrowImage.OrNone()?.Color = colour;
-            row.Name.Text = player.Owner.Name; // player 1's name is set when PLAY is pressed
-            row.Kills.Text = dead ? $"{OutText} · {player.killCount} kills" : $"{player.killCount} kills";
+            if (row.Name.Text != player.Owner.Name)
+            {
+                row.Name.Text = player.Owner.Name; // player 1's name is set when PLAY is pressed
+            }
+            if (row.ShownKills != player.killCount || row.ShownOut != dead)
+            {
+                (row.ShownKills, row.ShownOut) = (player.killCount, dead);
+                row.Kills.Text = dead ? $"{OutText} · {player.killCount} kills" : $"{player.killCount} kills";
+            }
             for (var s = 0; s < row.Segments.Length; s++)
             {
                 row.Segments[s].Color = s < player.heathValue ? colour : Spent;
@@ -48,5 +55,10 @@ public sealed class CouchOverlay : Component
     }
 
     /// <summary>One player's panel in the strip and its arrow.</summary>
-    public sealed record Row(PlayerControl Player, Image Swatch, TextLabel Name, TextLabel Kills, Image[] Segments, EnemyIndexArrow_Script Arrow);
+    public sealed record Row(PlayerControl Player, Image Swatch, TextLabel Name, TextLabel Kills, Image[] Segments, EnemyIndexArrow_Script Arrow)
+    {
+        public int ShownKills { get; set; } = -1;
+
+        public bool ShownOut { get; set; }
+    }
 }

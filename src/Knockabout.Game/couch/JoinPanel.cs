@@ -8,7 +8,7 @@ namespace Knockabout;
 /// </summary>
 public static class JoinPanel
 {
-    public const string JoinText = "Press A / Enter to join";
+    public const string JoinText = "Press A / Right Ctrl to join";
 
     public static readonly Vec2 CardSize = new(360, 140);
 

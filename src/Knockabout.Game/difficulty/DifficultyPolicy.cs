@@ -29,6 +29,17 @@ public sealed class DifficultyPolicy : Component
 
     protected override void OnCreate() => Difficulty = DifficultyNames.Parse(Engine.Settings.Difficulty);
 
+    /// <summary>Plays the match waiting on the start screen at <paramref name="difficulty"/>: every opponent's level is dealt again.</summary>
+    public void Apply(Difficulty difficulty)
+    {
+        Difficulty = difficulty;
+        var opponents = Owner.Get<HumanManager>()?._EenmyArray ?? [];
+        for (var i = 0; i < opponents.Length; i++)
+        {
+            opponents[i].SetEnmeyAILevel(Level(HumanManager.DealtLevel(i)));
+        }
+    }
+
     /// <summary>The level an opponent plays at, given the one the roster dealt it.</summary>
     public EnemyControl.EnemyAIType Level(EnemyControl.EnemyAIType dealt) => Difficulty switch
     {

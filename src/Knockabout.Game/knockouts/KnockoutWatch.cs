@@ -7,6 +7,9 @@ namespace Knockabout;
 /// </summary>
 public sealed class KnockoutWatch : Component
 {
+    /// <summary>What a combatant's own weapon is called when it hurts the one who just dropped it.</summary>
+    public static readonly KillWords DroppedWeapon = new("a dropped weapon", "hit", TrapWords.TrapColor);
+
     private readonly Dictionary<HumanBase, KillWords> _lastHurt = [];
     private Action<CombatMoment>? _listener;
 
@@ -56,7 +59,8 @@ public sealed class KnockoutWatch : Component
         switch (moment.Cue)
         {
             case CombatCue.Hit or CombatCue.Spark or CombatCue.Crush when moment.Other.OrNone() is { } source:
-                _lastHurt[who] = WordsFor(source);
+                // A weapon knocked out of a hand hurts for a moment where it fell, in its holder's name.
+                _lastHurt[who] = source == who.Owner ? DroppedWeapon : WordsFor(source);
                 break;
             case CombatCue.Death:
                 var by = _lastHurt.TryGetValue(who, out var hurt) ? hurt

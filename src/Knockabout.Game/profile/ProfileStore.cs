@@ -45,19 +45,6 @@ public sealed class ProfileStore : JsonStore
         ? new ProfileStore(engine.Log, folder, engine.DataFolderWritable)
         : new ProfileStore(engine.Log));
 
-    /// <summary>The profile as its file would hold it now (what a recording starts from).</summary>
-    public string Snapshot()
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            Profile.Write(writer);
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
-
     protected override void Parse(JsonElement root)
     {
         var wrong = new List<string>();

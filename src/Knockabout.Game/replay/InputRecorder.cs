@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Knockabout;
@@ -43,7 +42,7 @@ public sealed class InputRecorder : IDisposable
         _path = path;
         _fromSceneLoad = fromSceneLoad;
         _writer = new StreamWriter(file, new UTF8Encoding(false));
-        Write(Recording.Header(seed, scene, progress, engine.Random.State, profile, [.. engine.Lasting<CouchLineup>().Seats.Select(s => s.Device)]));
+        Write(Recording.Header(seed, scene, progress, engine.Random.State, profile, engine.Settings.Snapshot(), [.. engine.Lasting<CouchLineup>().Seats.Select(s => s.Device)]));
     }
 
     /// <summary>Why the recording stopped before its end; none while it is written whole.</summary>
@@ -103,7 +102,7 @@ public sealed class InputRecorder : IDisposable
     private string HashLine()
     {
         _framesSinceHash = false;
-        return string.Create(CultureInfo.InvariantCulture, $"H {_nextSecond++} {MatchHash.Of(_engine):x16}\n");
+        return Recording.HashLine(_nextSecond++, MatchHash.Of(_engine));
     }
 
     private void Write(string text)

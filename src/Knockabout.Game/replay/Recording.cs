@@ -5,7 +5,7 @@ namespace Knockabout;
 
 /// <summary>
 /// The recording file: text lines, "knockabout-recording 3" first, then "build", "seed", "scene", "progress"
-/// (base64), "random" (the generator's state as the scene began to be built) and "profile" (base64), then "F" lines (frame length and input, floats as exact bits) and "H" lines (second and hash), and
+/// (base64), "random" (the generator's state as the scene began to be built), "profile" and "settings" (base64), then "F" lines (frame length and input, floats as exact bits) and "H" lines (second and hash), and
 /// "end" once the recording is closed.
 /// </summary>
 public sealed class Recording
@@ -13,7 +13,7 @@ public sealed class Recording
     public const string Magic = "knockabout-recording";
     public const int Version = 3;
 
-    private const int HeaderLines = 7;
+    private const int HeaderLines = 8;
 
     /// <summary>The longest line of frames or hashes the game writes is well under this.</summary>
     private const int MaxStepBytes = 4096;
@@ -56,6 +56,9 @@ public sealed class Recording
     /// <summary>The profile file the recorded run started from (empty when there was none).</summary>
     public string Profile { get; }
 
+    /// <summary>The settings the recorded run played with (the difficulty among them).</summary>
+    public string Settings { get; private init; } = "";
+
     /// <summary>The recording was closed with its end line; otherwise it was cut short and holds what was played before.</summary>
     public bool Complete { get; private set; }
 
@@ -77,14 +80,14 @@ public sealed class Recording
     /// <summary>The devices of the players who joined beside player 1, in joining order; empty for a match of one player.</summary>
     public IReadOnlyList<SeatDevice> Seats { get; private init; } = [];
 
-    public static string Header(ulong seed, int scene, string progress, (uint A, uint B, uint C, uint D) random, string profile, IReadOnlyList<SeatDevice>? seats = null) => string.Create(CultureInfo.InvariantCulture,
-        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Base64(progress)}\nrandom {random.A:x} {random.B:x} {random.C:x} {random.D:x}\nprofile {Base64(profile)}\n{SeatsLine(seats)}");
+    public static string Header(ulong seed, int scene, string progress, (uint A, uint B, uint C, uint D) random, string profile, string settings, IReadOnlyList<SeatDevice>? seats = null) => string.Create(CultureInfo.InvariantCulture,
+        $"{Magic} {Version}\nbuild {Build}\nseed {seed}\nscene {scene}\nprogress {Base64(progress)}\nrandom {random.A:x} {random.B:x} {random.C:x} {random.D:x}\nprofile {Base64(profile)}\nsettings {Base64(settings)}\n{SeatsLine(seats)}");
 
     // A couch recording names its players' devices in one more header line; a recording of one player has none.
     private static string SeatsLine(IReadOnlyList<SeatDevice>? seats) =>
         seats is not { Count: > 0 } ? "" : "seats " + string.Join(' ', seats.Select(s => s.Pad.ToString(CultureInfo.InvariantCulture))) + "\n";
 
-    /// <summary>Puts the progress and profile files the recorded run started from into a replay's own data folder.</summary>
+    /// <summary>Puts the progress, profile and settings files the recorded run started from into a replay's own data folder.</summary>
     public void WriteStores(string folder)
     {
         if (Progress.Length > 0)
@@ -95,21 +98,32 @@ public sealed class Recording
         {
             AtomicFile.Replace(System.IO.Path.Combine(folder, ProfileStore.FileName), Profile);
         }
+        if (Settings.Length > 0)
+        {
+            AtomicFile.Replace(System.IO.Path.Combine(folder, SettingsStore.FileName), Settings);
+        }
     }
 
+    /// <summary>One frame's line: its length and its input, the fields in <see cref="FrameField"/> order.</summary>
     public static string FrameLine(float seconds, InputFrame f)
     {
-        var line = new StringBuilder("F ");
-        line.Append(Bits(seconds)).Append(' ')
-            .Append((f.PointerPressed ? 1 : 0) | (f.PointerTapped ? 2 : 0) | (f.PointerCancelled ? 4 : 0) | (f.WindowFocused ? 8 : 0) | (f.PointerPressPosition is null ? 0 : 16)).Append(' ')
-            .Append(Bits(f.PointerPosition.X)).Append(' ').Append(Bits(f.PointerPosition.Y)).Append(' ')
-            .Append(Bits(f.PointerPressPosition?.X ?? 0)).Append(' ').Append(Bits(f.PointerPressPosition?.Y ?? 0)).Append(' ')
-            .Append(Bits(f.ScreenSize.X)).Append(' ').Append(Bits(f.ScreenSize.Y)).Append(' ')
-            .Append(Bits(f.GamepadStick.X)).Append(' ').Append(Bits(f.GamepadStick.Y)).Append(' ')
-            .Append(Keys(f.HeldKeys.Select(k => (int)k))).Append(' ')
-            .Append(Keys(f.PressedKeys.Select(k => (int)k))).Append(' ')
-            .Append(Keys(f.GamepadButtons.Select(b => (int)b))).Append(' ')
-            .Append(f.Typed.Length == 0 ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(f.Typed)));
+        var fields = new string[(int)FrameField.OtherPads];
+        fields[(int)FrameField.Tag] = FrameTag;
+        fields[(int)FrameField.Seconds] = Bits(seconds);
+        fields[(int)FrameField.Flags] = ((f.PointerPressed ? 1 : 0) | (f.PointerTapped ? 2 : 0) | (f.PointerCancelled ? 4 : 0) | (f.WindowFocused ? 8 : 0) | (f.PointerPressPosition is null ? 0 : 16)).ToString(CultureInfo.InvariantCulture);
+        fields[(int)FrameField.PointerX] = Bits(f.PointerPosition.X);
+        fields[(int)FrameField.PointerY] = Bits(f.PointerPosition.Y);
+        fields[(int)FrameField.PressX] = Bits(f.PointerPressPosition?.X ?? 0);
+        fields[(int)FrameField.PressY] = Bits(f.PointerPressPosition?.Y ?? 0);
+        fields[(int)FrameField.ScreenWidth] = Bits(f.ScreenSize.X);
+        fields[(int)FrameField.ScreenHeight] = Bits(f.ScreenSize.Y);
+        fields[(int)FrameField.StickX] = Bits(f.GamepadStick.X);
+        fields[(int)FrameField.StickY] = Bits(f.GamepadStick.Y);
+        fields[(int)FrameField.HeldKeys] = Keys(f.HeldKeys.Select(k => (int)k));
+        fields[(int)FrameField.PressedKeys] = Keys(f.PressedKeys.Select(k => (int)k));
+        fields[(int)FrameField.Buttons] = Keys(f.GamepadButtons.Select(b => (int)b));
+        fields[(int)FrameField.Typed] = f.Typed.Length == 0 ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(f.Typed));
+        var line = new StringBuilder(string.Join(' ', fields));
         // The other gamepads, only when there are any: "stick x:stick y:buttons" per pad, joined by '/'.
         for (var i = 0; i < f.OtherGamepads.Count; i++)
         {
@@ -119,6 +133,9 @@ public sealed class Recording
         }
         return line.Append('\n').ToString();
     }
+
+    /// <summary>One second's line: the second and the match hash at its end.</summary>
+    public static string HashLine(long second, ulong hash) => string.Create(CultureInfo.InvariantCulture, $"{HashTag} {second} {hash:x16}\n");
 
     /// <summary>The last line of a recording that was closed, not cut short by a crash.</summary>
     public const string EndLine = "end\n";
@@ -136,17 +153,17 @@ public sealed class Recording
         var hashes = 0L;
         foreach (var step in ReadSteps(path, lines, recording))
         {
-            if (step.Input is null)
+            if (step is FrameStep frame)
             {
-                hashes++;
-                recording.FramesAfterLastHash = 0;
+                recording.FirstScreenSize ??= frame.Input.ScreenSize;
+                recording.Frames++;
+                recording.Length += frame.Seconds;
+                recording.FramesAfterLastHash++;
             }
             else
             {
-                recording.FirstScreenSize ??= step.Input.ScreenSize;
-                recording.Frames++;
-                recording.Length += step.Seconds;
-                recording.FramesAfterLastHash++;
+                hashes++;
+                recording.FramesAfterLastHash = 0;
             }
         }
         recording.LastSecond = hashes;
@@ -209,7 +226,8 @@ public sealed class Recording
             var words = Field(header[5], "random", path).Split(' ');
             var random = words.Length == 4 ? (Hex(words[0]), Hex(words[1]), Hex(words[2]), Hex(words[3])) : throw new FormatException();
             var profile = Encoding.UTF8.GetString(Convert.FromBase64String(Field(header[6], "profile", path)));
-            return new Recording(path, seed, scene, progress, random, profile) { Seats = ReadSeats(lines, path) };
+            var settings = Encoding.UTF8.GetString(Convert.FromBase64String(Field(header[7], "settings", path)));
+            return new Recording(path, seed, scene, progress, random, profile) { Seats = ReadSeats(lines, path), Settings = settings };
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
@@ -265,11 +283,11 @@ public sealed class Recording
             {
                 throw new FormatException(Damage("it is not a frame or a hash"));
             }
-            if (step.Input is null)
+            if (step is HashStep hash)
             {
-                if (step.Second != nextSecond)
+                if (hash.Second != nextSecond)
                 {
-                    throw new FormatException(Damage($"it holds the hash of second {step.Second} where second {nextSecond} comes next"));
+                    throw new FormatException(Damage($"it holds the hash of second {hash.Second} where second {nextSecond} comes next"));
                 }
                 nextSecond++;
             }
@@ -306,49 +324,49 @@ public sealed class Recording
     private static Step ParseStep(string line)
     {
         var p = line.Split(' ');
-        if (p is ["H", var second, var hash] && hash.Length == 16)
+        if (p is [HashTag, var second, var hash] && hash.Length == 16)
         {
-            return new Step(null, 0, long.Parse(second, NumberStyles.None, CultureInfo.InvariantCulture), ulong.Parse(hash, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+            return new HashStep(long.Parse(second, NumberStyles.None, CultureInfo.InvariantCulture), ulong.Parse(hash, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
         }
-        if (p.Length is not (15 or 16) || p[0] != "F")
+        if (p.Length is not ((int)FrameField.OtherPads or (int)FrameField.OtherPads + 1) || p[(int)FrameField.Tag] != FrameTag)
         {
             throw new FormatException();
         }
-        var seconds = Float(p[1]);
+        var seconds = Float(p[(int)FrameField.Seconds]);
         // A window's first frame lasts no time; the loop never runs one longer than its cap.
         if (!(seconds is >= 0 and <= Time.MaxFrameSeconds))
         {
             throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"a frame of {seconds} s, outside the loop's 0 to {Time.MaxFrameSeconds} s"));
         }
-        var flags = int.Parse(p[2], NumberStyles.None, CultureInfo.InvariantCulture);
+        var flags = int.Parse(p[(int)FrameField.Flags], NumberStyles.None, CultureInfo.InvariantCulture);
         if (flags > 31)
         {
             throw new FormatException();
         }
-        var screen = new Vec2(Float(p[7]), Float(p[8]));
+        var screen = new Vec2(Float(p[(int)FrameField.ScreenWidth]), Float(p[(int)FrameField.ScreenHeight]));
         if (!(screen.X is >= 0 and <= SettingsStore.MaxSize && screen.Y is >= 0 and <= SettingsStore.MaxSize))
         {
             throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"a screen of {screen.X} x {screen.Y}, outside the window's 0 to {SettingsStore.MaxSize}"));
         }
-        var stick = Stick(p[9], p[10]);
+        var stick = Stick(p[(int)FrameField.StickX], p[(int)FrameField.StickY]);
         var f = new InputFrame
         {
             PointerPressed = (flags & 1) != 0,
             PointerTapped = (flags & 2) != 0,
             PointerCancelled = (flags & 4) != 0,
             WindowFocused = (flags & 8) != 0,
-            PointerPosition = Position(p[3], p[4]),
-            PointerPressPosition = (flags & 16) != 0 ? Position(p[5], p[6]) : null,
+            PointerPosition = Position(p[(int)FrameField.PointerX], p[(int)FrameField.PointerY]),
+            PointerPressPosition = (flags & 16) != 0 ? Position(p[(int)FrameField.PressX], p[(int)FrameField.PressY]) : null,
             ScreenSize = screen,
             GamepadStick = stick,
-            Typed = p[14] == "-" ? "" : Typed(p[14]),
+            Typed = p[(int)FrameField.Typed] == "-" ? "" : Typed(p[(int)FrameField.Typed]),
         };
-        f.HeldKeys.AddRange(Numbers(p[11]).Select(k => (Key)k));
-        f.PressedKeys.AddRange(Numbers(p[12]).Select(k => (Key)k));
-        f.GamepadButtons.AddRange(Numbers(p[13]).Select(b => (GamepadButton)b));
-        if (p.Length == 16)
+        f.HeldKeys.AddRange(Numbers(p[(int)FrameField.HeldKeys]).Select(k => (Key)k));
+        f.PressedKeys.AddRange(Numbers(p[(int)FrameField.PressedKeys]).Select(k => (Key)k));
+        f.GamepadButtons.AddRange(Numbers(p[(int)FrameField.Buttons]).Select(b => (GamepadButton)b));
+        if (p.Length > (int)FrameField.OtherPads)
         {
-            foreach (var text in p[15].Split('/').Take(MaxKeys + 1))
+            foreach (var text in p[(int)FrameField.OtherPads].Split('/').Take(MaxKeys + 1))
             {
                 var parts = text.Split(':');
                 var pad = parts.Length == 3 ? new GamepadFrame { Stick = Stick(parts[0], parts[1]) } : throw new FormatException();
@@ -356,7 +374,7 @@ public sealed class Recording
                 f.OtherGamepads.Add(pad);
             }
         }
-        return new Step(f, seconds, 0, 0);
+        return new FrameStep(f, seconds);
     }
 
     private static Vec2 Stick(string x, string y)
@@ -406,6 +424,38 @@ public sealed class Recording
         return words.Length <= MaxKeys ? [.. words.Select(t => int.Parse(t, NumberStyles.None, CultureInfo.InvariantCulture))] : throw new InvalidDataException("more keys than a keyboard has");
     }
 
-    /// <summary>A frame to run (its input and length) or, when <see cref="Input"/> is none, the hash of a second.</summary>
-    public sealed record Step(InputFrame? Input, float Seconds, long Second, ulong Hash);
+    private const string FrameTag = "F";
+    private const string HashTag = "H";
+
+    /// <summary>What a recording holds after its header, line by line: a frame to run or a second's hash to check.</summary>
+    public abstract record Step;
+
+    /// <summary>A frame to run: its input and its length.</summary>
+    public sealed record FrameStep(InputFrame Input, float Seconds) : Step;
+
+    /// <summary>The match hash at the end of a second.</summary>
+    public sealed record HashStep(long Second, ulong Hash) : Step;
+
+    /// <summary>The fields of a frame line, in their order; the writer and the reader both go by these.</summary>
+    private enum FrameField
+    {
+        Tag,
+        Seconds,
+        Flags,
+        PointerX,
+        PointerY,
+        PressX,
+        PressY,
+        ScreenWidth,
+        ScreenHeight,
+        StickX,
+        StickY,
+        HeldKeys,
+        PressedKeys,
+        Buttons,
+        Typed,
+
+        /// <summary>Only when other gamepads were there; its index is also the count of the fields every frame has.</summary>
+        OtherPads,
+    }
 }

@@ -33,7 +33,7 @@ public sealed class Replayer : IDisposable
     /// <summary>Checks the hashes due now, then fills the next frame's input; returns its length, or none when the replay is over.</summary>
     public float? Next(InputFrame frame)
     {
-        while (Differs is null && Ahead() is { Input: null } hash)
+        while (Differs is null && Ahead() is Recording.HashStep hash)
         {
             _ahead = null;
             Seconds++;
@@ -46,9 +46,9 @@ public sealed class Replayer : IDisposable
         {
             return null;
         }
-        var next = _ahead!;
+        var next = (Recording.FrameStep)_ahead!;
         _ahead = null;
-        next.Input!.CopyTo(frame);
+        next.Input.CopyTo(frame);
         return next.Seconds;
     }
 

@@ -45,13 +45,17 @@ public sealed class HumanManager : Component
     /// <summary>The latest ranking, leader first.</summary>
     public IReadOnlyList<KeyValuePair<SceneObject, int>> Ranking => _ranking;
 
+    /// <summary>The level the opponent at <paramref name="index"/> of the roster is dealt: by its place alone.</summary>
+    internal static EnemyControl.EnemyAIType DealtLevel(int index) =>
+        index < 2 ? EnemyControl.EnemyAIType.Stupid : index < 5 ? EnemyControl.EnemyAIType.Common : EnemyControl.EnemyAIType.Intelligent;
+
     private void SetEnemyAILevel()
     {
         var names = GameManager.instance.OrNone()?.randomName.OrNone();
         var policy = Owner.Get<DifficultyPolicy>();
         for (var i = 0; i < _EenmyArray.Length; i++)
         {
-            var level = i < 2 ? EnemyControl.EnemyAIType.Stupid : i < 5 ? EnemyControl.EnemyAIType.Common : EnemyControl.EnemyAIType.Intelligent;
+            var level = DealtLevel(i);
             _EenmyArray[i].SetEnmeyAILevel(policy?.Level(level) ?? level);
             if (names is not null)
             {

@@ -20,8 +20,9 @@ public sealed partial class ParticleEffect
     [ThreadStatic]
     private static Stack<SharedRandom>? _generators;
 
-    // Each effect draws from its own generator, seeded by its object, so effects never shift the game's draws.
-    private SharedRandom Random01 => _random ??= NewGenerator(0x9E3779B97F4A7C15UL ^ (ulong)Owner.Sequence);
+    // Each effect draws from its own generator, seeded by its object, so effects never shift the game's draws; the
+    // object is counted from the scene's first, so an arena's effects run the same whatever arenas came before it.
+    private SharedRandom Random01 => _random ??= NewGenerator(0x9E3779B97F4A7C15UL ^ (ulong)(Owner.Sequence - Engine.SceneFirstSequence));
 
     private static SharedRandom NewGenerator(ulong seed)
     {

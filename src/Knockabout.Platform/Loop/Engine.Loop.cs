@@ -119,6 +119,7 @@ public sealed partial class Engine
     {
         DestroyEverything();
         Physics.Renew();
+        SceneFirstSequence = _objectSequence;
         Scenes.MarkLoaded(index);
         Time.SinceSceneLoad = 0;
         _stepAccumulator = 0;

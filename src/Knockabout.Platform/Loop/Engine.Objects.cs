@@ -15,6 +15,9 @@ public sealed partial class Engine
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<Component> _createQueue = [];
     private long _objectSequence;
+
+    /// <summary>The creation number of the active scene's first object: numbers counted from it are the same whatever scenes came before.</summary>
+    internal long SceneFirstSequence { get; private set; }
     private long _componentSequence;
     private int _batchDepth;
 

@@ -91,6 +91,9 @@ public sealed partial class Engine : IDisposable
 
     public Haptics Haptics { get; } = new();
 
+    /// <summary>The player's desktop: the file manager the about page opens the data folder in.</summary>
+    public Desktop Desktop { get; } = new();
+
     /// <summary>Sound by name and the music track; silent and recorded until a window gives it a device.</summary>
     public Audio Audio { get; }
 

@@ -135,6 +135,9 @@ public abstract class JsonStore
         }
     }
 
+    /// <summary>The store as its file would hold it now (a recording keeps it to start its replay from).</summary>
+    public string Snapshot() => Serialize();
+
     private string Serialize()
     {
         using var buffer = new MemoryStream();

@@ -65,7 +65,11 @@ public sealed partial class FocusNavigator
         return best;
     }
 
-    /// <summary>The nearest reachable control that way: distance along the direction, sideways offset counted double.</summary>
+    /// <summary>
+    /// The nearest reachable control that way: distance along the direction, sideways offset counted double,
+    /// among those no more than twice as far sideways as ahead (Down on the lowest button of a column does not
+    /// jump to a button low in another corner).
+    /// </summary>
     private void Move((int X, int Y) direction)
     {
         if (Current?.Get<UiRect>() is not { } rect || Center(rect) is not { } from)
@@ -85,6 +89,10 @@ public sealed partial class FocusNavigator
                 continue;
             }
             var sideways = MathF.Abs((offset.X * d.Y) - (offset.Y * d.X));
+            if (sideways > 2f * along)
+            {
+                continue;
+            }
             var score = along + (2f * sideways);
             if (score < bestScore)
             {

@@ -2,14 +2,8 @@
 namespace Knockabout.Platform.Tests.Physics;
 
 /// <summary>A small arena for physics tests: an engine on a fixed clock and builders for solid shapes.</summary>
-internal sealed class PhysicsScene : IDisposable
+internal sealed class PhysicsScene() : SceneFixture(frameSeconds: Time.DefaultStep)
 {
-    private readonly SceneFixture _scene = new(frameSeconds: Time.DefaultStep);
-
-    public Engine Engine => _scene.Engine;
-
-    public HeadlessHost Host => _scene.Host;
-
     public PhysicsWorld Physics => Engine.Physics;
 
     /// <summary>A flat floor whose top is at y = 0.</summary>
@@ -53,6 +47,4 @@ internal sealed class PhysicsScene : IDisposable
             Host.Step();
         }
     }
-
-    public void Dispose() => _scene.Dispose();
 }

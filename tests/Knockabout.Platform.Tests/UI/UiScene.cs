@@ -2,10 +2,8 @@
 namespace Knockabout.Platform.Tests.UI;
 
 /// <summary>A headless engine with one overlay canvas at a chosen screen size.</summary>
-internal sealed class UiScene : IDisposable
+internal sealed class UiScene : SceneFixture
 {
-    private readonly SceneFixture _scene = new();
-
     public UiScene(float width = 1920, float height = 1080, CanvasMode mode = CanvasMode.Overlay)
     {
         Host.Input.ScreenSize = new Vec2(width, height);
@@ -24,10 +22,6 @@ internal sealed class UiScene : IDisposable
         Canvas.Mode = mode;
         Host.Step();
     }
-
-    public Engine Engine => _scene.Engine;
-
-    public HeadlessHost Host => _scene.Host;
 
     public Camera? Camera { get; }
 
@@ -60,6 +54,4 @@ internal sealed class UiScene : IDisposable
         Host.Input.ScreenSize = new Vec2(width, height);
         Host.Step();
     }
-
-    public void Dispose() => _scene.Dispose();
 }

@@ -21,7 +21,7 @@ public sealed class CouchReplayTests
 
         var recording = Recording.Read(path);
         Assert.Equal([SeatDevice.Arrows, new SeatDevice(1)], recording.Seats);
-        Assert.Contains(recording.Steps(), s => s.Input is { OtherGamepads.Count: 1 });
+        Assert.Contains(recording.Steps(), s => s is Recording.FrameStep { Input.OtherGamepads.Count: 1 });
 
         using var again = new SceneFixture(seed: recording.Seed, dataFolder: true);
         using var replay = new GameSession(again.Engine, new GameSetup { Replay = recording });

@@ -13,7 +13,7 @@ public sealed class JoinTests
         scene.Step(3);
         Assert.Equal(1, Players());
 
-        scene.Host.Tap(Key.Enter);
+        scene.Host.Tap(Key.RightControl);
         scene.RunFor(1);
         Assert.Equal(2, Players());
         var cards = scene.Get<JoinCards>();

@@ -46,6 +46,37 @@ public class DifficultyTests
         Assert.Equal(last, opponents[^1].enemyAIType);
     }
 
+    [Fact]
+    public void The_start_screen_picker_goes_round_the_three_keeps_the_choice_and_deals_the_waiting_match_again()
+    {
+        using var game = new GameScene(scenes: 0);
+        _ = game.Start(new GameSetup { Scene = 1 });
+        var start = game.Engine.Find("UI")!;
+        var picker = game.Engine.FindFirst<DifficultyPicker>()!;
+        var opponents = game.Controller.humanManager!._EenmyArray;
+        Assert.Equal("NORMAL", picker.Label!.Text);
+
+        var steps = new (string Button, string Shown, EnemyControl.EnemyAIType Every)[]
+        {
+            ("HarderButton", "HARD", EnemyControl.EnemyAIType.Intelligent),
+            ("HarderButton", "EASY", EnemyControl.EnemyAIType.Stupid),
+            ("EasierButton", "HARD", EnemyControl.EnemyAIType.Intelligent),
+        };
+        foreach (var (button, shown, every) in steps)
+        {
+            game.Host.Tap(start.Under(button));
+            game.Host.Step();
+            Assert.Equal(shown, picker.Label.Text);
+            Assert.All(opponents, o => Assert.Equal(every, o.enemyAIType));
+            Assert.Contains($"\"difficulty\": \"{shown}\"", File.ReadAllText(Path.Combine(game.Folder, SettingsStore.FileName)), StringComparison.Ordinal);
+        }
+        game.Host.Tap(start.Under("EasierButton"));
+        game.Host.Step();
+        Assert.Equal("NORMAL", picker.Label.Text);
+        Assert.Equal(EnemyControl.EnemyAIType.Stupid, opponents[0].enemyAIType);
+        Assert.Equal(EnemyControl.EnemyAIType.Intelligent, opponents[^1].enemyAIType);
+    }
+
     private static GameScene Easy(int index, out DifficultyPolicy policy)
     {
         var game = new GameScene(scenes: 0, seed: (ulong)(40 + index), prepareFolder: GameScene.WithProgress($"{{\"NowLevels\": {index}}}"));

@@ -43,7 +43,7 @@ public class RecordReplayTests
 
         // One frame after second 12 runs twice as long (a hitch): the run must part from there on.
         var lines = File.ReadAllLines(path);
-        var frame = 7 + (60 * 12);
+        var frame = 8 + (60 * 12);
         var cut = Enumerable.Range(frame, lines.Length - frame).First(i => lines[i].StartsWith("F ", StringComparison.Ordinal));
         var doubled = BitConverter.SingleToUInt32Bits(2f / 60f).ToString("x", System.Globalization.CultureInfo.InvariantCulture);
         lines[cut] = string.Join(' ', lines[cut].Split(' ').Select((p, i) => i == 1 ? doubled : p));
@@ -58,7 +58,7 @@ public class RecordReplayTests
     {
         using var folder = new TempFolder();
         var recording = Recording.Read(Record(folder, 4, 6, asWindow: true));
-        Assert.Equal(0, recording.Steps().First().Seconds);
+        Assert.Equal(0, Assert.IsType<Recording.FrameStep>(recording.Steps().First()).Seconds);
         Assert.Null(Replay(recording, out var seconds));
         Assert.Equal(6, seconds); // five whole seconds, and the hash the recording closes with
         Assert.Equal(recording.LastSecond, seconds);
@@ -67,7 +67,7 @@ public class RecordReplayTests
     [Theory]
     [InlineData("not a recording at all\n", "is not a recording")]
     [InlineData("knockabout-recording 9\nbuild x\nseed 1\nscene 0\nprogress \nF 1\n", "another version")]
-    [InlineData("knockabout-recording 3\nbuild 0123\nseed 1\nscene 0\nprogress \nrandom 1 2 3 4\nprofile \n", "another build")]
+    [InlineData("knockabout-recording 3\nbuild 0123\nseed 1\nscene 0\nprogress \nrandom 1 2 3 4\nprofile \nsettings \n", "another build")]
     [InlineData("knockabout-recording 3\nbuild", "cut short in its header")]
     public void A_file_that_is_no_recording_of_this_build_is_refused_in_one_line(string content, string says)
     {

@@ -14,6 +14,7 @@ public class KnockoutMomentTests
         { "sparks", "Zapped by the spark plate" },
         { "crusher", "Flattened by the crusher" },
         { "cannon ball", "Hit by a cannon ball" },
+        { "own dropped weapon", "Hit by a dropped weapon" },
     };
 
     [Theory]
@@ -44,6 +45,12 @@ public class KnockoutMomentTests
                 break;
             case "crusher":
                 player.OnCOlliderTrap3(point, game.Engine.FindAll<CrusherCycle>()[0].Owner);
+                break;
+            case "own dropped weapon":
+                var dropped = game.Engine.FindAll<RangedWeapon_Script>()[0];
+                dropped.last_master = player.Owner;
+                dropped.Owner.Tag = Tags.Weapon;
+                player.OnCOlliderTrap1(point, dropped.Owner, true);
                 break;
             case "cannon ball":
                 player.OnCOlliderTrap1(point, game.Engine.Objects.First(o => o.Name == "Cannon ball"), true);

@@ -117,6 +117,10 @@ public class MenuNavigationTests
         Assert.Equal("Settings", player.Focused); // back where it was
 
         player.Move(-1, 0);
+        Assert.Equal("HarderButton", player.Focused); // the difficulty picker's right arrow, level with Settings
+        player.Confirm();
+        Assert.Equal("HARD", game.Engine.Settings.Difficulty);
+        player.Move(0, -1);
         Assert.Equal("NameField", player.Focused);
         player.Move(0, -1);
         Assert.Equal("Play", player.Focused);
@@ -175,6 +179,12 @@ public class MenuNavigationTests
         player.Confirm();
         game.Host.RunUntil(() => game.Controller.isGameStart, 6, "the match start");
         game.Controller.GameOver();
+        game.Host.Step();
+        Assert.Equal("Next", player.Focused);
+        player.Back();
+        var prompt = game.Engine.Find("PauseMenu")!.Under("QuitPrompt");
+        Assert.True(prompt.IsShownInScene); // Esc on the end screen asks to quit
+        player.Back();
         game.Host.Step();
         Assert.Equal("Next", player.Focused);
         player.Confirm();
@@ -261,5 +271,17 @@ public class MenuNavigationTests
         Assert.False(page.Shown);
         game.Host.Step();
         Assert.Equal("ControlsButton", player.Focused);
+    }
+
+    [Fact]
+    public void In_the_whole_session_enter_on_play_starts_the_match_and_seats_nobody_else()
+    {
+        using var scene = new SceneFixture(dataFolder: true);
+        using var session = new GameSession(scene.Engine, new GameSetup { DesktopControls = true });
+        scene.Host.InputHook = session.Shape;
+        scene.Step(3);
+        scene.Host.Tap(Key.Enter);
+        scene.RunUntil(() => GameManager.instance is { isGameStart: true }, 6, "the match start");
+        Assert.False(scene.Engine.Lasting<CouchLineup>().IsCouch);
     }
 }

@@ -7,6 +7,8 @@ public class MatchReplayTests
     private static List<string> Play(TempFolder data, int matches, ulong seed = 5)
     {
         using var engine = new Engine(new EngineOptions { Seed = seed, DataFolder = data.Path, LogToConsole = false, LogToFile = false });
+        // Played on a difficulty the replay's own folder would not have: the recording carries the settings.
+        engine.Settings.Difficulty = "EASY";
         var host = new HeadlessHost(engine);
         using var session = new GameSession(engine, new GameSetup { Autoplay = true, KeepReplays = true });
         host.InputHook = session.Shape;

@@ -64,7 +64,7 @@ public class ReplayViewerTests
         using var data = new TempFolder();
         var folder = Directory.CreateDirectory(Path.Combine(data.Path, MatchRecorder.FolderName)).FullName;
         var other = Path.Combine(folder, ReplayEntry.FileName(new DateTime(2027, 1, 2, 20, 15, 0), "Meadow", true, 2));
-        File.WriteAllText(other, "knockabout-recording 3\nbuild 0123\nseed 1\nscene 0\nprogress \nrandom 1 2 3 4\nprofile \nend\n");
+        File.WriteAllText(other, "knockabout-recording 3\nbuild 0123\nseed 1\nscene 0\nprogress \nrandom 1 2 3 4\nprofile \nsettings \nend\n");
         File.WriteAllText(Path.Combine(folder, "notes.txt"), "not a recording");
 
         var entry = Assert.Single(ReplayEntry.List(data.Path));

@@ -44,7 +44,10 @@ public static partial class MatchScreens
         ui._End_RankingList_Script = Board(engine, end, "EndBoard", new Vec2(1, 0.5f), new Vec2(-60, -10), EndRows, 620, 44, 30, "Final standings", SolidShade, marks);
         results.RowMarks = marks;
 
-        end.Add<FocusScope>().First = Button(engine, end, "Next", new Vec2(0.5f, 0), new Vec2(0, 50), new Vec2(560, 120), NextCaption, 56, Green, ui.OnClickGameOverBtn);
+        var scope = end.Add<FocusScope>();
+        scope.First = Button(engine, end, "Next", new Vec2(0.5f, 0), new Vec2(0, 50), new Vec2(560, 120), NextCaption, 56, Green, ui.OnClickGameOverBtn);
+        // Esc outside a match asks to quit, here as on the start screen.
+        scope.Back = () => MenuPanels.Of(engine)?.Quit.OrNone()?.Show();
         // The replay viewer puts its action here and shows the button once there is a replay to watch.
         results.WatchReplay = Button(engine, end, "WatchReplay", new Vec2(0.5f, 0), new Vec2(-640, 50), new Vec2(520, 120), WatchReplayCaption, 48, Sky, () => { });
         results.WatchReplay.Show(false);

@@ -24,10 +24,11 @@ public static partial class MatchScreens
         EnemyArrowPanel.Build(engine, ui._IndexOfTheEnemy_Panel);
 
         BuildKillFeed(engine, course, ui);
-        var knockout = Rect(engine, course, "KnockoutBanner", new Vec2(0.5f), new Vec2(0, 300), new Vec2(1500, 150), new Vec2(0.5f));
+        // Below the player, clear of the board, the feed and the kill banners above.
+        var knockout = Rect(engine, course, "KnockoutBanner", new Vec2(0.5f), new Vec2(0, -250), new Vec2(1300, 140), new Vec2(0.5f));
         Panel(knockout, SolidShade, 40);
         var ending = ui.Owner.Get<MatchEnding>()!;
-        ending.Banner = Label(Rect(engine, knockout.Owner, "Text", new Vec2(0.5f), Vec2.Zero, new Vec2(1440, 130), new Vec2(0.5f)), "", 88, bold: true, color: Rgba.White);
+        ending.Banner = Label(Rect(engine, knockout.Owner, "Text", new Vec2(0.5f), Vec2.Zero, new Vec2(1240, 120), new Vec2(0.5f)), "", 84, bold: true, color: Rgba.White);
         ending.Banner.ShrinkToFit = true;
         ending.BannerPanel = knockout.Owner;
         knockout.Owner.Show(false);
@@ -49,9 +50,9 @@ public static partial class MatchScreens
         {
             var row = Rect(engine, feedRect.Owner, $"Line {i + 1}", new Vec2(1, 1), new Vec2(0, -i * (rowHeight + 6)), new Vec2(width, rowHeight));
             Panel(row, SolidShade, 14);
-            var subject = Label(Rect(engine, row.Owner, "Subject", new Vec2(0, 0.5f), new Vec2(10, 0), new Vec2(180, rowHeight)), "", 32, bold: true, alignment: TextAlignment.Right);
+            var subject = Label(Rect(engine, row.Owner, "Subject", new Vec2(0, 0.5f), new Vec2(10, 0), new Vec2(165, rowHeight)), "", 32, bold: true, alignment: TextAlignment.Right);
             var verb = Label(Rect(engine, row.Owner, "Verb", new Vec2(0.5f), Vec2.Zero, new Vec2(140, rowHeight), new Vec2(0.5f)), "", 31, color: Pale);
-            var victim = Label(Rect(engine, row.Owner, "Victim", new Vec2(1, 0.5f), new Vec2(-10, 0), new Vec2(180, rowHeight)), "", 32, bold: true, alignment: TextAlignment.Left);
+            var victim = Label(Rect(engine, row.Owner, "Victim", new Vec2(1, 0.5f), new Vec2(-10, 0), new Vec2(165, rowHeight)), "", 32, bold: true, alignment: TextAlignment.Left);
             subject.ShrinkToFit = verb.ShrinkToFit = victim.ShrinkToFit = true;
             feed.Rows[i] = (row.Owner, subject, verb, victim);
         }

@@ -52,6 +52,7 @@ public static partial class MatchScreens
         field.Label = typed;
         field.Placeholder = hint;
         ui._InputName_Panel = entry.Owner;
+        BuildDifficultyPicker(engine, entry.Owner);
         ui._PlayerNameInputField = field;
 
         ui._Play_Btn = Button(engine, start, "Play", new Vec2(0.5f, 0), new Vec2(0, 80), new Vec2(440, 140), PlayCaption, 72, Green, ui.StartGame);

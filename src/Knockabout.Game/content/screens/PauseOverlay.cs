@@ -38,6 +38,7 @@ internal static class PauseOverlay
         panels.Quit = QuitOverlay.Build(engine, root);
         var hint = engine.Find("UI")?.Child("Start")?.Child("Controls")?.Get<TextLabel>();
         panels.Controls = ControlsOverlay.Build(engine, root, hint);
+        panels.About = AboutOverlay.Build(engine, root);
         Label(Rect(engine, box.Owner, "Hint", new Vec2(0.5f, 0), new Vec2(0, 28), new Vec2(640, 44)), "Esc resumes", 32, color: Pale);
     }
 

@@ -94,7 +94,10 @@ public static class WindowHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(Math.Max(settings.Width, 64), Math.Max(settings.Height, 64), settings.Title);
+        // A size asked for (or remembered) larger than the screen opens at the screen's size: a window of 16384
+        // pixels a side would take gigabytes the screen could never show.
+        var screen = X11Display.ScreenSize() ?? (int.MaxValue, int.MaxValue);
+        InitWindow(Math.Clamp(settings.Width, 64, Math.Max(screen.Width, 64)), Math.Clamp(settings.Height, 64, Math.Max(screen.Height, 64)), settings.Title);
         if (!IsWindowReady())
         {
             error.WriteLine("Cannot open the window: the graphics driver refused it. Use --headless, which needs none.");

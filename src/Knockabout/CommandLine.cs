@@ -97,8 +97,8 @@ internal sealed class CommandLine
                     case "--seed": line.Seed = SeedNumber(arg, Value()); break;
                     case "--data-dir": line.DataDir = Value(); break;
                     case "--no-features": line.NoFeatures = true; break;
-                    case "--width": line.Width = Count(arg, Value(), 160, 16384); line.SizeGiven = true; break;
-                    case "--height": line.Height = Count(arg, Value(), 120, 16384); line.SizeGiven = true; break;
+                    case "--width": line.Width = Count(arg, Value(), SettingsStore.MinSize, SettingsStore.MaxSize); line.SizeGiven = true; break;
+                    case "--height": line.Height = Count(arg, Value(), SettingsStore.MinSize, SettingsStore.MaxSize); line.SizeGiven = true; break;
                     case "--fullscreen": line.Fullscreen = true; break;
                     case "--screenshot": line.ScreenshotPath = Value(); break;
                     case "--at": line.ScreenshotAt = (float)PositiveNumber(arg, Value()); atGiven = true; break;

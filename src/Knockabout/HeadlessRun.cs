@@ -11,6 +11,18 @@ internal static class HeadlessRun
             error.WriteLine($"knockabout: {refusal}");
             return 2;
         }
+        FolderLock? folderLock;
+        try
+        {
+            folderLock = Launch.LockDataFolder(options);
+        }
+        catch (Launch.AlreadyRunningException e)
+        {
+            setup.RecordTo?.Dispose();
+            error.WriteLine(e.Message);
+            return 2;
+        }
+        using var held = folderLock;
         var matches = new List<MatchSummary>();
         var session = Launch.Start(line, options, setup, output, matches);
         using var engine = session.Engine;

@@ -14,6 +14,26 @@ internal static class Launch
     };
 
     /// <summary>
+    /// Takes the data folder for this run: one copy of the game per folder. Throws <see cref="AlreadyRunningException"/>
+    /// when another copy holds it; none when the folder cannot be written (the game then keeps everything in memory).
+    /// </summary>
+    public static FolderLock? LockDataFolder(EngineOptions options)
+    {
+        if (options.DataFolder is not { } folder)
+        {
+            return null;
+        }
+        try
+        {
+            return FolderLock.TryTake(folder) ?? throw new AlreadyRunningException($"Knockabout is already running with the data folder {TerminalText.Escaped(folder)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// The game's setup, or none when the run cannot start, with the one line that says why in
     /// <paramref name="refusal"/> (a record file that cannot be written: a missing folder, a folder, a device).
     /// </summary>
@@ -73,6 +93,24 @@ internal static class Launch
         while (pipeline.Features.Count > 0)
         {
             pipeline.Remove(pipeline.Features[^1]);
+        }
+    }
+
+    /// <summary>Another copy of the game runs on the same data folder: this one stops with the message, exit 2.</summary>
+    public sealed class AlreadyRunningException : Exception
+    {
+        public AlreadyRunningException()
+        {
+        }
+
+        public AlreadyRunningException(string message)
+            : base(message)
+        {
+        }
+
+        public AlreadyRunningException(string message, Exception inner)
+            : base(message, inner)
+        {
         }
     }
 }

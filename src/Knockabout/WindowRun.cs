@@ -30,18 +30,27 @@ internal static class WindowRun
             Closing = () => session?.Dispose(),
         };
         // The window opens first: without one, nothing is written to the data folder.
+        FolderLock? folderLock = null;
         try
         {
             return WindowHost.Run(() =>
             {
+                folderLock = Launch.LockDataFolder(options);
                 session = Launch.Start(line, options, setup, output, matches);
                 session.Engine.Desktop.FolderOpener = Desktop.XdgOpen();
                 return session.Engine;
             }, settings, error);
         }
+        catch (Launch.AlreadyRunningException e)
+        {
+            setup.RecordTo?.Dispose();
+            error.WriteLine(e.Message);
+            return 2;
+        }
         finally
         {
             session?.Dispose();
+            folderLock?.Dispose();
         }
     }
 }

@@ -73,10 +73,19 @@ public class ProgramTests
     }
 
     [Fact]
-    public void The_figure_preview_runs_headless_without_a_fault()
+    public void The_figure_preview_runs_headless_without_a_fault() => PreviewRunsClean("figures", 3);
+
+    public static TheoryData<string> OtherPreviews() => [.. Previews.All.Select(p => p.Name).Where(n => n != "figures")];
+
+    /// <summary>Every name in the preview table is a flag of its own that opens that preview.</summary>
+    [Theory]
+    [MemberData(nameof(OtherPreviews))]
+    public void Every_other_preview_of_the_table_runs_headless_without_a_fault(string name) => PreviewRunsClean(name, 1);
+
+    private static void PreviewRunsClean(string name, int seconds)
     {
         using var temp = new TempFolder();
-        var (code, stdout, err) = Run("--figures", "--headless", "--seconds", "3", "--data-dir", temp.Path);
+        var (code, stdout, err) = Run($"--{name}", "--headless", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", temp.Path);
 
         Assert.Equal(0, code);
         Assert.Equal("", err);

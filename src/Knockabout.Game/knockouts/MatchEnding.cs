@@ -23,6 +23,9 @@ public sealed class MatchEnding : Component
     private float _elapsed;
     private string? _by;
 
+    /// <summary>Seconds the player has been in the running match.</summary>
+    public double Survived { get; private set; }
+
     /// <summary>True while the knockout moment holds the end screen back.</summary>
     public bool InMoment { get; private set; }
 
@@ -40,11 +43,15 @@ public sealed class MatchEnding : Component
             Begin(ui);
             return;
         }
-        Results.OrNone()?.Fill(null);
+        Results.OrNone()?.Fill(Survived, null);
     }
 
     protected override void OnFrame()
     {
+        if (GameManager.instance.OrNone() is { isGameStart: true })
+        {
+            Survived += Time.FrameDuration;
+        }
         if (!InMoment)
         {
             return;
@@ -88,7 +95,7 @@ public sealed class MatchEnding : Component
         InMoment = false;
         Time.Scale = _scaleBefore;
         (BannerPanel.OrNone() ?? Banner.OrNone()?.Owner)?.Show(false);
-        Results.OrNone()?.Fill(_by);
+        Results.OrNone()?.Fill(Survived, _by);
         _ui.OrNone()?.SetPanel(UIManager.StepPanel.END);
     }
 

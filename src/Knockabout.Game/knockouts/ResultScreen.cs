@@ -27,21 +27,11 @@ public sealed class ResultScreen : Component
     /// <summary>One marker per row of the final standings, shown behind the player's row.</summary>
     public SceneObject?[] RowMarks = [];
 
-    private double _survived;
-
-    /// <summary>Seconds the player has been in the running match.</summary>
-    public double Survived => _survived;
-
-    protected override void OnFrame()
-    {
-        if (GameManager.instance.OrNone() is { isGameStart: true } game && game.Player.OrNone()?.Get<HumanBase>() is { humanState: not HumanState.Dead })
-        {
-            _survived += Time.FrameDuration;
-        }
-    }
-
-    /// <summary>Writes the screen from the match as it stands; <paramref name="by"/> is the knockout banner when the player was knocked out.</summary>
-    public void Fill(string? by)
+    /// <summary>
+    /// Writes the screen from the match as it stands: the player was in it for <paramref name="survived"/>
+    /// seconds, and <paramref name="by"/> is the knockout banner when the player was knocked out.
+    /// </summary>
+    public void Fill(double survived, string? by)
     {
         if (GameManager.instance.OrNone() is not { } game)
         {
@@ -65,7 +55,7 @@ public sealed class ResultScreen : Component
         Line?.Text = line;
         Placing?.Text = $"{ResultLines.Ordinal(place)} of {of.ToString(CultureInfo.InvariantCulture)}";
         Kills?.Text = kills.ToString(CultureInfo.InvariantCulture);
-        TimeSurvived?.Text = $"{Math.Min(60, Math.Round(_survived)).ToString("0", CultureInfo.InvariantCulture)} s";
+        TimeSurvived?.Text = $"{Math.Min(60, Math.Round(survived)).ToString("0", CultureInfo.InvariantCulture)} s";
         for (var i = 0; i < RowMarks.Length; i++)
         {
             RowMarks[i].OrNone()?.Show(i == place - 1);

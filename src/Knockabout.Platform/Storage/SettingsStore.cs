@@ -21,6 +21,8 @@ public sealed class SettingsStore : JsonStore
     public const int MinSize = 160;
     public const int MaxSize = 16384;
 
+    private readonly List<(string Name, string Raw)> _unknown = [];
+
     private static readonly StoreWords Wording = new(
         Kind: "settings",
         Holds: "settings",
@@ -80,8 +82,32 @@ public sealed class SettingsStore : JsonStore
 
     protected override StoreWords Words => Wording;
 
+    /// <summary>The names of the keys this build knows: those <see cref="WriteKnown"/> writes.</summary>
+    private HashSet<string> KnownKeys()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            WriteKnown(writer);
+            writer.WriteEndObject();
+        }
+        using var written = JsonDocument.Parse(buffer.ToArray());
+        return [.. written.RootElement.EnumerateObject().Select(p => p.Name)];
+    }
+
     protected override void Parse(JsonElement root)
     {
+        // A newer build's settings (or the player's own notes) are kept as they are and written back unchanged.
+        var known = KnownKeys();
+        _unknown.Clear();
+        foreach (var property in root.EnumerateObject())
+        {
+            if (!known.Contains(property.Name))
+            {
+                _unknown.Add((property.Name, property.Value.GetRawText()));
+            }
+        }
         var wrong = new List<string>();
         MasterVolume = Volume(root, "masterVolume", 1f, wrong);
         MusicVolume = Volume(root, "musicVolume", DefaultMusicVolume, wrong);
@@ -103,6 +129,7 @@ public sealed class SettingsStore : JsonStore
 
     protected override void Reset()
     {
+        _unknown.Clear();
         MasterVolume = 1f;
         MusicVolume = DefaultMusicVolume;
         EffectsVolume = 1f;
@@ -117,7 +144,23 @@ public sealed class SettingsStore : JsonStore
         FrameCap = DefaultFrameCap;
     }
 
+    /// <summary>Writes every known key as it is now, then every key of the file this build does not know, unchanged.</summary>
     protected override void Write(Utf8JsonWriter writer)
+    {
+        WriteKnown(writer);
+        foreach (var (name, raw) in _unknown)
+        {
+            writer.WritePropertyName(name);
+            writer.WriteRawValue(raw, skipInputValidation: true);
+        }
+    }
+
+    /// <summary>
+    /// The keys this build knows, each validated on reading and written from its member here. A new setting is one
+    /// member, one line in <see cref="Parse"/>, one in <see cref="Reset"/> and one here; the keys written here are
+    /// what the store knows, so a key added here is never kept twice.
+    /// </summary>
+    private void WriteKnown(Utf8JsonWriter writer)
     {
         writer.WriteNumber("masterVolume", Math.Round(Clamp(MasterVolume, 1f), 3));
         writer.WriteNumber("musicVolume", Math.Round(Clamp(MusicVolume, DefaultMusicVolume), 3));

@@ -47,4 +47,26 @@ public class AppendedFileTests
         Assert.Null(fresh.LinkTarget);
         Assert.Contains(name == "analytics.log" ? "game_started level=1" : "a line of the log", File.ReadAllText(path), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(Log.RotateBytes, false)]
+    [InlineData(Log.RotateBytes + 1, true)]
+    public void A_log_over_a_megabyte_at_start_becomes_the_one_old_log_and_a_fresh_one_begins(long size, bool rotates)
+    {
+        using var folder = new TempFolder();
+        var log = folder.File("knockabout.log");
+        var grown = new string('x', (int)size - 1) + "\n";
+        File.WriteAllText(log, grown);
+        File.WriteAllText(log + ".1", "the old log before it\n");
+
+        using (var engine = new Engine(new EngineOptions { DataFolder = folder.Path, LogToConsole = false }))
+        {
+            engine.Log.Write("a line of this run");
+        }
+
+        Assert.Equal(rotates ? grown : "the old log before it\n", File.ReadAllText(log + ".1"));
+        Assert.EndsWith("a line of this run\n", File.ReadAllText(log), StringComparison.Ordinal);
+        Assert.Equal(rotates ? "a line of this run\n".Length : size + "a line of this run\n".Length, new FileInfo(log).Length);
+        Assert.Equal(["knockabout.log", "knockabout.log.1"], Directory.GetFiles(folder.Path, "knockabout.log*").Select(Path.GetFileName).Order());
+    }
 }

@@ -91,4 +91,30 @@ public class SettingsStoreTests
         s.Save();
         Assert.Equal(1f, new SettingsStore(QuietLog(), folder.Path).MasterVolume);
     }
+
+    [Fact]
+    public void Keys_this_build_does_not_know_are_written_back_byte_for_byte_and_only_known_ones_are_checked()
+    {
+        using var folder = new TempFolder();
+        const string Future = "{\"nested\": [1, 2.50, \"x\"],  \"deeper\": {\"a\": null}}";
+        File.WriteAllText(folder.File(SettingsStore.FileName), $"{{\"language\": \"fr\", \"masterVolume\": 2, \"future\": {Future}, \"windowWidth\": 800}}");
+        var log = QuietLog();
+
+        var store = new SettingsStore(log, folder.Path);
+        store.Save();
+
+        Assert.Equal(1f, store.MasterVolume);
+        Assert.Contains("(masterVolume)", Assert.Single(log.Lines), StringComparison.Ordinal); // the unknown keys are no fault
+        var saved = File.ReadAllText(folder.File(SettingsStore.FileName));
+        Assert.Contains("\"language\": \"fr\"", saved, StringComparison.Ordinal);
+        Assert.Contains($"\"future\": {Future}", saved, StringComparison.Ordinal);
+        using var doc = System.Text.Json.JsonDocument.Parse(saved);
+        var names = doc.RootElement.EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Equal(names.Distinct().Count(), names.Count); // a known key is never kept twice
+        Assert.Equal(800, doc.RootElement.GetProperty("windowWidth").GetInt32());
+
+        // Read and written again, the file stays as it is.
+        new SettingsStore(QuietLog(), folder.Path).Save();
+        Assert.Equal(saved, File.ReadAllText(folder.File(SettingsStore.FileName)));
+    }
 }

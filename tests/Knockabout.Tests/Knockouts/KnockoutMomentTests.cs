@@ -85,6 +85,7 @@ public class KnockoutMomentTests
         Assert.Equal(1f, game.Engine.Time.Scale);
         var results = end.Get<ResultScreen>()!;
         Assert.StartsWith(ResultLines.KnockedOut, results.Headline!.Text, StringComparison.Ordinal);
+        Assert.Equal("1 s", results.TimeSurvived!.Text); // half a second of play, and the frame of the knockout
     }
 
     [Theory]

@@ -19,17 +19,18 @@ public static partial class MatchScreens
         var results = end.Add<ResultScreen>();
         ui.Owner.Get<MatchEnding>()!.Results = results;
 
-        var top = Rect(engine, end, "Outcome", new Vec2(0.5f, 1), new Vec2(0, -28), new Vec2(1700, 196));
+        // Under the game's title, which the end screen shows too.
+        var top = Rect(engine, end, "Outcome", new Vec2(0.5f, 1), new Vec2(0, -165), new Vec2(1700, 176));
         Panel(top, SolidShade, 30);
-        results.Headline = Label(Rect(engine, top.Owner, "Headline", new Vec2(0.5f, 1), new Vec2(0, -10), new Vec2(1640, 110)), ResultLines.Survived, 84, bold: true, color: Orange);
+        results.Headline = Label(Rect(engine, top.Owner, "Headline", new Vec2(0.5f, 1), new Vec2(0, -8), new Vec2(1640, 100)), ResultLines.Survived, 76, bold: true, color: Orange);
         results.Headline.ShrinkToFit = true;
-        results.Line = Label(Rect(engine, top.Owner, "Line", new Vec2(0.5f, 0), new Vec2(0, 22), new Vec2(1640, 52)), "", 40, color: Pale);
+        results.Line = Label(Rect(engine, top.Owner, "Line", new Vec2(0.5f, 0), new Vec2(0, 20), new Vec2(1640, 50)), "", 40, color: Pale);
         results.Line.ShrinkToFit = true;
         // The screen flow shows one of these two under the headline: the outcome's colour.
         ui._TimeOver_Panle = Panel(Rect(engine, top.Owner, "TimeOver", new Vec2(0.5f, 0), new Vec2(0, 6), new Vec2(1600, 8)), Orange, 4).Owner;
         ui._Lose_Panle = Panel(Rect(engine, top.Owner, "Lose", new Vec2(0.5f, 0), new Vec2(0, 6), new Vec2(1600, 8)), Vermillion, 4).Owner;
 
-        var match = Rect(engine, end, "YourMatch", new Vec2(0, 0.5f), new Vec2(60, -10), new Vec2(560, 470));
+        var match = Rect(engine, end, "YourMatch", new Vec2(0, 0.5f), new Vec2(60, -80), new Vec2(560, 470));
         Panel(match, SolidShade);
         Label(Rect(engine, match.Owner, "Heading", new Vec2(0.5f, 1), new Vec2(0, -8), new Vec2(520, 58)), "Your match", 34, bold: true, color: Pale);
         results.Placing = Stat(engine, match.Owner, 0, "Placing");
@@ -41,7 +42,7 @@ public static partial class MatchScreens
         results.NewBest.Show(false);
 
         var marks = new SceneObject?[EndRows];
-        ui._End_RankingList_Script = Board(engine, end, "EndBoard", new Vec2(1, 0.5f), new Vec2(-60, -10), EndRows, 620, 44, 30, "Final standings", SolidShade, marks);
+        ui._End_RankingList_Script = Board(engine, end, "EndBoard", new Vec2(1, 0.5f), new Vec2(-60, -80), EndRows, 620, 44, 30, "Final standings", SolidShade, marks);
         results.RowMarks = marks;
 
         var scope = end.Add<FocusScope>();

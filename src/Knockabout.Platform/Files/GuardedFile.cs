@@ -62,6 +62,15 @@ public static class GuardedFile
     /// <summary>Whether a regular file of more than <paramref name="bytes"/> bytes is at <paramref name="path"/> itself.</summary>
     public static bool IsFileLargerThan(string path, long bytes) => Posix.StatusOf(path) is { IsRegular: true } status && (long)status.Size > bytes;
 
+    /// <summary>Throws <see cref="UnsafeFileException"/> when something other than a regular file is at <paramref name="path"/> itself.</summary>
+    public static void RefuseUnlessRegular(string path)
+    {
+        if (Posix.StatusOf(path) is { } status)
+        {
+            Refuse(status, writing: false);
+        }
+    }
+
     /// <summary>Whether <paramref name="path"/> is itself a folder (not a link to one) that belongs to this user.</summary>
     public static bool IsOwnFolder(string path) => Posix.StatusOf(path) is { IsFolder: true } status && status.Owner == Posix.UserId;
 

@@ -42,6 +42,46 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// Replaces <paramref name="path"/> with a file that <paramref name="write"/> makes at the temporary name it is
+    /// given (which keeps the path's extension, for writers that choose the format by it). The temporary file must
+    /// be written whole (<paramref name="write"/> returns true and <paramref name="whole"/> agrees) or nothing is
+    /// replaced and nothing is left. What is at the path must be a regular file or nothing: a link is never
+    /// followed, and a pipe, a device or a folder is refused (<see cref="UnsafeFileException"/>).
+    /// </summary>
+    /// <returns>False when the writer failed; the reason is the writer's to tell.</returns>
+    public static bool ReplaceWith(string path, Func<string, bool> write, Func<byte[], bool>? whole = null)
+    {
+        var full = Path.GetFullPath(path);
+        GuardedFile.RefuseUnlessRegular(full);
+        var temp = $"{full}.{Path.GetRandomFileName()}{TemporarySuffix}{Path.GetExtension(full)}";
+        using (new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+        }
+        var moved = false;
+        try
+        {
+            if (!write(temp) || GuardedFile.ReadAll(temp, int.MaxValue - 1) is not { Length: > 0 } bytes || whole?.Invoke(bytes) == false)
+            {
+                return false;
+            }
+            using (var written = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite))
+            {
+                written.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+            moved = true;
+            return true;
+        }
+        finally
+        {
+            if (!moved)
+            {
+                TryDelete(temp);
+            }
+        }
+    }
+
+    /// <summary>
     /// Deletes temporary files a replace of <paramref name="path"/> left when the process was killed mid-write
     /// (links are removed themselves, never followed).
     /// </summary>
@@ -52,7 +92,7 @@ public static class AtomicFile
         var name = Path.GetFileName(full);
         try
         {
-            foreach (var leftover in Directory.EnumerateFiles(folder, name + "*" + TemporarySuffix))
+            foreach (var leftover in Directory.EnumerateFiles(folder, name + "*" + TemporarySuffix + "*"))
             {
                 TryDelete(leftover);
             }

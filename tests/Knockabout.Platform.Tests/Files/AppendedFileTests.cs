@@ -70,3 +70,52 @@ public class AppendedFileTests
         Assert.Equal(["knockabout.log", "knockabout.log.1"], Directory.GetFiles(folder.Path, "knockabout.log*").Select(Path.GetFileName).Order());
     }
 }
+
+/// <summary>A file replaced whole (a screenshot) against every hostile kind of file in its place.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public class ReplacedFileTests
+{
+    private static readonly byte[] Image = [.. "an image, whole"u8];
+
+    public static TheoryData<string> Kinds() => [.. HostileFile.Kinds()];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_file_is_replaced_whole_or_refused_and_a_link_is_never_followed(string kind)
+    {
+        using var place = HostileFile.Plant(kind, "shot.png", out var path);
+        bool Write(string temp)
+        {
+            File.WriteAllBytes(temp, Image);
+            return true;
+        }
+
+        bool? replaced;
+        try
+        {
+            replaced = AtomicFile.ReplaceWith(path, Write);
+        }
+        catch (IOException)
+        {
+            replaced = null;
+        }
+
+        Assert.True(place.OutsideUnchanged);
+        Assert.DoesNotContain(place.Entries("shot.png"), e => e.Contains(AtomicFile.TemporarySuffix, StringComparison.Ordinal)); // no temporary file is left
+        switch (kind)
+        {
+            case "a hard link out" or "unreadable":
+                // A plain file under that name: the name gets the new file, the file it shared is left as it was.
+                Assert.True(replaced);
+                Assert.Equal(Image, File.ReadAllBytes(path));
+                break;
+            case "a full file system":
+                Assert.NotEqual(true, replaced);
+                Assert.False(File.Exists(path)); // no empty file is left behind
+                break;
+            default:
+                Assert.Null(replaced); // refused
+                break;
+        }
+    }
+}

@@ -37,19 +37,21 @@ public static class CouchHud
         }
     }
 
-    // Above the end screen's buttons, in the middle: the victory object stands higher up.
+    // Above the end screen's buttons, between the player's match and the standings: two lines a player.
     private static CouchResults Results(Engine engine, SceneObject end, int players)
     {
-        const float rowHeight = 46;
-        var panel = Rect(engine, end, "CouchResults", new Vec2(0.5f, 0), new Vec2(0, 190), new Vec2(760, 64 + (players * rowHeight)));
+        const float lineHeight = 38, width = 560;
+        var panel = Rect(engine, end, "CouchResults", new Vec2(0.5f, 0), new Vec2(0, 186), new Vec2(width, 60 + (players * 2 * lineHeight)));
         Panel(panel, SolidShade);
-        Label(Rect(engine, panel.Owner, "Heading", new Vec2(0.5f, 1), new Vec2(0, -6), new Vec2(720, 50)), "Players", 32, bold: true, color: Pale);
+        Label(Rect(engine, panel.Owner, "Heading", new Vec2(0.5f, 1), new Vec2(0, -6), new Vec2(width - 40, 48)), "Players", 32, bold: true, color: Pale);
         var results = panel.Owner.Add<CouchResults>();
         for (var i = 0; i < players; i++)
         {
-            var row = Label(Rect(engine, panel.Owner, $"Row {i + 1}", new Vec2(0.5f, 1), new Vec2(0, -56 - (i * rowHeight)), new Vec2(720, rowHeight)), "", 30, alignment: TextAlignment.Left);
-            row.ShrinkToFit = true;
-            results.Rows.Add(row);
+            var top = -54 - (i * 2 * lineHeight);
+            var name = Label(Rect(engine, panel.Owner, $"Player {i + 1}", new Vec2(0.5f, 1), new Vec2(0, top), new Vec2(width - 40, lineHeight)), "", 32, bold: true, alignment: TextAlignment.Left);
+            name.ShrinkToFit = true;
+            var line = Label(Rect(engine, panel.Owner, $"Line {i + 1}", new Vec2(0.5f, 1), new Vec2(0, top - lineHeight), new Vec2(width - 40, lineHeight)), "", 30, alignment: TextAlignment.Left, color: Pale);
+            results.Rows.Add((name, line));
         }
         return results;
     }

@@ -8,7 +8,8 @@ namespace Knockabout;
 /// </summary>
 public sealed class CouchResults : Component
 {
-    public List<TextLabel> Rows { get; } = [];
+    /// <summary>Per place: the place and name, then the place on the board, kills and time survived.</summary>
+    public List<(TextLabel Name, TextLabel Line)> Rows { get; } = [];
 
     public CouchOverlay? Strip;
 
@@ -45,17 +46,18 @@ public sealed class CouchResults : Component
         var ordered = _order.OrderBy(p => p.Place).ToList();
         for (var i = 0; i < Rows.Count; i++)
         {
-            var row = Rows[i];
+            var (name, line) = Rows[i];
             if (i >= ordered.Count)
             {
-                row.Text = "";
+                (name.Text, line.Text) = ("", "");
                 continue;
             }
             var (player, place) = ordered[i];
             var seconds = Math.Min(60, Math.Round(Survived(player))).ToString("0", CultureInfo.InvariantCulture);
             var kills = player.killCount == 1 ? "1 kill" : $"{player.killCount.ToString(CultureInfo.InvariantCulture)} kills";
-            row.Text = $"{ResultLines.Ordinal(i + 1)}  {player.Owner.Name}  ·  {ResultLines.Ordinal(place)} on the board  ·  {kills}  ·  {seconds} s";
-            row.Color = CouchPlayers.Colour(player);
+            name.Text = $"{ResultLines.Ordinal(i + 1)}  {player.Owner.Name}";
+            name.Color = CouchPlayers.Colour(player);
+            line.Text = $"{ResultLines.Ordinal(place)} on the board  ·  {kills}  ·  {seconds} s";
         }
     }
 }

@@ -8,9 +8,15 @@ public sealed class JoinCards : Component
     protected override void OnFrame()
     {
         var seats = Engine.Lasting<CouchLineup>().Seats;
+        // Only while PLAY waits: the countdown plays on the same screen.
+        var waiting = GameManager.instance.OrNone()?.uIManager.OrNone()?._Play_Btn.OrNone() is { IsShownInScene: true };
         for (var i = 0; i < Cards.Count; i++)
         {
             var card = Cards[i];
+            if (card.Shade.Owner.IsShownInScene != waiting)
+            {
+                card.Shade.Owner.Show(waiting);
+            }
             if (i < seats.Count)
             {
                 var seat = seats[i];

@@ -90,10 +90,10 @@ public sealed class CouchViewTests
 
         Assert.True(GameManager.instance.isGameOver);
         var results = scene.Engine.Find("UI")!.GetInDescendants<CouchResults>(includeHidden: true)!;
-        scene.RunUntil(() => results.Rows[0].Text.Length > 0, 10, "the end screen");
+        scene.RunUntil(() => results.Rows[0].Name.Text.Length > 0, 10, "the end screen");
         Assert.InRange(results.Survived(you), 1.9, 2.1);
         Assert.InRange(results.Survived(two), 2.9, 3.1);
-        Assert.Equal(["1st  Player 2  ·  1st on the board  ·  3 kills  ·  3 s", "2nd  You"],
-            results.Rows.Select((r, i) => i == 0 ? r.Text : r.Text[..8]));
+        Assert.Equal(["1st  Player 2", "2nd  You"], results.Rows.Select(r => r.Name.Text));
+        Assert.Equal("1st on the board  ·  3 kills  ·  3 s", results.Rows[0].Line.Text);
     }
 }

@@ -42,4 +42,29 @@ public class DisplaySettingsTests
         }
         Assert.Equal(0.75f, screen.UiScale, 3);
     }
+
+    [Fact]
+    public void At_the_largest_ui_scale_on_a_small_window_the_panels_shrink_to_stay_on_the_screen()
+    {
+        using var game = new GameScene();
+        game.Host.Input.ScreenSize = new Vec2(1280, 720);
+        game.Launch(1);
+        game.Engine.Screen.UiScale = Screen.MaxUiScale;
+        var panel = game.Engine.Find("PauseMenu")!.Under("SettingsPanel");
+        panel.Get<SettingsPanel>()!.Show();
+        game.Host.StepFrames(2);
+
+        Span<Vec3> corners = stackalloc Vec3[4];
+        panel.Under("Box").Get<UiRect>()!.WorldCorners(corners);
+        foreach (var c in corners)
+        {
+            Assert.InRange(c.X, 0, 1280);
+            Assert.InRange(c.Y, 0, 720);
+        }
+        // And still worked by the pointer where it is drawn now.
+        var more = panel.Under("Master").Under("More");
+        var before = game.Engine.Settings.MasterVolume;
+        game.Host.Tap(more);
+        Assert.Equal(Math.Min(before + 0.1f, 1f), game.Engine.Settings.MasterVolume, 3);
+    }
 }

@@ -15,6 +15,7 @@ internal static class AboutOverlay
         var page = veil.Owner.Add<AboutPage>();
         panel.Opening = page.Refresh;
         var box = Rect(engine, veil.Owner, "Box", new Vec2(0.5f), Vec2.Zero, new Vec2(1400, 900), new Vec2(0.5f));
+        box.Owner.Add<FitInCanvas>();
         Panel(box, SolidShade, 30);
         Label(Rect(engine, box.Owner, "Title", new Vec2(0.5f, 1), new Vec2(0, -24), new Vec2(1300, 110)), "KNOCKABOUT", 88, bold: true, color: Yellow);
         Label(Rect(engine, box.Owner, "Version", new Vec2(0.5f, 1), new Vec2(0, -134), new Vec2(1300, 50)), "version " + AboutPage.Version, 36, color: Pale);

@@ -18,6 +18,7 @@ internal static class ControlsOverlay
         page.Hint = hint;
         panel.Opening = page.Open;
         var box = Rect(engine, veil.Owner, "Box", new Vec2(0.5f), Vec2.Zero, new Vec2(1240, 1010), new Vec2(0.5f));
+        box.Owner.Add<FitInCanvas>();
         Panel(box, SolidShade, 30);
         Label(Rect(engine, box.Owner, "Title", new Vec2(0.5f, 1), new Vec2(0, -18), new Vec2(1100, 100)), StartLayout.ControlsCaption, 80, bold: true, color: Yellow);
         var header = Rect(engine, box.Owner, "Header", new Vec2(0.5f, 1), new Vec2(0, -122), new Vec2(1160, 46)).Owner;

@@ -21,6 +21,7 @@ internal static class PauseOverlay
         pause.Overlay = overlay.Owner;
         Panel(overlay, new Rgba(0.02f, 0.02f, 0.05f, 0.62f), 0).BlocksPointer = true;
         var box = Rect(engine, overlay.Owner, "Box", new Vec2(0.5f), Vec2.Zero, new Vec2(700, 860), new Vec2(0.5f));
+        box.Owner.Add<FitInCanvas>();
         Panel(box, SolidShade, 30);
         Label(Rect(engine, box.Owner, "Title", new Vec2(0.5f, 1), new Vec2(0, -30), new Vec2(640, 120)), "PAUSED", 100, bold: true, color: Yellow);
         var panels = root.Add<MenuPanels>();

@@ -52,6 +52,7 @@ internal static class ProfileScreens
         Panel(veil, new Rgba(0.02f, 0.02f, 0.05f, 0.7f), 0).BlocksPointer = true;
         var panel = veil.Owner.Add<MenuPanel>();
         var box = Rect(engine, veil.Owner, "Box", new Vec2(0.5f), Vec2.Zero, new Vec2(1760, 900), new Vec2(0.5f));
+        box.Owner.Add<FitInCanvas>();
         Panel(box, SolidShade, 30);
         var title = Label(Rect(engine, box.Owner, "Title", new Vec2(0.5f, 1), new Vec2(0, -24), new Vec2(1600, 100)), "PROFILE", 80, bold: true, color: Yellow);
         title.ShrinkToFit = true;

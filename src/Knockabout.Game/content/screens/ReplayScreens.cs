@@ -27,6 +27,7 @@ internal static class ReplayScreens
         Panel(veil, new Rgba(0.02f, 0.02f, 0.05f, 0.7f), 0).BlocksPointer = true;
         var panel = veil.Owner.Add<MenuPanel>();
         var box = Rect(engine, veil.Owner, "Box", new Vec2(0.5f), Vec2.Zero, new Vec2(1700, 960), new Vec2(0.5f));
+        box.Owner.Add<FitInCanvas>();
         Panel(box, SolidShade, 30);
         Label(Rect(engine, box.Owner, "Title", new Vec2(0.5f, 1), new Vec2(0, -24), new Vec2(1000, 100)), ListCaption, 84, bold: true, color: Yellow);
         var close = Button(engine, box.Owner, "Close", new Vec2(0.5f, 0), new Vec2(0, 30), new Vec2(360, 100), "CLOSE", 48, Sky, panel.Back);

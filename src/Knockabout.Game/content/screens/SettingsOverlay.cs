@@ -14,6 +14,7 @@ internal static class SettingsOverlay
         Panel(veil, new Rgba(0.02f, 0.02f, 0.05f, 0.62f), 0).BlocksPointer = true;
         var panel = veil.Owner.Add<SettingsPanel>();
         var box = Rect(engine, veil.Owner, "Box", new Vec2(0.5f), Vec2.Zero, new Vec2(1760, 820), new Vec2(0.5f));
+        box.Owner.Add<FitInCanvas>();
         Panel(box, SolidShade, 30);
         Label(Rect(engine, box.Owner, "Title", new Vec2(0.5f, 1), new Vec2(0, -24), new Vec2(840, 110)), Caption, 88, bold: true, color: Yellow);
         BuildDisplay(engine, box.Owner, veil.Owner.Add<DisplaySettings>());

@@ -83,26 +83,40 @@ public abstract class JsonStore
         {
             AtomicFile.RemoveLeftovers(FilePath);
         }
-        try
+        // A file read while another program replaces it can read wrong once: it is read again before it is set aside.
+        for (var attempt = 1; ; attempt++)
         {
-            if (StoreFile.Read(FilePath, _maxBytes) is { } bytes)
+            try
             {
-                // Strict decoding: a flipped bit in a key must not quietly turn it into another key.
-                var bom = Encoding.UTF8.Preamble;
-                var text = StrictUtf8.GetString(bytes.AsSpan().StartsWith(bom) ? bytes.AsSpan(bom.Length) : bytes);
-                using var doc = JsonDocument.Parse(text);
-                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                ReadFile();
+                return;
+            }
+            catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException or InvalidOperationException
+                                          or IOException or UnauthorizedAccessException)
+            {
+                Reset();
+                if (attempt == 2)
                 {
-                    throw new InvalidDataException($"the file does not hold an object of {Words.Holds}");
+                    SetAside(e.Message);
+                    return;
                 }
-                Parse(doc.RootElement);
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException or InvalidOperationException
-                                      or IOException or UnauthorizedAccessException)
+    }
+
+    private void ReadFile()
+    {
+        if (StoreFile.Read(FilePath!, _maxBytes) is { } bytes)
         {
-            Reset();
-            SetAside(e.Message);
+            // Strict decoding: a flipped bit in a key must not quietly turn it into another key.
+            var bom = Encoding.UTF8.Preamble;
+            var text = StrictUtf8.GetString(bytes.AsSpan().StartsWith(bom) ? bytes.AsSpan(bom.Length) : bytes);
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new InvalidDataException($"the file does not hold an object of {Words.Holds}");
+            }
+            Parse(doc.RootElement);
         }
     }
 

@@ -124,6 +124,8 @@ public class ProgramTests
     [InlineData("--replay", "x.rec", "--seconds", "3")]
     [InlineData("--replay", "x.rec", "--autoplay")]
     [InlineData("--autoplay", "expert")]
+    [InlineData("--players", "5")]
+    [InlineData("--players", "0")]
     public void Unknown_or_malformed_options_print_the_usage_to_standard_error_and_exit_2(params string[] args)
     {
         var (code, _, err) = Run(args);

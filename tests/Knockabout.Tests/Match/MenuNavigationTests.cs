@@ -284,4 +284,42 @@ public class MenuNavigationTests
         scene.RunUntil(() => GameManager.instance is { isGameStart: true }, 6, "the match start");
         Assert.False(scene.Engine.Lasting<CouchLineup>().IsCouch);
     }
+
+    [Theory]
+    [InlineData(Device.Keys, "ProfileButton", "Profile")]
+    [InlineData(Device.Pad, "ProfileButton", "Profile")]
+    [InlineData(Device.Keys, "ReplaysButton", "Replays")]
+    [InlineData(Device.Pad, "ReplaysButton", "Replays")]
+    public void The_profile_and_the_replays_open_from_the_menu_column_and_back_closes_them(Device device, string button, string panel)
+    {
+        var (game, player) = Launch(device);
+        using var _ = game;
+        player.Move(1, 0);
+        for (var i = 0; i < 6 && player.Focused != button; i++)
+        {
+            player.Move(0, 1);
+        }
+        Assert.Equal(button, player.Focused);
+        player.Confirm();
+        var opened = game.Engine.FindAll<MenuPanel>().Single(p => p.Owner.Name == panel).Owner;
+        Assert.True(opened.IsShownInScene);
+        game.Host.Step();
+        Assert.True(game.Engine.Focus.Current is { } focus && focus.IsShownInScene && IsWithin(focus, opened), $"the focus is on {player.Focused}");
+        player.Back();
+        Assert.False(opened.Shown);
+        game.Host.Step();
+        Assert.Equal(button, player.Focused);
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Owner == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

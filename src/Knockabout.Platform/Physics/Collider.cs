@@ -39,6 +39,9 @@ public abstract class Collider : Component, ITransformListener
     internal Vec3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
 
+    /// <summary>What the last contact pass saw of this collider; see <see cref="PhysicsWorld"/>'s contact tracking.</summary>
+    internal ContactPose Tracked;
+
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vec3 Center
     {

@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Our own overlap bookkeeping: every collider that moves with a rigid body or is a controller is tested
     /// against what its bounds touch, and pairs that did not touch on the previous step begin now. The
-    /// physics library reports nothing for kinematic or static pairs, so all pair kinds go this way.
+    /// physics library reports nothing for kinematic or static pairs, so all pair kinds go this way. A pair whose
+    /// colliders both stand exactly as the last pass saw them touches as it did then, so it is not tested again.
     /// </summary>
     private void TrackContacts()
     {
@@ -53,11 +54,13 @@ public sealed partial class PhysicsWorld
                 }
                 var bodyA = a.Body!;
                 var bodyB = b.Body!;
-                if (!NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+                var key = a.Sequence < b.Sequence ? (a.Sequence, b.Sequence) : (b.Sequence, a.Sequence);
+                var still = a.Tracked.Unchanged(a) && b.Tracked.Unchanged(b);
+                if (still ? !_touching.Contains(key)
+                    : !NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
                 {
                     continue;
                 }
-                var key = a.Sequence < b.Sequence ? (a.Sequence, b.Sequence) : (b.Sequence, a.Sequence);
                 if (_touchingNow.Add(key) && !_touching.Contains(key))
                 {
                     // The contact point is only worth its cost when a contact begins.
@@ -68,6 +71,10 @@ public sealed partial class PhysicsWorld
             }
         }
         (_touching, _touchingNow) = (_touchingNow, _touching);
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            _colliders[i].Tracked = ContactPose.Of(_colliders[i]);
+        }
         foreach (var (a, b, point) in _began)
         {
             // Static callbacks with the event as state: a contact beginning allocates nothing.

@@ -49,6 +49,29 @@ public class ContactTests
         Assert.Equal(2, recorder.Contacts.Count);
     }
 
+    [Theory]
+    [InlineData("switched off")]
+    [InlineData("hidden")]
+    public void A_touching_pair_that_stands_still_begins_again_after_one_side_stopped_counting_for_a_while(string how)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var recorder = StandingCharacter(scene);
+        var ball = KinematicBall(scene, new Vec3(-0.7f, 1, 0), Vec3.Zero);
+        scene.Host.StepFrames(30);
+        Assert.Single(recorder.Contacts);
+
+        var collider = ball.Get<SphereCollider>()!;
+        Action<bool> counts = how == "hidden" ? ball.Show : on => collider.Enabled = on;
+        counts(false);
+        scene.Host.StepFrames(5);
+        counts(true);
+        scene.Host.StepFrames(5);
+
+        Assert.Equal(2, recorder.Contacts.Count);
+        Assert.Equal(new Vec3(-0.7f, 1, 0), ball.Transform.Position);
+    }
+
     [Fact]
     public void A_weapon_flying_through_a_character_begins_exactly_one_contact()
     {

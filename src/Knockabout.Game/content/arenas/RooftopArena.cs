@@ -13,14 +13,13 @@ public static class RooftopArena
         var exhaust = Rgba.FromHex(0xD55E00);
         new ArenaLayout("Rooftop", 36, 36, Rgba.FromHex(0xC9CED6), Rgba.FromHex(0x4B5563))
             .Sky(Rgba.FromHex(0xE69F00), Rgba.FromHex(0xFCE3C0))
-            // Roof tiles and brick courses; pale coping on the parapet, and past it the drop: the street far
-            // below and the lower roofs of the block around.
+            // Roof tiles and brick courses; pale coping on the parapet, and past it the drop to the lower roofs
+            // of the block around (the street below is lost in the haze, which costs nothing to draw).
             .Surface(new SurfacePattern(new Vec2(1.2f, 1.2f), 0.3f, 0.2f))
             .Backdrop(new Vec3(0, 1.26f, 18.4f), new Vec3(38, 0.12f, 1.1f), Rgba.FromHex(0xDADDE2))
             .Backdrop(new Vec3(0, 1.26f, -18.4f), new Vec3(38, 0.12f, 1.1f), Rgba.FromHex(0xDADDE2))
             .Backdrop(new Vec3(18.4f, 1.26f, 0), new Vec3(1.1f, 0.12f, 38), Rgba.FromHex(0xDADDE2))
             .Backdrop(new Vec3(-18.4f, 1.26f, 0), new Vec3(1.1f, 0.12f, 38), Rgba.FromHex(0xDADDE2))
-            .Backdrop(new Vec3(0, -24, 0), new Vec3(400, 1, 400), Rgba.FromHex(0x3A3F47))
             .Backdrop(new Vec3(0, -14, 36), new Vec3(30, 20, 12), Rgba.FromHex(0x8A5A44))
             .Backdrop(new Vec3(-32, -15, 30), new Vec3(22, 18, 16), Rgba.FromHex(0x9C6B50))
             .Backdrop(new Vec3(33, -13, 28), new Vec3(20, 22, 16), Rgba.FromHex(0x7D8591))

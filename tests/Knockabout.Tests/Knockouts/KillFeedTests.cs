@@ -53,3 +53,36 @@ public class KillFeedTests
         }
     }
 }
+
+/// <summary>Where the feed sits: clear of the clock and the live board, on wide and on squarer windows.</summary>
+public class KillFeedLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void The_feed_never_covers_the_clock_or_the_board(int width, int height)
+    {
+        using var scene = ArenaScene.Open(0);
+        scene.Host.Input.ScreenSize = new Vec2(width, height);
+        scene.Step();
+        var course = scene.Engine.Find("UI")!.Under("Course");
+        var feed = Box(course.Under("KillFeed"));
+
+        foreach (var other in new[] { "Clock", "LiveBoard" })
+        {
+            var box = Box(course.Under(other));
+            var overlaps = feed.Left < box.Right && box.Left < feed.Right && feed.Bottom < box.Top && box.Bottom < feed.Top;
+            Assert.False(overlaps, $"at {width} x {height} the feed {feed} covers the {other} {box}");
+        }
+    }
+
+    private static (float Left, float Bottom, float Right, float Top) Box(SceneObject element)
+    {
+        Span<Vec3> corners = stackalloc Vec3[4];
+        element.Get<UiRect>()!.WorldCorners(corners);
+        return (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+}

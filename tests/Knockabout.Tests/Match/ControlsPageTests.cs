@@ -113,5 +113,7 @@ public class ControlsPageTests
         game.Host.Step();
         Assert.True(game.Engine.Find("PauseMenu")!.Under("MuteSign").Shown);
         Assert.True(new SettingsStore(new Log { ToConsole = false }, game.Folder).Muted);
+        using var again = new Engine(new EngineOptions { DataFolder = game.Folder, LogToConsole = false, LogToFile = false });
+        Assert.True(again.Audio.Muted); // the next run starts muted
     }
 }

@@ -98,6 +98,24 @@ public sealed class GameSession : IDisposable
         Join?.Shape(frame);
     }
 
+    /// <summary>
+    /// Runs the replay's frames headless through the input hook, as a window does, so what the hook does with the
+    /// recorded input (a player joining on the start screen) happens again.
+    /// </summary>
+    public void PlayReplay()
+    {
+        var frame = new InputFrame();
+        while (Replayer is not null)
+        {
+            Shape(frame);
+            if (ReplayFrameLength is not { } length)
+            {
+                return;
+            }
+            Engine.RunFrame(length, frame);
+        }
+    }
+
     /// <summary>Closes the recordings, if any; the engine is its owner's to dispose.</summary>
     public void Dispose()
     {

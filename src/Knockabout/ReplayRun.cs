@@ -52,7 +52,7 @@ internal static class ReplayRun
             if (line.Headless)
             {
                 using var engine = Start();
-                session!.Replayer!.Play();
+                session!.PlayReplay();
             }
             else
             {

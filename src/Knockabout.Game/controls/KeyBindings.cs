@@ -8,6 +8,9 @@ public static class KeyBindings
 {
     public static readonly IReadOnlyList<ControlAction> All = Enum.GetValues<ControlAction>();
 
+    // Made once: the keys are looked up several times a frame, and a name made each time would be garbage.
+    private static readonly string[] Names = [.. All.Select(a => a.ToString().ToLowerInvariant())];
+
     public static Key Default(ControlAction action) => action switch
     {
         ControlAction.Up => Key.W,
@@ -21,7 +24,7 @@ public static class KeyBindings
     };
 
     /// <summary>The action's name in the settings file.</summary>
-    public static string Name(ControlAction action) => action.ToString().ToLowerInvariant();
+    public static string Name(ControlAction action) => Names[(int)action];
 
     public static string Caption(ControlAction action) => action switch
     {

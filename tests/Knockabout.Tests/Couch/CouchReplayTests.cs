@@ -30,4 +30,29 @@ public sealed class CouchReplayTests
         Assert.InRange(replay.Replayer.Seconds, 20, 26);
         Assert.Equal(kills, GameManager.instance!.humanManager!.Party.Players.Select(p => p.killCount));
     }
+
+    [Fact]
+    public void A_join_on_the_start_screen_replays_at_the_same_frame()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "join.rec");
+        using (var scene = new SceneFixture(seed: 8, dataFolder: true))
+        using (var session = new GameSession(scene.Engine, new GameSetup { RecordTo = RecordTarget.Open(path) }))
+        {
+            scene.Host.InputHook = session.Shape;
+            scene.RunFor(1);
+            scene.Host.Tap(Key.RightControl);
+            scene.RunFor(3);
+            Assert.Equal(2, GameManager.instance!.humanManager!.Party.Players.Count);
+        }
+
+        var recording = Recording.Read(path);
+        Assert.Empty(recording.Seats);
+        using var again = new SceneFixture(seed: recording.Seed, dataFolder: true);
+        using var replay = new GameSession(again.Engine, new GameSetup { Replay = recording });
+        replay.PlayReplay();
+        Assert.Null(replay.Replayer!.Differs);
+        Assert.InRange(replay.Replayer.Seconds, 3, 4);
+        Assert.Equal([SeatDevice.Arrows], again.Engine.Lasting<CouchLineup>().Seats.Select(s => s.Device));
+    }
 }

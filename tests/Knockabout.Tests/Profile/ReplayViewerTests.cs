@@ -59,6 +59,37 @@ public class ReplayViewerTests
     }
 
     [Fact]
+    public void Watch_replay_opens_the_match_just_played_and_back_returns_to_the_stored_arena()
+    {
+        using var data = new TempFolder();
+        var path = OneMatch(data);
+        using var main = new SceneFixture(dataFolder: true, prepareFolder: folder => CopyReplays(data.Path, folder));
+        ArenaCatalog.Install(main.Engine);
+        ReplayScreens.WatchNewest(main.Engine);
+        main.RunUntil(() => main.Engine.FindFirst<ReplayViewer>() is not null, 2, "the viewer");
+        main.Step();
+        var viewer = main.Get<ReplayViewer>();
+        Assert.Equal(Path.GetFileName(path), Path.GetFileName(viewer.RecordingPath));
+        Assert.NotNull(viewer.World);
+        Assert.Same(viewer.World, main.Engine.WorldShown);
+
+        viewer.Back();
+        main.RunUntil(() => main.Engine.Scenes.ActiveIndex >= 0, 2, "an arena");
+        main.Step(2);
+        Assert.Null(main.Engine.WorldShown);
+        Assert.Equal(main.Engine, GameManager.instance.OrNone()?.Engine);
+    }
+
+    private static void CopyReplays(string from, string to)
+    {
+        var into = Directory.CreateDirectory(Path.Combine(to, MatchRecorder.FolderName)).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(from, MatchRecorder.FolderName), "*" + ReplayEntry.Extension))
+        {
+            File.Copy(file, Path.Combine(into, Path.GetFileName(file)));
+        }
+    }
+
+    [Fact]
     public void A_recording_of_another_build_is_listed_greyed_and_the_viewer_refuses_it_in_one_line()
     {
         using var data = new TempFolder();

@@ -15,6 +15,7 @@ internal static class WindowRun
         }
         var matches = new List<MatchSummary>();
         GameSession? session = null;
+        MatchEndWatch? watch = null;
         // Read quietly and only read: the engine's own store reports and sets aside a bad file once the window is open.
         var remembered = options.DataFolder is { } dataFolder ? new SettingsStore(new Log { ToConsole = false }, dataFolder, writable: false) : null;
         var settings = new WindowSettings
@@ -25,7 +26,11 @@ internal static class WindowRun
             TargetFps = remembered?.FrameCap ?? SettingsStore.DefaultFrameCap,
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
-            InputHook = frame => session?.Shape(frame),
+            InputHook = frame =>
+            {
+                session?.Shape(frame);
+                watch?.Check();
+            },
             // The recording's last hash is taken while the match is still there.
             Closing = () => session?.Dispose(),
         };
@@ -38,6 +43,11 @@ internal static class WindowRun
                 folderLock = Launch.LockDataFolder(options);
                 session = Launch.Start(line, options, setup, output, matches);
                 session.Engine.Desktop.FolderOpener = Desktop.XdgOpen();
+                if (session.Bot is null)
+                {
+                    // The bot tells its own matches; a person's get the same one line each.
+                    watch = new MatchEndWatch(session.Engine) { Ended = summary => output.WriteLine(summary) };
+                }
                 return session.Engine;
             }, settings, error);
         }

@@ -14,6 +14,9 @@ public sealed partial class Engine
     private bool _phasesDirty;
     private float _stepAccumulator;
 
+    // The versions when the last start sweep found nothing to start: until one moves, none will start.
+    private (int Show, int Structure, int Ready) _startsIdleAt = (-1, -1, -1);
+
     /// <summary>Builds a scene at once (outside a frame): the builder, then every creation hook in creation order.</summary>
     public void LoadNow(int buildIndex)
     {
@@ -181,6 +184,11 @@ public sealed partial class Engine
 
     private void RunStarts()
     {
+        // Components waiting to be shown or switched on are not looked at again until something could start them.
+        if (_unstarted.Count == 0 || _startsIdleAt == (ShowVersion, StructureVersion, ReadyVersion))
+        {
+            return;
+        }
         for (var pass = 0; pass < StartRounds && _unstarted.Count > 0; pass++)
         {
             var any = false;
@@ -201,6 +209,10 @@ public sealed partial class Engine
             // Components waiting to be shown stay; when none started, nothing else changed either.
             if (!any)
             {
+                if (pass == 0)
+                {
+                    _startsIdleAt = (ShowVersion, StructureVersion, ReadyVersion);
+                }
                 break;
             }
             _unstarted.RemoveAll(static c => c.Started || c.Destroyed);

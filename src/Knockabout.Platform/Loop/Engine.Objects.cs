@@ -8,6 +8,9 @@ public sealed partial class Engine
     /// <summary>Counts every change of parent and every component added or destroyed, for what is worked out from the hierarchy.</summary>
     internal int StructureVersion;
 
+    /// <summary>Counts every component created and every component switched on or off: a waiting one may start now.</summary>
+    internal int ReadyVersion;
+
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<SceneObject> _died = [];
@@ -259,6 +262,7 @@ public sealed partial class Engine
                 continue;
             }
             c.Created = true;
+            ReadyVersion++;
             if ((c.Hooks & HookSet.Create) != 0)
             {
                 Invoke(c, OverriddenHooks.NameOf(HookSet.Create), static x => x.CallOnCreate());

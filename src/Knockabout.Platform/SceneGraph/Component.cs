@@ -51,7 +51,17 @@ public abstract class Component
     public bool Enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            if (_enabled != value)
+            {
+                _enabled = value;
+                if (_owner is { } owner)
+                {
+                    owner.Engine.ReadyVersion++;
+                }
+            }
+        }
     }
 
     /// <summary>True until the component or its object has been destroyed.</summary>

@@ -99,6 +99,47 @@ public class HookOrderTests
         Assert.Equal(["create h", "start h", "frame h"], journal.Where(l => !l.StartsWith("step", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("switched on")]
+    [InlineData("its parent shown")]
+    public void A_component_waiting_frames_to_start_starts_on_the_frame_after_it_can(string how)
+    {
+        var journal = new List<string>();
+        Recorder waiting = null!;
+        SceneObject parent = null!;
+        using var scene = new SceneFixture(e =>
+        {
+            parent = e.Create("parent");
+            var child = e.Create("child", parent);
+            child.Add(new Recorder { Journal = journal, Label = "other" });
+            waiting = child.Add(new Recorder { Journal = journal, Label = "w" });
+            if (how == "switched on")
+            {
+                waiting.Enabled = false;
+            }
+            else
+            {
+                parent.Show(false);
+            }
+        });
+        scene.Step(3);
+        var started = journal.Contains("start w");
+        journal.Clear();
+
+        if (how == "switched on")
+        {
+            waiting.Enabled = true;
+        }
+        else
+        {
+            parent.Show(true);
+        }
+        scene.Step();
+
+        Assert.False(started);
+        Assert.Contains("start w", journal);
+    }
+
     [Fact]
     public void A_template_clone_runs_its_creation_hooks_after_the_factory_returns()
     {

@@ -62,20 +62,32 @@ internal sealed partial class XServer : IDisposable
 
     private static XServer StartXvfb(string options, string screen)
     {
-        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", options + $"-displayfd 1 -screen 0 {screen}x24 -nolisten tcp")
+        // A display of our own choosing, locked by Xvfb as it starts: left to pick one with -displayfd alone, Xvfb
+        // takes no lock file, and two test runs started together on one machine can end up on the same display.
+        // A number someone already holds makes Xvfb exit at once, and another is tried.
+        string? said = null;
+        for (var attempt = 0; attempt < 8; attempt++)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.BeginErrorReadLine();
-        var line = xvfb.StandardOutput.ReadLine();
-        if (!int.TryParse(line?.Trim(), out var number))
-        {
-            xvfb.Kill();
-            throw new InvalidOperationException($"Xvfb did not report a display (it said \"{line}\").");
+            var wanted = Random.Shared.Next(200, 30000);
+            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{wanted} " + options + $"-displayfd 1 -screen 0 {screen}x24 -nolisten tcp")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            })!;
+            xvfb.ErrorDataReceived += (_, _) => { };
+            xvfb.BeginErrorReadLine();
+            said = xvfb.StandardOutput.ReadLine();
+            if (int.TryParse(said?.Trim(), out var number))
+            {
+                return new XServer($":{number}", xvfb);
+            }
+            if (!xvfb.HasExited)
+            {
+                xvfb.Kill();
+            }
+            xvfb.Dispose();
         }
-        return new XServer($":{number}", xvfb);
+        throw new InvalidOperationException($"Xvfb did not report a display (it said \"{said}\").");
     }
 
     public void Dispose()

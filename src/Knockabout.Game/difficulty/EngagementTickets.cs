@@ -8,11 +8,7 @@ public sealed class EngagementTickets(int count)
 {
     private readonly EnemyControl?[] _holders = new EnemyControl?[count];
 
-    public int Count => _holders.Length;
-
     public bool Holds(EnemyControl enemy) => Array.IndexOf(_holders, enemy) >= 0;
-
-    public int Held => _holders.Count(h => h is not null);
 
     /// <summary>Gives <paramref name="enemy"/> a ticket (or confirms the one it has); false when none is free.</summary>
     public bool Take(EnemyControl enemy)

@@ -29,9 +29,6 @@ public sealed class MatchEnding : Component
     /// <summary>True while the knockout moment holds the end screen back.</summary>
     public bool InMoment { get; private set; }
 
-    /// <summary>Real seconds since the knockout.</summary>
-    public float Elapsed => _elapsed;
-
     /// <summary>The match has just ended (the screen flow has shown its end panel): show it now, or after the knockout moment.</summary>
     public void Ended(UIManager ui)
     {

@@ -64,7 +64,7 @@ public class ReplayViewerTests
         using var data = new TempFolder();
         var path = OneMatch(data);
         using var main = new SceneFixture(dataFolder: true, prepareFolder: folder => CopyReplays(data.Path, folder));
-        ArenaCatalog.Install(main.Engine);
+        using var game = new GameSession(main.Engine, new GameSetup());
         ReplayScreens.WatchNewest(main.Engine);
         main.RunUntil(() => main.Engine.FindFirst<ReplayViewer>() is not null, 2, "the viewer");
         main.Step();

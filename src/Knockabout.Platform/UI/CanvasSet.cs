@@ -9,6 +9,14 @@ public sealed class CanvasSet
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
 
+    // The drawing order is asked for several times a frame (the loop, pointer, focus, plates, renderer) and changes
+    // rarely: it is kept until a show, hide, change of parent, component switched or added, canvas added or removed,
+    // or a change of a kept canvas's stack order.
+    private readonly List<int> _sortedOrders = [];
+    private Engine? _engine;
+    private int _version;
+    private (int Show, int Structure, int Ready, int Set) _sortedAt = (-1, -1, -1, -1);
+
     internal CanvasSet()
     {
     }
@@ -19,6 +27,12 @@ public sealed class CanvasSet
     /// </summary>
     public IReadOnlyList<Canvas> InDrawOrder()
     {
+        var now = _engine is { } engine ? (engine.ShowVersion, engine.StructureVersion, engine.ReadyVersion, _version) : (-1, -1, -1, -1);
+        if (_engine is not null && now == _sortedAt && OrdersUnchanged())
+        {
+            return _sorted;
+        }
+        _sortedAt = now;
         _sorted.Clear();
         foreach (var c in _canvases)
         {
@@ -39,18 +53,43 @@ public sealed class CanvasSet
             }
             _sorted[j + 1] = c;
         }
+        _sortedOrders.Clear();
+        foreach (var c in _sorted)
+        {
+            _sortedOrders.Add(c.StackOrder);
+        }
         return _sorted;
+    }
+
+    private bool OrdersUnchanged()
+    {
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            if (_sorted[i].StackOrder != _sortedOrders[i])
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     internal void Add(Canvas canvas)
     {
+        _engine ??= canvas.Engine;
         if (!_canvases.Contains(canvas))
         {
             _canvases.Add(canvas);
+            _version++;
         }
     }
 
-    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas))
+        {
+            _version++;
+        }
+    }
 
     /// <summary>Fits every shown root canvas to the screen (and its camera) for this frame.</summary>
     internal void Refresh()

@@ -25,13 +25,16 @@ internal static class Launch
         }
         try
         {
-            return FolderLock.TryTake(folder) ?? throw new AlreadyRunningException($"Knockabout is already running with the data folder {TerminalText.Escaped(folder)}");
+            return FolderLock.TryTake(folder) ?? throw new AlreadyRunningException(AlreadyRunning(folder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
     }
+
+    /// <summary>The line a second copy stops with.</summary>
+    public static string AlreadyRunning(string folder) => $"Knockabout is already running with the data folder {TerminalText.Escaped(folder)}";
 
     /// <summary>
     /// The game's setup, or none when the run cannot start, with the one line that says why in

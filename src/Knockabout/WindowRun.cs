@@ -13,6 +13,13 @@ internal static class WindowRun
             error.WriteLine($"knockabout: {refusal}");
             return 2;
         }
+        // Asked before the window opens, without writing anything; the lock itself is taken once it is open.
+        if (options.DataFolder is { } folder && FolderLock.IsHeld(folder))
+        {
+            setup.RecordTo?.Dispose();
+            error.WriteLine(Launch.AlreadyRunning(folder));
+            return 2;
+        }
         var matches = new List<MatchSummary>();
         GameSession? session = null;
         MatchEndWatch? watch = null;

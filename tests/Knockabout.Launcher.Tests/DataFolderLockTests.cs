@@ -20,6 +20,11 @@ public class DataFolderLockTests
             Assert.Equal($"Knockabout is already running with the data folder {data.Path}{Environment.NewLine}", err);
             Assert.Equal(Store, File.ReadAllText(data.File(PreferencesStore.FileName)));
             Assert.False(File.Exists(data.File("knockabout.log")));
+
+            // A window copy is told before its window opens.
+            (code, _, err) = ProgramTests.Run("--data-dir", data.Path);
+            Assert.Equal(2, code);
+            Assert.Equal($"Knockabout is already running with the data folder {data.Path}{Environment.NewLine}", err);
         }
 
         // Once the first copy is gone, the folder is free again.

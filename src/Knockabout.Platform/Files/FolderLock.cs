@@ -47,5 +47,22 @@ public sealed class FolderLock : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Whether another copy holds the lock of <paramref name="folder"/>, asked without creating anything (a
+    /// folder with no lock file is held by no one); false when it cannot be told.
+    /// </summary>
+    public static bool IsHeld(string folder)
+    {
+        try
+        {
+            using var file = GuardedFile.OpenRead(Path.Combine(folder, FileName));
+            return file is not null && !Posix.TryLock(file.SafeFileHandle);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     public void Dispose() => _file.Dispose();
 }

@@ -5,6 +5,9 @@ public sealed class JoinCards : Component
 {
     public List<Card> Cards { get; } = [];
 
+    // The free cards' names, made once: the cards are written every frame, the match included.
+    private readonly List<string> _freeNames = [];
+
     protected override void OnFrame()
     {
         var seats = Engine.Lasting<CouchLineup>().Seats;
@@ -27,11 +30,20 @@ public sealed class JoinCards : Component
             }
             else
             {
-                card.Title.Text = CouchLineup.DefaultName(i + 2);
+                card.Title.Text = FreeName(i);
                 card.Title.Color = UiParts.Pale;
                 card.Line.Text = JoinPanel.JoinText;
             }
         }
+    }
+
+    private string FreeName(int card)
+    {
+        while (_freeNames.Count <= card)
+        {
+            _freeNames.Add(CouchLineup.DefaultName(_freeNames.Count + 2));
+        }
+        return _freeNames[card];
     }
 
     public sealed record Card(Image Shade, TextLabel Title, TextLabel Line);

@@ -96,6 +96,12 @@ public sealed class DifficultyPolicy : Component
         {
             return;
         }
+        Track(roster);
+    }
+
+    // Apart from OnFrame: the closure over the player would otherwise be allocated every frame, on every difficulty.
+    private void Track(HumanManager roster)
+    {
         var player = Player;
         Tickets.Release(holder => holder.humanState is HumanState.Dead or HumanState.Attacked || player is null
             || Vec3.Distance(holder.Transform.Position, player.Transform.Position) > EngageDistance);

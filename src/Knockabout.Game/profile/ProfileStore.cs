@@ -41,7 +41,10 @@ public sealed class ProfileStore : JsonStore
     protected override StoreWords Words => Wording;
 
     /// <summary>The engine's profile, read once and kept across its arenas.</summary>
-    public static ProfileStore Of(Engine engine) => engine.Resources.Shared(ResourceName, () => engine.Options.DataFolder is { } folder
+    public static ProfileStore Of(Engine engine) => engine.Resources.Get<ProfileStore>(ResourceName) ?? Open(engine);
+
+    // Apart from Of: the factory's closure would otherwise be allocated on every look-up, and the screens ask each frame.
+    private static ProfileStore Open(Engine engine) => engine.Resources.Shared(ResourceName, () => engine.Options.DataFolder is { } folder
         ? new ProfileStore(engine.Log, folder, engine.DataFolderWritable)
         : new ProfileStore(engine.Log));
 

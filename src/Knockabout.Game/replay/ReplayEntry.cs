@@ -62,7 +62,13 @@ public sealed record ReplayEntry(string Path, DateTime Date, string Arena, bool 
     {
         try
         {
-            using var reader = new StreamReader(path, Encoding.UTF8);
+            // Through the guard: a pipe or a link named like a recording is no recording of ours.
+            using var file = GuardedFile.OpenRead(path);
+            if (file is null)
+            {
+                return false;
+            }
+            using var reader = new StreamReader(file, Encoding.UTF8);
             var buffer = new char[256];
             var read = reader.ReadBlock(buffer, 0, buffer.Length);
             var head = new string(buffer, 0, read).Split('\n');

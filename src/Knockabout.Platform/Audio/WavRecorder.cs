@@ -81,7 +81,13 @@ public sealed class WavRecorder : IAudioOutput
     {
         try
         {
-            File.WriteAllBytes(_path, WavFile.Encode(_mix.ToArray(), Rate));
+            // Replaced whole, never through a link or into a pipe.
+            var wav = WavFile.Encode(_mix.ToArray(), Rate);
+            AtomicFile.ReplaceWith(_path, temp =>
+            {
+                File.WriteAllBytes(temp, wav);
+                return true;
+            });
             _log.Write($"audio: recorded {(float)_mix.Count / Rate:0.0} s to {_path}, peak {Peak:0.00}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -26,6 +26,9 @@ public sealed class UIManager : Component
     public SceneObject? _Play_Btn;
     public SceneObject? _InputName_Panel;
     public SceneObject? _SkipRight_Btn;
+
+    /// <summary>The start screen's menu column and coins, shown only while it waits for the player.</summary>
+    public SceneObject? StartMenu { get; set; }
     public SceneObject? _SkipLeft_Btn;
     public TextInputField? _PlayerNameInputField;
     public TextLabel?[] _KillText = [];
@@ -67,6 +70,7 @@ public sealed class UIManager : Component
         Show(timeDown_Panel, false);
         Show(_SkipRight_Btn, true);
         Show(_SkipLeft_Btn, true);
+        Show(StartMenu, true);
         foreach (var label in _KillText)
         {
             Show(label.OrNone()?.Owner, false);
@@ -154,6 +158,7 @@ public sealed class UIManager : Component
     {
         Show(_Play_Btn, false);
         Show(_InputName_Panel, false);
+        Show(StartMenu, false);
         Show(timeDown_Panel, true);
         var game = GameManager.instance.OrNone();
         Show(game?._StartScene, false);

@@ -21,6 +21,12 @@ public sealed class AboutPage : Component
 
     public SceneObject? OpenButton { get; set; }
 
+    /// <summary>BACK: beside OPEN FOLDER, or in the middle when there is no folder to open.</summary>
+    public UiRect? BackButton { get; set; }
+
+    /// <summary>Where BACK stands beside OPEN FOLDER.</summary>
+    public Vec2 BackBeside { get; set; }
+
     /// <summary>The data folder, or none when everything is kept in memory.</summary>
     public string? DataFolder => Engine.Options.DataFolder;
 
@@ -30,7 +36,12 @@ public sealed class AboutPage : Component
         {
             label.Text = DataFolder ?? "none: nothing is kept on disk in this run";
         }
-        OpenButton.OrNone()?.Show(DataFolder is not null && Engine.Desktop.CanOpenFolders);
+        var canOpen = DataFolder is not null && Engine.Desktop.CanOpenFolders;
+        OpenButton.OrNone()?.Show(canOpen);
+        if (BackButton.OrNone() is { } back)
+        {
+            back.AnchoredPosition = canOpen ? BackBeside : new Vec2(0, BackBeside.Y);
+        }
     }
 
     public void OpenFolder()

@@ -30,6 +30,8 @@ public class AboutPageTests
         Assert.Equal(game.Folder, box.Under("Folder").Get<TextLabel>()!.Text);
 
         Assert.Equal(canOpen, box.Under("OpenFolder").Shown);
+        var backX = box.Under("Back").Get<UiRect>()!.AnchoredPosition.X;
+        Assert.True(canOpen ? backX > 0 : backX == 0, $"BACK stands at {backX}");
         game.Host.Step();
         Assert.Equal(canOpen ? "OpenFolder" : "Back", game.Engine.Focus.Current?.Name);
         game.Host.Tap(Key.Enter);

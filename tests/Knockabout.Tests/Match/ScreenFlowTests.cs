@@ -29,6 +29,7 @@ public class ScreenFlowTests
         Assert.Equal([true, false, false], ui.uiPanels.Select(Shown));
         Assert.True(Shown(ui.global_Panle));
         Assert.True(Shown(ui._Play_Btn) && Shown(ui._InputName_Panel) && Shown(ui._SkipLeft_Btn) && Shown(ui._SkipRight_Btn));
+        Assert.True(Shown(ui.StartMenu) && Shown(ui.StartMenu!.Under("Quit")) && Shown(ui.StartMenu!.Under("Coins")));
         Assert.False(Shown(ui.timeDown_Panel) || Shown(ui._Lose_Panle) || Shown(ui._TimeOver_Panle));
         Assert.DoesNotContain(ui._KillText, l => Shown(l!.Owner));
         Assert.False(ui._IndexOfTheEnemy_Panel!.Shown);
@@ -46,17 +47,21 @@ public class ScreenFlowTests
         Assert.True(game.Logged("开始游戏"));
 
         var seen = new List<(string Text, double At)>();
+        var menuInCountdown = false;
         game.Host.RunUntil(() =>
         {
             if (Shown(ui.timeDown_Panel) && (seen.Count == 0 || seen[^1].Text != ui.timeDown_Text!.Text))
             {
                 seen.Add((ui.timeDown_Text!.Text, game.Host.Seconds - tapped));
+                // The menu column and the coins would still take clicks over the countdown.
+                menuInCountdown |= Shown(ui.StartMenu);
             }
             return game.Controller.isGameStart;
         }, 6, "the match start");
 
         Assert.Equal(4.5, game.Host.Seconds - tapped, 0.04);
         Assert.Equal(["3", "2", "1", "Go!"], seen.Select(s => s.Text));
+        Assert.False(menuInCountdown);
         Assert.Equal([1.0, 2.0, 3.0, 4.0], seen.Select(s => Math.Round(s.At, 1)));
         Assert.Equal([false, true, false], ui.uiPanels.Select(Shown));
         Assert.False(Shown(ui.global_Panle));

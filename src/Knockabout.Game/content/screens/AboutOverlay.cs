@@ -29,7 +29,9 @@ internal static class AboutOverlay
         folder.ShrinkToFit = true;
         page.Folder = folder;
         page.OpenButton = Button(engine, box.Owner, "OpenFolder", new Vec2(0.5f, 0), new Vec2(-220, 40), new Vec2(420, 100), OpenCaption, 40, Sky, page.OpenFolder);
-        Button(engine, box.Owner, "Back", new Vec2(0.5f, 0), new Vec2(240, 40), new Vec2(360, 100), SettingsOverlay.BackCaption, 48, Green, panel.Back);
+        var back = Button(engine, box.Owner, "Back", new Vec2(0.5f, 0), new Vec2(240, 40), new Vec2(360, 100), SettingsOverlay.BackCaption, 48, Green, panel.Back);
+        page.BackButton = back.Get<UiRect>()!;
+        page.BackBeside = page.BackButton.AnchoredPosition;
         veil.Owner.Add<FocusScope>().Back = panel.Back;
         veil.Owner.Show(false);
         return panel;

@@ -24,8 +24,8 @@ public static partial class MatchScreens
         EnemyArrowPanel.Build(engine, ui._IndexOfTheEnemy_Panel);
 
         BuildKillFeed(engine, course, ui);
-        // Below the player, clear of the board, the feed and the kill banners above.
-        var knockout = Rect(engine, course, "KnockoutBanner", new Vec2(0.5f), new Vec2(0, -250), new Vec2(1300, 140), new Vec2(0.5f));
+        // Below the player, clear of the board, the feed and the kill banners above, and of the replay viewer's bar below.
+        var knockout = Rect(engine, course, "KnockoutBanner", new Vec2(0.5f), new Vec2(0, -160), new Vec2(1300, 140), new Vec2(0.5f));
         Panel(knockout, SolidShade, 40);
         var ending = ui.Owner.Get<MatchEnding>()!;
         ending.Banner = Label(Rect(engine, knockout.Owner, "Text", new Vec2(0.5f), Vec2.Zero, new Vec2(1240, 120), new Vec2(0.5f)), "", 84, bold: true, color: Rgba.White);

@@ -75,6 +75,7 @@ public static partial class MatchScreens
         StartLayout.MenuButton(engine, start, StartLayout.ControlsSlot, "ControlsButton", StartLayout.ControlsCaption, Sky, () => MenuPanels.Of(engine)?.Controls.OrNone()?.Show());
         StartLayout.MenuButton(engine, start, StartLayout.AboutSlot, "About", StartLayout.AboutCaption, Sky, () => MenuPanels.Of(engine)?.About.OrNone()?.Show());
         StartLayout.MenuButton(engine, start, StartLayout.QuitSlot, "Quit", StartLayout.QuitCaption, Vermillion, () => MenuPanels.Of(engine)?.Quit.OrNone()?.Show());
+        ui.StartMenu = StartLayout.Menu(engine, start);
         Backed(Label(Rect(engine, start, "Controls", new Vec2(0.5f, 0), new Vec2(0, 22), new Vec2(1800, 44)),
             KeyBindings.Hint(engine.Settings), 32, color: Pale));
 

@@ -19,7 +19,7 @@ internal static class ProfileScreens
         var link = ui.Add<ProfileLink>();
         play.Get<Button>()!.Clicked.Add(_ => link.MatchStarting());
 
-        var purse = Rect(engine, start, "Coins", new Vec2(1, 1), new Vec2(-36, -96), new Vec2(300, 70));
+        var purse = Rect(engine, StartLayout.Menu(engine, start), "Coins", new Vec2(1, 1), new Vec2(-36, -96), new Vec2(300, 70));
         Panel(purse, PanelShade, 20);
         Coin(engine, purse.Owner, new Vec2(36, 0), 44);
         link.Coins = Label(Rect(engine, purse.Owner, "Count", new Vec2(1, 0.5f), new Vec2(-22, 0), new Vec2(200, 60)), "0", 44, bold: true, alignment: TextAlignment.Right, color: Yellow);

@@ -30,5 +30,11 @@ internal static class StartLayout
 
     /// <summary>A button in the menu column on the right, in the given slot.</summary>
     public static SceneObject MenuButton(Engine engine, SceneObject start, int slot, string name, string caption, Rgba color, Action click) =>
-        Button(engine, start, name, new Vec2(1, 0), new Vec2(-40, 60 + (slot * 105)), MenuButtonSize, caption, 40, color, click);
+        Button(engine, Menu(engine, start), name, new Vec2(1, 0), new Vec2(-40, 60 + (slot * 105)), MenuButtonSize, caption, 40, color, click);
+
+    /// <summary>What only the waiting start screen shows (the menu column, the coins): it goes when the countdown begins.</summary>
+    public static SceneObject Menu(Engine engine, SceneObject start) =>
+        start.Child(MenuName) ?? Fill(engine, start, MenuName).Owner;
+
+    private const string MenuName = "Menu";
 }

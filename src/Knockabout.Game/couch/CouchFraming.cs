@@ -12,10 +12,15 @@ public static class CouchFraming
     /// <summary>The farthest the camera pulls back, as a multiple of its offset.</summary>
     public const float MaxZoom = 2.4f;
 
-    /// <summary>The camera's goal: <paramref name="followed"/> plus the offset alone, the live players' framing on the couch.</summary>
+    /// <summary>
+    /// The camera's goal: <paramref name="followed"/> plus the offset alone, the live players' framing on the couch.
+    /// While the start screen shows its look preview the view stays player 1's, so the preview keeps its place by
+    /// the look arrows when someone joins; the framing begins with the countdown.
+    /// </summary>
     public static Vec3 Goal(Vec3 followed, Vec3 offset)
     {
-        if (GameManager.instance.OrNone()?.humanManager.OrNone()?.Party is not { Players.Count: > 1 } party)
+        var game = GameManager.instance.OrNone();
+        if (game?.humanManager.OrNone()?.Party is not { Players.Count: > 1 } party || game._StartScene.OrNone() is { IsShownInScene: true })
         {
             return followed + offset;
         }

@@ -39,4 +39,27 @@ public sealed class JoinTests
         Assert.Equal([new SeatDevice(1)], scene.Engine.Lasting<CouchLineup>().Seats.Select(s => s.Device));
         Assert.False(GameManager.instance.isGameStart);
     }
+
+    [Fact]
+    public void A_join_leaves_the_start_screens_view_on_player_1_and_the_countdown_frames_everyone()
+    {
+        using var scene = new SceneFixture(dataFolder: true);
+        using var session = new GameSession(scene.Engine, new GameSetup());
+        scene.Host.InputHook = session.Shape;
+        scene.Step(3);
+        scene.Host.Tap(Key.RightControl);
+        scene.RunFor(1);
+        var players = GameManager.instance!.humanManager!.Party.Players;
+        Assert.Equal(2, players.Count);
+        var offset = new Vec3(0, 8, -6);
+        var one = players[0].Transform.Position;
+
+        // The look preview stands by its arrows only in player 1's view.
+        Assert.Equal(one + offset, CouchFraming.Goal(one, offset));
+
+        scene.Host.Tap(GameManager.instance.uIManager!._Play_Btn!);
+        scene.RunUntil(() => GameManager.instance.uIManager!.timeDown_Panel!.IsShownInScene, 3, "the countdown");
+        Assert.Equal(CouchFraming.Frame(players, offset), CouchFraming.Goal(players[0].Transform.Position, offset));
+        Assert.NotEqual(players[0].Transform.Position + offset, CouchFraming.Goal(players[0].Transform.Position, offset));
+    }
 }

@@ -58,7 +58,8 @@ internal static class SettingsOverlay
     {
         var row = Row(engine, box, name, caption, top, DisplayColumn);
         Button(engine, row, "Less", new Vec2(0.5f), new Vec2(10, 0), new Vec2(100, 90), "-", 64, Sky, () => step(-1));
-        var value = Label(Rect(engine, row, "Value", new Vec2(0.5f), new Vec2(160, 0), new Vec2(200, 90)), "", 38, bold: true);
+        // A little narrower than the gap between the buttons, so a long size never touches them.
+        var value = Label(Rect(engine, row, "Value", new Vec2(0.5f), new Vec2(160, 0), new Vec2(176, 90)), "", 38, bold: true);
         value.ShrinkToFit = true;
         Button(engine, row, "More", new Vec2(0.5f), new Vec2(310, 0), new Vec2(100, 90), "+", 64, Sky, () => step(1));
         return value;

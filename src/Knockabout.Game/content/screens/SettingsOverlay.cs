@@ -23,12 +23,12 @@ internal static class SettingsOverlay
         for (var i = 0; i < rows.Length; i++)
         {
             var (value, name) = rows[i];
-            var row = Row(engine, box.Owner, value.ToString(), name, -150 - (i * 115), SoundColumn);
+            var row = Row(engine, box.Owner, value.ToString(), name, FirstRow - (i * 115), SoundColumn);
             Button(engine, row, "Less", new Vec2(0.5f), new Vec2(10, 0), new Vec2(100, 90), "-", 64, Sky, () => panel.Change(value, -1));
             panel.Shows(value, Label(Rect(engine, row, "Value", new Vec2(0.5f), new Vec2(160, 0), new Vec2(200, 90)), "", 48, bold: true));
             Button(engine, row, "More", new Vec2(0.5f), new Vec2(310, 0), new Vec2(100, 90), "+", 64, Sky, () => panel.Change(value, 1));
         }
-        var shake = Row(engine, box.Owner, "Shake", "SCREEN SHAKE", -150 - (3 * 115), SoundColumn);
+        var shake = Row(engine, box.Owner, "Shake", "SCREEN SHAKE", FirstRow - (3 * 115), SoundColumn);
         var toggle = Button(engine, shake, "Toggle", new Vec2(0.5f), new Vec2(160, 0), new Vec2(300, 90), "", 48, Orange, panel.ToggleShake);
         panel.ShowsShake(toggle.Child("Caption")!.Get<TextLabel>()!);
 
@@ -38,6 +38,9 @@ internal static class SettingsOverlay
         return panel;
     }
 
+    // The first row's top: far enough under the SOUND and DISPLAY headers that a focus ring leaves them readable.
+    private const float FirstRow = -170;
+
     // The sound rows on the left half of the box, the display rows on the right.
     private const float SoundColumn = -440;
     private const float DisplayColumn = 440;
@@ -46,11 +49,11 @@ internal static class SettingsOverlay
     {
         Label(Rect(engine, box, "DisplayTitle", new Vec2(0.5f, 1), new Vec2(DisplayColumn, -110), new Vec2(840, 50)), "DISPLAY", 40, bold: true, color: Pale);
         Label(Rect(engine, box, "SoundTitle", new Vec2(0.5f, 1), new Vec2(SoundColumn, -110), new Vec2(840, 50)), "SOUND", 40, bold: true, color: Pale);
-        var mode = Row(engine, box, "Mode", "MODE", -150, DisplayColumn);
+        var mode = Row(engine, box, "Mode", "MODE", FirstRow, DisplayColumn);
         display.Mode = Button(engine, mode, "Toggle", new Vec2(0.5f), new Vec2(160, 0), new Vec2(300, 90), "", 40, Sky, display.ToggleMode).Child("Caption")!.Get<TextLabel>();
-        display.Size = Stepper(engine, box, "Size", "WINDOW SIZE", -150 - 115, display.StepSize);
-        display.Scale = Stepper(engine, box, "UiScale", "UI SCALE", -150 - (2 * 115), display.StepScale);
-        display.Cap = Stepper(engine, box, "FrameCap", "FRAME CAP", -150 - (3 * 115), display.StepCap);
+        display.Size = Stepper(engine, box, "Size", "WINDOW SIZE", FirstRow - 115, display.StepSize);
+        display.Scale = Stepper(engine, box, "UiScale", "UI SCALE", FirstRow - (2 * 115), display.StepScale);
+        display.Cap = Stepper(engine, box, "FrameCap", "FRAME CAP", FirstRow - (3 * 115), display.StepCap);
     }
 
     /// <summary>A display row of − value +.</summary>

@@ -129,6 +129,7 @@ public sealed partial class FocusNavigator
         for (var i = 0; i < _scopes.Count; i++)
         {
             var scope = _scopes[i];
+            Settle(scope);
             if (!scope.IsShownAndEnabled || scope.Owner.Get<UiRect>()?.RootCanvas() is not { } canvas)
             {
                 continue;
@@ -145,6 +146,21 @@ public sealed partial class FocusNavigator
             }
         }
         return top;
+    }
+
+    // A panel settles from the frame it comes up; one that stays up under a sub-panel does not settle again.
+    private void Settle(FocusScope scope)
+    {
+        var shown = scope.IsShownAndEnabled;
+        if (shown && !scope.WasShown)
+        {
+            scope.SettleLeft = scope.Settle;
+        }
+        else if (shown)
+        {
+            scope.SettleLeft -= _engine.Time.UnscaledFrameDuration;
+        }
+        scope.WasShown = shown;
     }
 
     private static bool Above(SceneObject a, SceneObject b) =>

@@ -130,7 +130,7 @@ public sealed partial class FocusNavigator
         }
         else if (input.KeyDown(Key.Enter) || input.KeyDown(Key.Space) || input.ButtonDown(GamepadButton.South))
         {
-            if (Use() && Target(Current) is { } target)
+            if (scope.SettleLeft <= 0 && Use() && Target(Current) is { } target)
             {
                 Call(target, static t => t.Activate());
             }

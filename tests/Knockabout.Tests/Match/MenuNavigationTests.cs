@@ -181,6 +181,12 @@ public class MenuNavigationTests
         game.Controller.GameOver();
         game.Host.Step();
         Assert.Equal("Next", player.Focused);
+        var arena = game.ActiveScene;
+        player.Confirm(); // still hammering the strike as the results come up: it chooses nothing
+        game.Host.StepFrames(3);
+        Assert.Equal(arena, game.ActiveScene);
+        Assert.True(game.Engine.Find("UI")!.Under("End").IsShownInScene);
+        game.Host.RunFor(MatchScreens.EndSettleSeconds);
         player.Back();
         var prompt = game.Engine.Find("PauseMenu")!.Under("QuitPrompt");
         Assert.True(prompt.IsShownInScene); // Esc on the end screen asks to quit

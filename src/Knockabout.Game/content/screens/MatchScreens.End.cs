@@ -7,6 +7,9 @@ public static partial class MatchScreens
     public const string WatchReplayCaption = "WATCH REPLAY";
     public const string NewBestCaption = "NEW BEST!";
 
+    /// <summary>How long the results stand before Enter, Space or A can leave them: Space is also the strike.</summary>
+    public const float EndSettleSeconds = 1f;
+
     /// <summary>
     /// The end screen: the headline and its line across the top, the player's match on the left, the final
     /// standings on the right, the buttons at the bottom, and the middle left open (the victory object and the
@@ -46,6 +49,7 @@ public static partial class MatchScreens
         results.RowMarks = marks;
 
         var scope = end.Add<FocusScope>();
+        scope.Settle = EndSettleSeconds;
         scope.First = Button(engine, end, "Next", new Vec2(0.5f, 0), new Vec2(0, 50), new Vec2(560, 120), NextCaption, 56, Green, ui.OnClickGameOverBtn);
         // Esc outside a match asks to quit, here as on the start screen.
         scope.Back = () => MenuPanels.Of(engine)?.Quit.OrNone()?.Show();

@@ -57,7 +57,12 @@ public sealed class ProfileLink : Component
     public ProfileStore Store => ProfileStore.Of(Engine);
 
     /// <summary>The look the start screen's preview wears now.</summary>
-    public int ShownLook => Skins(GameManager.instance.OrNone()?.StartScene_Player)?.nowPlayerSkin ?? 0;
+    public int ShownLook => StartSkins?.nowPlayerSkin ?? 0;
+
+    // Asked every frame: found once in the preview figure, not searched for each time.
+    private HumanSkins_Script? StartSkins => _startSkins.OrNone() ?? (_startSkins = Skins(GameManager.instance.OrNone()?.StartScene_Player));
+
+    private HumanSkins_Script? _startSkins;
 
     protected override void OnFrame()
     {
@@ -211,9 +216,9 @@ public sealed class ProfileLink : Component
         _needMoreLeft = 0;
     }
 
-    private static void Wear(GameManager game, int look)
+    private void Wear(GameManager game, int look)
     {
-        Skins(game.StartScene_Player)?.WearPlayerSkin(look);
+        StartSkins?.WearPlayerSkin(look);
         Skins(game.Player)?.WearPlayerSkin(look);
     }
 

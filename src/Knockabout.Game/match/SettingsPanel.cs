@@ -10,7 +10,7 @@ public sealed class SettingsPanel : Component
 
     private readonly Dictionary<SettingsValue, TextLabel> _values = [];
     private TextLabel? _shake;
-    private SceneObject? _covered;
+    private MenuPanel? _menu;
 
     public bool Open => Owner.Shown;
 
@@ -19,31 +19,30 @@ public sealed class SettingsPanel : Component
     public void ShowsShake(TextLabel label) => _shake = label;
 
     /// <summary>Opens the panel; <paramref name="covered"/> (the menu it was opened from) is hidden until Back.</summary>
-    public void Show(SceneObject? covered = null)
-    {
-        _covered = covered;
-        covered?.Show(false);
-        Refresh();
-        Owner.Get<DisplaySettings>()?.Refresh();
-        Owner.Show(true);
-    }
+    public void Show(SceneObject? covered = null) => Menu.Show(covered);
 
-    public void Back()
-    {
-        if (!Open)
-        {
-            return;
-        }
-        Owner.Show(false);
-        _covered.OrNone()?.Show(true);
-        _covered = null;
-    }
+    public void Back() => Menu.Back();
 
     /// <summary>Closes without bringing back the menu under it (the pause ends).</summary>
-    public void Close()
+    public void Close() => Menu.Close();
+
+    // Opened and closed like every other panel over a menu, by the menu panel on the same object; each opening
+    // shows what is current.
+    private MenuPanel Menu
     {
-        Owner.Show(false);
-        _covered = null;
+        get
+        {
+            if (_menu is null)
+            {
+                _menu = Owner.Get<MenuPanel>() ?? throw new InvalidOperationException("the settings panel needs a menu panel on its object");
+                _menu.Opening = () =>
+                {
+                    Refresh();
+                    Owner.Get<DisplaySettings>()?.Refresh();
+                };
+            }
+            return _menu;
+        }
     }
 
     public void Change(SettingsValue value, int steps)

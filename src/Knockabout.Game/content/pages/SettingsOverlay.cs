@@ -12,6 +12,7 @@ internal static class SettingsOverlay
     {
         var veil = Fill(engine, parent, "SettingsPanel");
         Panel(veil, new Rgba(0.02f, 0.02f, 0.05f, 0.62f), 0).BlocksPointer = true;
+        veil.Owner.Add<MenuPanel>();
         var panel = veil.Owner.Add<SettingsPanel>();
         var box = Rect(engine, veil.Owner, "Box", new Vec2(0.5f), Vec2.Zero, new Vec2(1760, 820), new Vec2(0.5f));
         box.Owner.Add<FitInCanvas>();

@@ -26,17 +26,7 @@ public static class CrowdGallery
         camera.Transform.Position = new Vec3(0, 8, -6.5f);
         camera.Transform.Rotation = EulerMath.LookRotation(new Vec3(0, 0.4f, 0) - camera.Transform.Position, Vec3.UnitY);
         camera.Add<Camera>().FieldOfView = 60;
-        var sun = engine.Create("Sun");
-        sun.Transform.EulerAngles = new Vec3(55, 25, 0);
-        sun.Add<DirectionalLight>();
-
-        var ground = engine.Create("Ground");
-        ground.Transform.Position = new Vec3(0, -0.5f, 0);
-        ground.Add<BoxCollider>().Size = new Vec3(30, 1, 20);
-        var floor = engine.Create("Floor", ground);
-        floor.Transform.LocalPosition = new Vec3(0, 0.5f, 0);
-        floor.Add<MeshFilter>().Mesh = PrimitiveMesh.Plane(30, 20);
-        floor.Add<MeshRenderer>().Material = new Material(color: Rgba.FromHex(0xE8D9B8));
+        PreviewStage.Lay(engine);
 
         var list = engine.Create("HumanList");
         var you = CombatantTemplate.Build(engine, list, "You", player: true);

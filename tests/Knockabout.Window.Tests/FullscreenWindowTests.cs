@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Knockabout.Window.Tests;
@@ -12,7 +11,7 @@ public class FullscreenWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void F11_from_a_1280_x_720_window_lays_the_start_screen_out_over_the_whole_monitor()
     {
-        if (!OnPath("xdotool"))
+        if (!XTool.OnPath("xdotool"))
         {
             output.WriteLine("xdotool is not installed; nothing to press F11 with");
             return;
@@ -22,9 +21,9 @@ public class FullscreenWindowTests(ITestOutputHelper output)
         var shot = Shot("f11.png");
         var (exit, text) = GameProcess.RunWhile(x.Display, () =>
         {
-            Xdo(x.Display, "search", "--sync", "--name", "Knockabout");
+            XTool.Xdo(x.Display, "search", "--sync", "--name", "Knockabout");
             Thread.Sleep(1500);
-            Xdo(x.Display, "key", "F11");
+            XTool.Xdo(x.Display, "key", "F11");
         }, "--width", "1280", "--height", "720", "--screenshot", shot, "--at", "4", "--data-dir", data.Path);
 
         Assert.True(exit == 0, $"the game exited with {exit}: {text}");
@@ -63,20 +62,5 @@ public class FullscreenWindowTests(ITestOutputHelper output)
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
         return shot;
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
-
-    private static void Xdo(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display;
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(start)!;
-        p.WaitForExit(30_000);
     }
 }

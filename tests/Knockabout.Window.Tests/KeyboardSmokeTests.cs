@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Knockabout.Window.Tests;
@@ -13,7 +12,7 @@ public class KeyboardSmokeTests(ITestOutputHelper output)
     [WindowFact]
     public void Holding_D_puts_the_stick_under_the_keys_and_walks_the_player_right()
     {
-        if (!OnPath("xdotool"))
+        if (!XTool.OnPath("xdotool"))
         {
             output.WriteLine("xdotool is not installed (scripts/setup.sh installs it); nothing to type with");
             return;
@@ -41,28 +40,28 @@ public class KeyboardSmokeTests(ITestOutputHelper output)
         // Keys are no finger before the match, so D can be held from the start: it walks from "Go!" on.
         var typing = Task.Run(() =>
         {
-            Xdo(display, "search", "--sync", "--name", "Knockabout");
+            XTool.Xdo(display, "search", "--sync", "--name", "Knockabout");
             // The window shows before the start screen is ready, later still on a loaded machine: tap Play a few
             // times. The first tap that lands starts the countdown; the game ignores the rest (a second Play is
             // ignored, and a tap before the match does nothing).
-            Xdo(display, "mousemove", $"{PlayX}", $"{PlayY}");
+            XTool.Xdo(display, "mousemove", $"{PlayX}", $"{PlayY}");
             for (var tap = 0; tap < 8; tap++)
             {
                 Thread.Sleep(250);
-                Xdo(display, "mousedown", "1");
+                XTool.Xdo(display, "mousedown", "1");
                 Thread.Sleep(50);
-                Xdo(display, "mouseup", "1");
+                XTool.Xdo(display, "mouseup", "1");
             }
             if (holdKey is not null)
             {
-                Xdo(display, "keydown", holdKey);
+                XTool.Xdo(display, "keydown", holdKey);
             }
         });
         var (exit, text) = GameProcess.Run(display, "--scene", "1", "--seed", "1", "--screenshot", shot, "--at", "6.6", "--data-dir", data.Path);
         typing.Wait(TimeSpan.FromSeconds(30));
         if (holdKey is not null)
         {
-            Xdo(display, "keyup", holdKey);
+            XTool.Xdo(display, "keyup", holdKey);
         }
         output.WriteLine(text);
         Assert.True(exit == 0, $"the game exited with {exit}: {text}");
@@ -158,19 +157,4 @@ public class KeyboardSmokeTests(ITestOutputHelper output)
         var top = counts.MaxBy(kv => kv.Value).Key;
         return (((top >> 10) & 31) << 3, ((top >> 5) & 31) << 3, (top & 31) << 3);
     }
-
-    private static void Xdo(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        start.Environment["DISPLAY"] = display;
-        using var xdo = Process.Start(start)!;
-        xdo.WaitForExit(TimeSpan.FromSeconds(20));
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
 }

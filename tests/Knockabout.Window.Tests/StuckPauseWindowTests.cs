@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Knockabout.Window.Tests;
@@ -9,7 +8,7 @@ public class StuckPauseWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void Esc_pressed_while_quitting_to_the_start_screen_leaves_PLAY_starting_the_match()
     {
-        if (!OnPath("xdotool"))
+        if (!XTool.OnPath("xdotool"))
         {
             output.WriteLine("xdotool is not installed (scripts/setup.sh installs it); nothing to type with");
             return;
@@ -20,22 +19,22 @@ public class StuckPauseWindowTests(ITestOutputHelper output)
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         var (exit, text) = GameProcess.RunWhile(x.Display, () =>
         {
-            Xdo(x.Display, "search", "--sync", "--name", "Knockabout");
+            XTool.Xdo(x.Display, "search", "--sync", "--name", "Knockabout");
             Thread.Sleep(1500);
-            Xdo(x.Display, "key", "Return"); // PLAY has the focus on the start screen
+            XTool.Xdo(x.Display, "key", "Return"); // PLAY has the focus on the start screen
             Thread.Sleep(6000);              // the fade and the countdown
-            Xdo(x.Display, "key", "Escape");
+            XTool.Xdo(x.Display, "key", "Escape");
             Thread.Sleep(700);
             // QUIT TO START (the fourth button of the pause menu), and Esc right behind it, while the old match
             // still runs under the fade.
-            Xdo(x.Display, "key", "--delay", "40", "Down", "Down", "Down");
-            Xdo(x.Display, "key", "--delay", "0", "Return", "Escape", "Escape");
+            XTool.Xdo(x.Display, "key", "--delay", "40", "Down", "Down", "Down");
+            XTool.Xdo(x.Display, "key", "--delay", "0", "Return", "Escape", "Escape");
             Thread.Sleep(1500);
             // Esc on the start screen may have asked whether to quit: Enter takes its NO (which has the focus),
             // and without the question Enter is PLAY, which ignores a second press.
-            Xdo(x.Display, "key", "Return");
+            XTool.Xdo(x.Display, "key", "Return");
             Thread.Sleep(500);
-            Xdo(x.Display, "key", "Return");
+            XTool.Xdo(x.Display, "key", "Return");
         }, "--scene", "1", "--seed", "3", "--data-dir", data.Path, "--screenshot", shot, "--at", "16");
         output.WriteLine(text);
 
@@ -44,19 +43,4 @@ public class StuckPauseWindowTests(ITestOutputHelper output)
         Assert.Equal(2, log.Count(l => l == "开始游戏")); // PLAY started a second match
         Assert.Equal("resumed", log.Last(l => l is "paused" or "resumed"));
     }
-
-    private static void Xdo(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        start.Environment["DISPLAY"] = display;
-        using var xdo = Process.Start(start)!;
-        xdo.WaitForExit(TimeSpan.FromSeconds(20));
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
 }

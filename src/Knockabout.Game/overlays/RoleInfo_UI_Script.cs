@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Knockabout;
 
 /// <summary>The panel over a combatant's head: name, health bar and the leader's crown, always facing the camera.</summary>
@@ -7,6 +9,10 @@ public sealed class RoleInfo_UI_Script : Component
     public SceneObject? _Icon;
     public TextLabel? _RoleName;
     internal SceneObject? _MainCamera;
+
+    // What the panel was last turned for: where it and the camera stood, how its holder was turned, and the
+    // local turn that gave. Panels stand still about a frame in four, and the same placement gives the same turn.
+    private (Vec3 Panel, Vec3 Camera, Quaternion Holder, Quaternion Local)? _turnedFor;
 
     protected override void OnStart()
     {
@@ -20,7 +26,23 @@ public sealed class RoleInfo_UI_Script : Component
         {
             return;
         }
+        var panel = Transform.Position;
+        var eye = camera.Transform.Position;
+        var holder = Transform.Parent?.Rotation ?? Quaternion.Identity;
+        if (_turnedFor is { } last && Same(last.Panel, panel) && Same(last.Camera, eye) && Same(last.Holder, holder)
+            && Same(last.Local, Transform.LocalRotation))
+        {
+            return;
+        }
         // Forward from the camera to the panel, so its front is seen face-on whichever way the combatant turns.
-        Transform.Rotation = EulerMath.LookRotation(Transform.Position - camera.Transform.Position, Vec3.UnitY);
+        Transform.Rotation = EulerMath.LookRotation(panel - eye, Vec3.UnitY);
+        _turnedFor = (panel, eye, holder, Transform.LocalRotation);
     }
+
+    // Bit for bit, so a negative zero or a not-a-number is never taken for another value.
+    private static bool Same(Vec3 a, Vec3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }

@@ -6,16 +6,15 @@ public sealed partial class Engine
     public const int MaxStepsPerFrame = 10;
 
     private readonly List<Component> _pendingRegistrations = [];
-    private readonly List<Component> _unstarted = [];
     private readonly List<Component> _frameHooks = [];
     private readonly List<Component> _physicsHooks = [];
     private readonly InputFrame _noInput = new();
     private readonly InputFrame _withheld = new();
-    private bool _phasesDirty;
     private float _stepAccumulator;
 
-    // The versions when the last start sweep found nothing to start: until one moves, none will start.
-    private (int Show, int Structure, int Ready) _startsIdleAt = (-1, -1, -1);
+    // Destroyed components still in the phase lists: they are skipped there, and swept out once they are a
+    // quarter of the lists, so a frame that destroys a few pays for a few.
+    private int _destroyedInPhases;
 
     /// <summary>Builds a scene at once (outside a frame): the builder, then every creation hook in creation order.</summary>
     public void LoadNow(int buildIndex)
@@ -62,7 +61,7 @@ public sealed partial class Engine
             Time.InPhysicsStep = true;
             try
             {
-                RunPhase(_physicsHooks, OverriddenHooks.NameOf(HookSet.PhysicsStep), static c => c.CallOnPhysicsStep());
+                RunPhase(_physicsHooks, HookSet.PhysicsStep);
                 Physics.Step(step);
             }
             finally
@@ -81,7 +80,7 @@ public sealed partial class Engine
             Interpolation.EndFrame(_stepAccumulator / step);
         }
 
-        RunPhase(_frameHooks, OverriddenHooks.NameOf(HookSet.Frame), static c => c.CallOnFrame());
+        RunPhase(_frameHooks, HookSet.Frame);
         Routines.Tick();
         Tweens.Advance(Time.FrameDuration);
         Audio.Advance(Time.UnscaledFrameDuration);
@@ -145,12 +144,11 @@ public sealed partial class Engine
 
     private void MergeRegistrations()
     {
-        if (_phasesDirty)
+        if (_destroyedInPhases > 0 && _destroyedInPhases * 4 >= _frameHooks.Count + _physicsHooks.Count)
         {
-            _unstarted.RemoveAll(static c => c.Destroyed);
             _frameHooks.RemoveAll(static c => c.Destroyed);
             _physicsHooks.RemoveAll(static c => c.Destroyed);
-            _phasesDirty = false;
+            _destroyedInPhases = 0;
         }
         if (_pendingRegistrations.Count == 0)
         {
@@ -162,7 +160,8 @@ public sealed partial class Engine
             {
                 continue;
             }
-            InsertOrdered(_unstarted, c);
+            c.InPhases = true;
+            MayStart(c);
             if ((c.Hooks & HookSet.Frame) != 0)
             {
                 InsertOrdered(_frameHooks, c);
@@ -175,63 +174,29 @@ public sealed partial class Engine
         _pendingRegistrations.Clear();
     }
 
-    /// <summary>
-    /// How many rounds of starts one frame runs: a start hook may add components, which start in the next round of
-    /// the same frame. A chain deeper than this (a component that adds another on every start) goes on next frame
-    /// instead of holding this one.
-    /// </summary>
-    private const int StartRounds = 4;
-
-    private void RunStarts()
-    {
-        // Components waiting to be shown or switched on are not looked at again until something could start them.
-        if (_unstarted.Count == 0 || _startsIdleAt == (ShowVersion, StructureVersion, ReadyVersion))
-        {
-            return;
-        }
-        for (var pass = 0; pass < StartRounds && _unstarted.Count > 0; pass++)
-        {
-            var any = false;
-            for (var i = 0; i < _unstarted.Count; i++)
-            {
-                var c = _unstarted[i];
-                if (c.Started || c.Destroyed || !c.Created || !c.IsShownAndEnabled)
-                {
-                    continue;
-                }
-                c.Started = true;
-                any = true;
-                if ((c.Hooks & HookSet.Start) != 0)
-                {
-                    Invoke(c, OverriddenHooks.NameOf(HookSet.Start), static x => x.CallOnStart());
-                }
-            }
-            // Components waiting to be shown stay; when none started, nothing else changed either.
-            if (!any)
-            {
-                if (pass == 0)
-                {
-                    _startsIdleAt = (ShowVersion, StructureVersion, ReadyVersion);
-                }
-                break;
-            }
-            _unstarted.RemoveAll(static c => c.Started || c.Destroyed);
-            if (_pendingRegistrations.Count == 0)
-            {
-                break;
-            }
-            MergeRegistrations();
-        }
-    }
-
-    private void RunPhase(List<Component> components, string phase, Action<Component> call)
+    private void RunPhase(List<Component> components, HookSet hook)
     {
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Started && !c.Destroyed && c.IsShownAndEnabled)
+            if (!c.Started || !c.IsShownAndEnabled)
             {
-                Invoke(c, phase, call);
+                continue;
+            }
+            try
+            {
+                if (hook == HookSet.Frame)
+                {
+                    c.CallOnFrame();
+                }
+                else
+                {
+                    c.CallOnPhysicsStep();
+                }
+            }
+            catch (Exception e)
+            {
+                Faults.Report(e, OverriddenHooks.NameOf(hook), c);
             }
         }
     }

@@ -8,7 +8,7 @@ public sealed partial class Engine
     /// <summary>Counts every change of parent and every component added or destroyed, for what is worked out from the hierarchy.</summary>
     internal int StructureVersion;
 
-    /// <summary>Counts every component created and every component switched on or off: a waiting one may start now.</summary>
+    /// <summary>Counts every component created and every component switched on or off, for what is worked out from which are on.</summary>
     internal int ReadyVersion;
 
     private readonly List<SceneObject> _objects = [];
@@ -241,6 +241,7 @@ public sealed partial class Engine
                 c.CreateQueued = true;
                 _createQueue.Add(c);
             }
+            MayStart(c);
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -263,6 +264,7 @@ public sealed partial class Engine
             }
             c.Created = true;
             ReadyVersion++;
+            MayStart(c);
             if ((c.Hooks & HookSet.Create) != 0)
             {
                 Invoke(c, OverriddenHooks.NameOf(HookSet.Create), static x => x.CallOnCreate());
@@ -298,7 +300,6 @@ public sealed partial class Engine
         }
         _destroyQueue.Clear();
         RemoveDead();
-        _phasesDirty = true;
     }
 
     // The objects list is in creation order, and what dies in a frame is mostly a few recent objects (effects,
@@ -379,7 +380,10 @@ public sealed partial class Engine
         }
         c.Destroyed = true;
         StructureVersion++;
-        _phasesDirty = true;
+        if (c.InPhases && (c.Hooks & (HookSet.Frame | HookSet.PhysicsStep)) != 0)
+        {
+            _destroyedInPhases++;
+        }
     }
 
     private void DestroyEverything()
@@ -405,7 +409,11 @@ public sealed partial class Engine
         _componentDestroyQueue.Clear();
         _createQueue.Clear();
         _pendingRegistrations.Clear();
-        _phasesDirty = true;
+        // Every component the phase lists hold was on an object destroyed above.
+        _frameHooks.Clear();
+        _physicsHooks.Clear();
+        _destroyedInPhases = 0;
+        ForgetStarts();
         Routines.Clear();
         Interpolation.Clear();
     }

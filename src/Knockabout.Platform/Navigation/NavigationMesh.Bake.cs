@@ -15,6 +15,13 @@ public sealed partial class NavigationMesh
     private float[] _lambda = [];
     private float[] _normalY = [];
     private byte[] _links = [];
+    private bool[] _near = [];
+
+    /// <summary>Whether the tree is asked about every open cell's column, not only those near some scenery (for tests: the same grid, slower).</summary>
+    internal bool AsksEveryColumn { get; set; }
+
+    /// <summary>The grid's cells as last baked: surface height, area, and the directions an agent may move to.</summary>
+    internal (float[] Height, byte[] Area, byte[] Links) Cells => (_height, _area, _links);
 
     /// <summary>Builds the grid again from the scene's static solid colliders as they stand now.</summary>
     public void Bake()
@@ -105,19 +112,78 @@ public sealed partial class NavigationMesh
             {
                 continue;
             }
-            var h = top - lambda;
-            _height[i] = h;
-            if (_normalY[i] < minNormalY)
+            _height[i] = top - lambda;
+            if (_normalY[i] >= minNormalY)
+            {
+                _area[i] = 0;
+            }
+        }
+        MarkNearScenery(tree, half, step, headroom);
+        for (var i = 0; i < count; i++)
+        {
+            if (_area[i] == NotWalkable || !(_near[i] || AsksEveryColumn))
             {
                 continue;
             }
             // Thin walls can fall between cell centres: look for anything in the cell's column above the step.
-            var (x, z) = (CellCenterX(i % _width), CellCenterZ(i / _width));
-            var lo = new JVector(x - half, h + step + 0.05f, z - half);
-            var hi = new JVector(x + half, h + headroom, z + half);
-            if (!ColumnBlocked(tree, lo, hi))
+            var (lo, hi) = Column(i, half, step, headroom);
+            if (ColumnBlocked(tree, lo, hi))
             {
-                _area[i] = 0;
+                _area[i] = NotWalkable;
+            }
+        }
+    }
+
+    private (JVector Lo, JVector Hi) Column(int i, float half, float step, float headroom)
+    {
+        var (x, z) = (CellCenterX(i % _width), CellCenterZ(i / _width));
+        var h = _height[i];
+        return (new JVector(x - half, h + step + 0.05f, z - half), new JVector(x + half, h + headroom, z + half));
+    }
+
+    /// <summary>
+    /// Marks the open cells whose column reaches into the query tree's box of some scenery shape: only those can be
+    /// blocked, so only they are asked of the tree. The boxes are widened a little, so that no cell the tree would
+    /// find is left out over a rounding.
+    /// </summary>
+    private void MarkNearScenery(DynamicTree tree, float half, float step, float headroom)
+    {
+        const float widen = 1e-3f;
+        var count = _width * _depth;
+        if (_near.Length < count)
+        {
+            _near = new bool[count];
+        }
+        Array.Clear(_near, 0, count);
+        var nodes = tree.Nodes;
+        foreach (var c in _scenery)
+        {
+            var node = ((IDynamicTreeProxy)c.Shape!).NodePtr;
+            if (node < 0 || node >= nodes.Length)
+            {
+                continue; // not in the tree, so no query can find it
+            }
+            var box = nodes[node].ExpandedBox;
+            var min = box.Min - new JVector(widen);
+            var max = box.Max + new JVector(widen);
+            // The cells whose column could reach the box across, with one to spare on each side; tested exactly below.
+            var x0 = Math.Max(0, (int)MathF.Floor(((min.X - half - _originX) / _cell) - 0.5f) - 1);
+            var x1 = Math.Min(_width - 1, (int)MathF.Ceiling(((max.X + half - _originX) / _cell) - 0.5f) + 1);
+            var z0 = Math.Max(0, (int)MathF.Floor(((min.Z - half - _originZ) / _cell) - 0.5f) - 1);
+            var z1 = Math.Min(_depth - 1, (int)MathF.Ceiling(((max.Z + half - _originZ) / _cell) - 0.5f) + 1);
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var i = IndexOf(x, z);
+                    // The height first: it leaves out the floor under every cell at once.
+                    if (_near[i] || _area[i] == NotWalkable || _height[i] + step + 0.05f > max.Y || _height[i] + headroom < min.Y)
+                    {
+                        continue;
+                    }
+                    var (lo, hi) = Column(i, half, step, headroom);
+                    _near[i] = lo.X <= max.X && hi.X >= min.X && lo.Z <= max.Z && hi.Z >= min.Z;
+                }
             }
         }
     }
@@ -189,30 +255,35 @@ public sealed partial class NavigationMesh
     /// </summary>
     private void KeepClearOfEdges()
     {
-        const float diagonal = 1.41421356f;
         var count = _width * _depth;
+        // Which neighbours each cell connects to, found once for the edge test and both passes (in the links' array,
+        // which gets its final value below, once the cells too near an edge have been dropped).
+        var connected = _links;
+        FindConnections(connected);
         for (var i = 0; i < count; i++)
         {
-            _clearance[i] = _area[i] == NotWalkable ? 0 : BordersOpenEdge(i) ? 0.5f : float.PositiveInfinity;
+            _clearance[i] = _area[i] == NotWalkable ? 0 : connected[i] != AllDirections ? 0.5f : float.PositiveInfinity;
         }
         for (var z = 0; z < _depth; z++)
         {
             for (var x = 0; x < _width; x++)
             {
-                Relax(x, z, -1, 0, 1);
-                Relax(x, z, 0, -1, 1);
-                Relax(x, z, -1, -1, diagonal);
-                Relax(x, z, 1, -1, diagonal);
+                var i = IndexOf(x, z);
+                Relax(i, connected[i], West, -1, 1);
+                Relax(i, connected[i], South, -_width, 1);
+                Relax(i, connected[i], SouthWest, -1 - _width, Diagonal);
+                Relax(i, connected[i], SouthEast, 1 - _width, Diagonal);
             }
         }
         for (var z = _depth - 1; z >= 0; z--)
         {
             for (var x = _width - 1; x >= 0; x--)
             {
-                Relax(x, z, 1, 0, 1);
-                Relax(x, z, 0, 1, 1);
-                Relax(x, z, 1, 1, diagonal);
-                Relax(x, z, -1, 1, diagonal);
+                var i = IndexOf(x, z);
+                Relax(i, connected[i], East, 1, 1);
+                Relax(i, connected[i], North, _width, 1);
+                Relax(i, connected[i], NorthEast, 1 + _width, Diagonal);
+                Relax(i, connected[i], NorthWest, -1 + _width, Diagonal);
             }
         }
         var needed = _engine.Walking.AgentRadius / _cell;
@@ -226,68 +297,73 @@ public sealed partial class NavigationMesh
             walkable += _area[i] == NotWalkable ? 0 : 1;
         }
         WalkableCells = walkable;
+        FindConnections(_links);
         for (var i = 0; i < count; i++)
         {
-            _links[i] = Links(i % _width, i / _width);
+            _links[i] = Links(_links[i]);
         }
     }
 
-    /// <summary>One bit per neighbour direction the grid lets an agent move to; diagonals never cut a corner.</summary>
-    private byte Links(int x, int z)
+    /// <summary>
+    /// For every cell, one bit per neighbour direction (as <see cref="Directions"/>) whose cell it connects to: both
+    /// cells open and their surfaces within a step of each other. Each pair is measured once, from its lower cell.
+    /// </summary>
+    private void FindConnections(byte[] into)
     {
-        var links = 0;
-        for (var k = 0; k < 8; k++)
+        var count = _width * _depth;
+        Array.Clear(into, 0, count);
+        var limit = _engine.Walking.Step + WalkingRules.StepTolerance;
+        for (var z = 0; z < _depth; z++)
         {
-            var (dx, dz) = Directions[k];
-            if (Connected(x, z, x + dx, z + dz) && (dx == 0 || dz == 0 || (Connected(x, z, x + dx, z) && Connected(x, z, x, z + dz))))
+            for (var x = 0; x < _width; x++)
             {
-                links |= 1 << k;
+                var i = IndexOf(x, z);
+                if (_area[i] == NotWalkable)
+                {
+                    continue;
+                }
+                Connect(into, i, x + 1 < _width, i + 1, East, West, limit);
+                Connect(into, i, z + 1 < _depth, i + _width, North, South, limit);
+                Connect(into, i, x + 1 < _width && z + 1 < _depth, i + 1 + _width, NorthEast, SouthWest, limit);
+                Connect(into, i, x > 0 && z + 1 < _depth, i - 1 + _width, NorthWest, SouthEast, limit);
             }
         }
+    }
+
+    private void Connect(byte[] into, int i, bool inside, int j, int toward, int back, float limit)
+    {
+        if (inside && _area[j] != NotWalkable && MathF.Abs(_height[i] - _height[j]) <= limit)
+        {
+            into[i] |= (byte)(1 << toward);
+            into[j] |= (byte)(1 << back);
+        }
+    }
+
+    /// <summary>The directions an agent may move to from a cell's connections: a diagonal never cuts a corner.</summary>
+    private static byte Links(int connected)
+    {
+        var links = connected & ((1 << East) | (1 << West) | (1 << North) | (1 << South));
+        links |= Corner(connected, NorthEast, East, North) | Corner(connected, SouthEast, East, South)
+            | Corner(connected, NorthWest, West, North) | Corner(connected, SouthWest, West, South);
         return (byte)links;
     }
 
-    private bool BordersOpenEdge(int i)
+    private static int Corner(int connected, int diagonal, int side, int other)
     {
-        var x = i % _width;
-        var z = i / _width;
-        for (var dz = -1; dz <= 1; dz++)
-        {
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                if ((dx != 0 || dz != 0) && !Connected(x, z, x + dx, z + dz))
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
+        var needs = (1 << diagonal) | (1 << side) | (1 << other);
+        return (connected & needs) == needs ? 1 << diagonal : 0;
     }
 
-    private void Relax(int x, int z, int dx, int dz, float cost)
+    private void Relax(int i, byte connected, int direction, int offset, float cost)
     {
-        var i = IndexOf(x, z);
-        if (_clearance[i] <= 0.5f || !Connected(x, z, x + dx, z + dz))
+        if (_clearance[i] <= 0.5f || (connected & (1 << direction)) == 0)
         {
             return;
         }
-        var through = _clearance[IndexOf(x + dx, z + dz)] + cost;
+        var through = _clearance[i + offset] + cost;
         if (through < _clearance[i])
         {
             _clearance[i] = through;
         }
-    }
-
-    /// <summary>Both cells open and their surfaces within a step of each other.</summary>
-    private bool Connected(int x, int z, int nx, int nz)
-    {
-        if (!Inside(nx, nz))
-        {
-            return false;
-        }
-        var a = IndexOf(x, z);
-        var b = IndexOf(nx, nz);
-        return _area[a] != NotWalkable && _area[b] != NotWalkable
-            && MathF.Abs(_height[a] - _height[b]) <= _engine.Walking.Step + WalkingRules.StepTolerance;
     }
 }

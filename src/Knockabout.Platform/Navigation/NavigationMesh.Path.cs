@@ -6,6 +6,10 @@ public sealed partial class NavigationMesh
 
     private static readonly (int Dx, int Dz)[] Directions = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
+    // The index of each direction in Directions (x east, z north), and the byte with all eight set.
+    private const int East = 0, West = 1, North = 2, South = 3, NorthEast = 4, SouthEast = 5, NorthWest = 6, SouthWest = 7;
+    private const byte AllDirections = 255;
+
     // Search state, stamped per search so nothing is cleared between searches.
     private float[] _cost = [];
     private int[] _parent = [];
@@ -233,5 +237,18 @@ public sealed partial class NavigationMesh
             (x, z) = (nx, nz);
         }
         return x == tx && z == tz;
+    }
+
+    /// <summary>Both cells open and their surfaces within a step of each other.</summary>
+    private bool Connected(int x, int z, int nx, int nz)
+    {
+        if (!Inside(nx, nz))
+        {
+            return false;
+        }
+        var a = IndexOf(x, z);
+        var b = IndexOf(nx, nz);
+        return _area[a] != NotWalkable && _area[b] != NotWalkable
+            && MathF.Abs(_height[a] - _height[b]) <= _engine.Walking.Step + WalkingRules.StepTolerance;
     }
 }

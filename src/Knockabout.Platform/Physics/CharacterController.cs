@@ -27,6 +27,9 @@ public sealed partial class CharacterController : CapsuleSized
     // The capsule stays upright whatever the object's rotation.
     internal override Quaternion WorldShapeRotation => Quaternion.Identity;
 
+    /// <summary>The answers of this controller's recent exact sweep tests.</summary>
+    internal SweepMemo SweepMemo { get; } = new();
+
     /// <summary>The radius of the capsule as last built, scale included.</summary>
     internal float ScaledRadius { get; private set; }
 

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -5,7 +6,8 @@ namespace Knockabout.Platform;
 
 /// <summary>
 /// A shape that can give the query tree a box wider than itself: a body that moves a little every step then
-/// stays inside its tree box for a while, and the tree is not rebuilt around it on every move.
+/// stays inside its tree box for a while, and the tree is not rebuilt around it on every move. The shapes below
+/// also answer a controller's sweep through <see cref="SweepShortcuts"/>.
 /// </summary>
 internal interface ILooseShape
 {
@@ -13,9 +15,13 @@ internal interface ILooseShape
     float Margin { get; set; }
 }
 
-internal sealed class LooseBox(float x, float y, float z) : BoxShape(x, y, z), ILooseShape
+internal sealed class LooseBox(float x, float y, float z) : BoxShape(x, y, z), ILooseShape, ISweepTestable
 {
     public float Margin { get; set; }
+
+    bool ISweepTestable.Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep, out JVector pointA,
+        out JVector pointB, out JVector normal, out float lambda) =>
+        SweepShortcuts.Sweep(this, support, orientation, position, sweep, out pointA, out pointB, out normal, out lambda);
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
@@ -24,9 +30,13 @@ internal sealed class LooseBox(float x, float y, float z) : BoxShape(x, y, z), I
     }
 }
 
-internal sealed class LooseSphere(float radius) : SphereShape(radius), ILooseShape
+internal sealed class LooseSphere(float radius) : SphereShape(radius), ILooseShape, ISweepTestable
 {
     public float Margin { get; set; }
+
+    bool ISweepTestable.Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep, out JVector pointA,
+        out JVector pointB, out JVector normal, out float lambda) =>
+        SweepShortcuts.Sweep(this, support, orientation, position, sweep, out pointA, out pointB, out normal, out lambda);
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
@@ -35,9 +45,13 @@ internal sealed class LooseSphere(float radius) : SphereShape(radius), ILooseSha
     }
 }
 
-internal sealed class LooseCapsule(float radius, float length) : CapsuleShape(radius, length), ILooseShape
+internal sealed class LooseCapsule(float radius, float length) : CapsuleShape(radius, length), ILooseShape, ISweepTestable
 {
     public float Margin { get; set; }
+
+    bool ISweepTestable.Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep, out JVector pointA,
+        out JVector pointB, out JVector normal, out float lambda) =>
+        SweepShortcuts.Sweep(this, support, orientation, position, sweep, out pointA, out pointB, out normal, out lambda);
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {

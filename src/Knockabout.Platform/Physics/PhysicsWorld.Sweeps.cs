@@ -17,6 +17,16 @@ public sealed partial class PhysicsWorld
     // While a capsule sweeps: the box it passes through, a little wider (shapes outside it cannot be met).
     private JBoundingBox _sweepBox = JBoundingBox.LargeBox;
 
+    /// <summary>A controller's capsule sweep in progress, for the candidates' exact tests.</summary>
+    internal readonly record struct CapsuleSweep(CharacterController Self, float Radius, float HalfLength, JVector Position, JVector Direction,
+        float Distance);
+
+    /// <summary>The controller's sweep the query tree is answering now, if any.</summary>
+    internal CapsuleSweep? ActiveSweep { get; private set; }
+
+    /// <summary>Whether sweeps take the <see cref="SweepShortcuts"/>; off, every candidate goes to the library (to compare the two).</summary>
+    internal bool SweepShortcutsOn { get; set; } = true;
+
     /// <summary>Sweeps an upright capsule; the normal points from the capsule toward what it hit.</summary>
     internal bool SweepCapsule(CharacterController self, float radius, float halfLength, Vec3 position, Vec3 direction,
         float distance, out ControllerHit hit, out float lambda)
@@ -28,8 +38,12 @@ public sealed partial class PhysicsWorld
         var reach = new Vec3(radius + Apart, halfLength + radius + Apart, radius + Apart);
         var end = position + (direction * distance);
         _sweepBox = new JBoundingBox(Vec3.Min(position, end).ToJ() - reach.ToJ(), Vec3.Max(position, end).ToJ() + reach.ToJ());
-        var found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, position.ToJ(), direction.ToJ(),
+        var from = position.ToJ();
+        var dir = direction.ToJ();
+        ActiveSweep = SweepShortcutsOn ? new CapsuleSweep(self, radius, halfLength, from, dir, distance) : null;
+        var found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, from, dir,
             distance, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out lambda);
+        ActiveSweep = null;
         _sweeper = null;
         _sweepBox = JBoundingBox.LargeBox;
         if (!found || proxy is not RigidBodyShape { RigidBody.Tag: Collider collider })

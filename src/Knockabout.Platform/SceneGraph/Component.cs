@@ -33,6 +33,10 @@ public abstract class Component
     internal bool Started;
     internal bool Destroyed;
 
+    // In the loop's phase lists (past its registration), and waiting to be looked at for its start.
+    internal bool InPhases;
+    internal bool StartQueued;
+
     /// <summary>Creation order, the one order of the loop and the physics: the objects' first, then the order the components were added.</summary>
     internal static int CreationOrder(Component a, Component b) =>
         a.Owner.Sequence != b.Owner.Sequence ? a.Owner.Sequence.CompareTo(b.Owner.Sequence) : a.Sequence.CompareTo(b.Sequence);
@@ -59,6 +63,10 @@ public abstract class Component
                 if (_owner is { } owner)
                 {
                     owner.Engine.ReadyVersion++;
+                    if (value)
+                    {
+                        owner.Engine.MayStart(this);
+                    }
                 }
             }
         }

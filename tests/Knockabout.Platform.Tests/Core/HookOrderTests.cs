@@ -102,42 +102,112 @@ public class HookOrderTests
     [Theory]
     [InlineData("switched on")]
     [InlineData("its parent shown")]
+    [InlineData("moved out from under its hidden parent")]
     public void A_component_waiting_frames_to_start_starts_on_the_frame_after_it_can(string how)
     {
         var journal = new List<string>();
         Recorder waiting = null!;
         SceneObject parent = null!;
+        SceneObject child = null!;
         using var scene = new SceneFixture(e =>
         {
             parent = e.Create("parent");
-            var child = e.Create("child", parent);
+            child = e.Create("child", parent);
             child.Add(new Recorder { Journal = journal, Label = "other" });
             waiting = child.Add(new Recorder { Journal = journal, Label = "w" });
             if (how == "switched on")
             {
                 waiting.Enabled = false;
             }
-            else
-            {
-                parent.Show(false);
-            }
         });
+        if (how != "switched on")
+        {
+            parent.Show(false); // after the creation hooks: created, but hidden before its first frame
+        }
         scene.Step(3);
         var started = journal.Contains("start w");
         journal.Clear();
 
-        if (how == "switched on")
+        switch (how)
         {
-            waiting.Enabled = true;
-        }
-        else
-        {
-            parent.Show(true);
+            case "switched on":
+                waiting.Enabled = true;
+                break;
+            case "its parent shown":
+                parent.Show(true);
+                break;
+            default:
+                child.Transform.SetParent(null);
+                break;
         }
         scene.Step();
 
         Assert.False(started);
         Assert.Contains("start w", journal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_that_shows_others_starts_the_later_ones_in_its_round_and_the_earlier_ones_in_the_next(bool addsOne)
+    {
+        var journal = new List<string>();
+        using var scene = new SceneFixture(e =>
+        {
+            var early = e.Create("early");
+            early.Add(new Recorder { Journal = journal, Label = "early" });
+            early.Show(false);
+            var opener = e.Create("opener").Add(new Recorder { Journal = journal, Label = "opener" });
+            var late = e.Create("late");
+            late.Add(new Recorder { Journal = journal, Label = "late" });
+            late.Show(false);
+            opener.OnFirstFrame = _ =>
+            {
+                early.Show(true);
+                late.Show(true);
+                if (addsOne)
+                {
+                    e.Create("added").Add(new Recorder { Journal = journal, Label = "added" });
+                }
+            };
+        });
+        journal.Clear();
+
+        scene.Step(2);
+
+        // Without a new component there is no second round: the earlier one waits for the next frame.
+        string[] expected = addsOne
+            ? ["start opener", "create early", "create late", "create added", "start late", "start early", "start added",
+                "frame early", "frame opener", "frame late", "frame added",
+                "frame early", "frame opener", "frame late", "frame added"]
+            : ["start opener", "create early", "create late", "start late", "frame opener", "frame late",
+                "start early", "frame early", "frame opener", "frame late"];
+        Assert.Equal(expected, journal.Where(l => !l.StartsWith("step", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Destroyed_components_get_no_more_hooks_however_few_die_among_many()
+    {
+        var journal = new List<string>();
+        var crowd = new List<Recorder>();
+        using var scene = new SceneFixture(e =>
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                crowd.Add(e.Create($"r{i}").Add(new Recorder { Journal = journal, Label = $"r{i}" }));
+            }
+        });
+        scene.Step();
+        crowd[7].Owner.Destroy();
+        var brief = scene.Engine.Create("brief").Add(new Recorder { Journal = journal, Label = "brief" });
+        brief.Owner.Destroy();
+        scene.Step();
+        journal.Clear();
+
+        scene.Step(2);
+
+        Assert.DoesNotContain(journal, l => l.EndsWith(" r7", StringComparison.Ordinal) || l.EndsWith(" brief", StringComparison.Ordinal));
+        Assert.Equal(2 * 39, journal.Count(l => l.StartsWith("frame", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -209,4 +209,31 @@ public class NavigationTests
         Assert.Equal(moved.Cells, fresh.Cells);
         Assert.Equal(moved.Corners, fresh.Corners);
     }
+
+    [Fact]
+    public void Asking_only_the_columns_near_scenery_gives_the_grid_asking_every_column_gives()
+    {
+        using var scene = Arena(s =>
+        {
+            s.Box("Thin", new Vec3(0, 1, 0), new Vec3(0.05f, 2, 6)); // between two rows of cell centres: no ray finds it
+            s.Box("OnEdges", new Vec3(-5, 1, 4), new Vec3(1, 2, 1)); // faces on cell boundaries
+            s.Box("Turned", new Vec3(5, 0.5f, -4), new Vec3(2, 1, 0.4f), yaw: 37);
+            s.Box("Bar", new Vec3(-4, 1.2f, -5), new Vec3(3, 0.2f, 0.3f));
+            s.Sphere("Ball", new Vec3(4, 0.3f, 5), 0.8f);
+        });
+        var navigation = scene.Engine.Navigation;
+        navigation.ReusesBakes = false;
+        var (height, area, links) = navigation.Cells;
+        (height, area, links) = ([.. height], [.. area], [.. links]);
+
+        navigation.AsksEveryColumn = true;
+        navigation.Bake();
+
+        Assert.Equal(navigation.Cells.Height, height);
+        Assert.Equal(navigation.Cells.Area, area);
+        Assert.Equal(navigation.Cells.Links, links);
+        var route = new NavigationRoute();
+        Assert.True(navigation.FindPath(new Vec3(-2, 0, 0), new Vec3(2, 0, 0), Walk, route));
+        Assert.True(route.Corners.Count > 2, "the thin wall is walked around");
+    }
 }

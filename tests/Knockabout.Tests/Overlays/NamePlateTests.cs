@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Knockabout.Tests.Overlays;
 
 public sealed class NamePlateTests
@@ -98,6 +100,32 @@ public sealed class NamePlateTests
         var hidden = scene.Engine.FindAll<PlayerControl>().Single().Owner.Transform.Find(CombatantParts.Overhead)!.Owner;
         hidden.Show(false);
         Assert.Equal(["Opponent 2"], Solve(scene).Placements.Select(Name));
+    }
+
+    [Fact]
+    public void The_panel_faces_the_camera_again_after_whatever_moved_or_turned_it()
+    {
+        using var scene = Crowd(new Vec2(1280, 720), new Vec3(2, 0, 3));
+        var combatant = scene.Engine.FindFirst<PlayerControl>()!.Transform;
+        var info = combatant.Find(CombatantParts.Overhead)!.Owner.Get<RoleInfo_UI_Script>()!;
+        var camera = Camera.FindMain(scene.Engine)!.Transform;
+        info._MainCamera = camera.Owner;
+        var changes = new (string What, Action Change)[]
+        {
+            ("nothing", () => { }),
+            ("the camera moved", () => camera.Position += new Vec3(1.5f, 0, 0.5f)),
+            ("the combatant turned where it stands", () => combatant.Rotation = Quaternion.CreateFromAxisAngle(Vec3.UnitY, 1.2f)),
+            ("the panel was turned by something else", () => info.Transform.Rotation = Quaternion.Identity),
+            ("the combatant moved", () => combatant.Position += new Vec3(0, 0, 2)),
+            ("nothing again", () => { }),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change();
+            scene.Step();
+            var facing = EulerMath.LookRotation(info.Transform.Position - camera.Position, Vec3.UnitY);
+            Assert.True(MathF.Abs(Quaternion.Dot(facing, info.Transform.Rotation)) > 0.99999f, $"after {what} the panel does not face the camera");
+        }
     }
 
     private static Vec2 Local(Canvas canvas, Vec3 world)

@@ -1,0 +1,122 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Knockabout.Platform.Tests.Physics;
+
+/// <summary>
+/// The controller's sweeps answer some candidates without the library's exact test (a stored answer, a proof of a
+/// miss). These check that the shortcuts never change an answer: the same scene played with and without them moves
+/// every character to the same bits, and a proof of a miss is never given where the exact test hits.
+/// </summary>
+public class SweepShortcutTests
+{
+    public static TheoryData<string> Scenes => ["floor lowered", "neighbour walks in", "floor switched off", "box slides past"];
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_scene_plays_the_same_to_the_bit_with_and_without_the_shortcuts(string scene)
+    {
+        var with = Play(scene, shortcuts: true);
+        var without = Play(scene, shortcuts: false);
+
+        Assert.Equal(without, with);
+    }
+
+    /// <summary>Two characters, one standing still, and something changing near it halfway; every step's poses and grounding.</summary>
+    private static List<string> Play(string name, bool shortcuts)
+    {
+        using var scene = new PhysicsScene();
+        scene.Physics.SweepShortcutsOn = shortcuts;
+        var floor = scene.Floor(10);
+        var box = scene.Box("Crate", new Vec3(-3, 0.5f, 2), new Vec3(1, 1, 1), yaw: 30);
+        var still = scene.Character("Still", Vec3.Zero);
+        var other = scene.Character("Other", new Vec3(2.5f, 0, 0));
+        var trace = new List<string>();
+        for (var step = 0; step < 120; step++)
+        {
+            if (step == 60)
+            {
+                switch (name)
+                {
+                    case "floor lowered":
+                        floor.Transform.Position += new Vec3(0, -0.03f, 0);
+                        break;
+                    case "floor switched off":
+                        floor.Get<BoxCollider>()!.Enabled = false;
+                        break;
+                }
+            }
+            if (name == "box slides past" && step >= 60)
+            {
+                box.Transform.Position += new Vec3(0.05f, 0, -0.033f);
+            }
+            var walk = name == "neighbour walks in" && step >= 60 ? new Vec3(-2, 0, 0) : Vec3.Zero;
+            other.Move((walk * Time.DefaultStep) + new Vec3(0, -0.05f, 0));
+            still.Move(new Vec3(0, -0.05f, 0));
+            scene.Host.Step();
+            trace.Add(Bits(still) + " " + Bits(other));
+        }
+        return trace;
+    }
+
+    private static string Bits(CharacterController c)
+    {
+        var p = c.Transform.Position;
+        return $"{BitConverter.SingleToInt32Bits(p.X):x8}{BitConverter.SingleToInt32Bits(p.Y):x8}{BitConverter.SingleToInt32Bits(p.Z):x8}{(c.Grounded ? 'g' : 'a')}";
+    }
+
+    public static TheoryData<string, float, float> Targets => new()
+    {
+        // target, tilt of the target (degrees), yaw of the target (degrees)
+        { "box", 0, 0 },
+        { "box", 0, 37 },
+        { "box", 25, 60 },
+        { "capsule", 0, 0 },
+        { "capsule", 70, 20 },
+        { "sphere", 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public void A_proven_miss_is_a_miss_of_the_exact_test_and_far_shapes_are_proven(string target, float tilt, float yaw)
+    {
+        RigidBodyShape shape = target switch
+        {
+            "box" => new BoxShape(1.2f, 0.8f, 2f),
+            "capsule" => new CapsuleShape(0.4f, 1f),
+            _ => new SphereShape(0.5f),
+        };
+        using var world = new Jitter2.World();
+        var body = world.CreateRigidBody();
+        body.AddShape(shape);
+        body.MotionType = Jitter2.Dynamics.MotionType.Static;
+        body.Orientation = JQuaternion.CreateRotationY(float.DegreesToRadians(yaw)) * JQuaternion.CreateRotationX(float.DegreesToRadians(tilt));
+        var capsule = SupportPrimitives.CreateCapsule(0.4f, 0.5f);
+        JVector[] directions = [JVector.UnitX, -JVector.UnitY, JVector.Normalize(new JVector(1, 0, 1)), JVector.Normalize(new JVector(0.3f, -0.9f, -0.2f))];
+        var proven = 0;
+        var far = 0;
+        foreach (var dir in directions)
+        {
+            // Start points on a grid around the target, from touching to well clear, ending before, at and past it.
+            for (var x = -3f; x <= 3f; x += 0.25f)
+            {
+                for (var y = -3f; y <= 3f; y += 0.25f)
+                {
+                    for (var z = -3f; z <= 3f; z += 0.5f)
+                    {
+                        var from = new JVector(x, y, z) - (dir * 1.5f);
+                        const float distance = 1.2f;
+                        var cannot = SweepBounds.CannotMeet(shape, body.Position, body.Orientation, 0.4f, 0.5f, from, dir, distance);
+                        var hit = NarrowPhase.Sweep(capsule, shape, JQuaternion.Identity, body.Orientation, from, body.Position, dir, JVector.Zero,
+                            out _, out _, out _, out var lambda) && lambda <= distance;
+                        Assert.False(cannot && hit, $"proved a miss at {from} along {dir}, but the exact test hits at {lambda}");
+                        proven += cannot ? 1 : 0;
+                        far += from.Length() > 6 ? 1 : 0;
+                    }
+                }
+            }
+        }
+        Assert.True(proven >= far, $"proved {proven} misses, fewer than the {far} starts far from the target");
+    }
+}

@@ -129,8 +129,9 @@ internal sealed class KeyCurve
     // Key i of the endless sequence with its slope; across a loop's wrap a rotation keeps the side of the key it comes from.
     private void Key(int i, out Vector4 value, out Vector4 slope)
     {
+        // i runs from -1 to n: one key either side of the curve's own.
         var n = Count;
-        var wrapped = ((i % n) + n) % n;
+        var wrapped = i < 0 ? n - 1 : i >= n ? 0 : i;
         value = _values[wrapped];
         slope = _slopes[wrapped];
         if (_rotation && wrapped != i && Vector4.Dot(_values[i < 0 ? 0 : n - 1], value) < 0)

@@ -115,9 +115,9 @@ public sealed class SceneObject
     public T? Get<T>() where T : class
     {
         ComponentKind<T>.Check();
-        foreach (var c in _components)
+        for (var i = 0; i < _components.Count; i++)
         {
-            if (c is T t && !c.Destroyed)
+            if (_components[i] is T t && !_components[i].Destroyed)
             {
                 return t;
             }

@@ -209,9 +209,9 @@ public sealed class Transform
         }
         _dirty = true;
         Owner.NotifyMoved();
-        foreach (var child in _children)
+        for (var i = 0; i < _children.Count; i++)
         {
-            child.MarkDirty();
+            _children[i].MarkDirty();
         }
     }
 

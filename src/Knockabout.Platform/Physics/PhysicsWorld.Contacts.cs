@@ -130,6 +130,15 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Lets go of the old scene's colliders (the pairs kept from the last pass name them).</summary>
+    private void ForgetContacts()
+    {
+        _touchingPairs.Clear();
+        _touchingPairsNow.Clear();
+        _changed.Clear();
+        _pairColliders.Clear();
+    }
+
     private static (long, long) Key(Collider a, Collider b) => a.Sequence < b.Sequence ? (a.Sequence, b.Sequence) : (b.Sequence, a.Sequence);
 
     /// <summary>Whether <paramref name="b"/> is one of the pairs <paramref name="a"/> looks at: usable, bounds meeting, and a pair of two moving colliders looked at from the earlier one only.</summary>

@@ -36,6 +36,10 @@ public abstract class Collider : Component, ITransformListener
 
     /// <summary>The layer whose list in the world holds this collider; -1 while not registered.</summary>
     internal int ListedLayer = -1;
+
+    /// <summary>The square of the world's pivot index this collider is filed under, and its key; none while not registered.</summary>
+    internal List<Collider>? PivotCell;
+    internal long PivotKey;
     internal Vec3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
 

@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var moved in _moved)
         {
             moved.QueuedMove = false;
+            Repivot(moved);
         }
         _moved.Clear();
         var simulated = false;
@@ -143,6 +144,7 @@ public sealed partial class PhysicsWorld : IDisposable
         for (var i = 0; i < _moved.Count; i++)
         {
             _moved[i].SyncPose();
+            Repivot(_moved[i]);
         }
         _moved.Clear();
     }

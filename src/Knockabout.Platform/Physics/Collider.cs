@@ -46,6 +46,9 @@ public abstract class Collider : Component, ITransformListener
     /// <summary>What the last contact pass saw of this collider; see <see cref="PhysicsWorld"/>'s contact tracking.</summary>
     internal ContactPose Tracked;
 
+    /// <summary>Whether this collider stood as <see cref="Tracked"/> when the current contact pass began.</summary>
+    internal bool StoodStill;
+
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vec3 Center
     {

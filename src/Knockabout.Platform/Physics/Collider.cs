@@ -37,14 +37,17 @@ public abstract class Collider : Component, ITransformListener
     /// <summary>The layer whose list in the world holds this collider; -1 while not registered.</summary>
     internal int ListedLayer = -1;
 
-    /// <summary>The square of the world's pivot index this collider is filed under, and its key; none while not registered.</summary>
+    /// <summary>The list of its layer's <see cref="PivotGrid"/> this collider is filed in, and the square; none while not registered.</summary>
     internal List<Collider>? PivotCell;
-    internal long PivotKey;
+    internal (int X, int Z) PivotSquare;
     internal Vec3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
 
     /// <summary>What the last contact pass saw of this collider; see <see cref="PhysicsWorld"/>'s contact tracking.</summary>
     internal ContactPose Tracked;
+
+    /// <summary>Whether this collider stood as <see cref="Tracked"/> when the current contact pass began.</summary>
+    internal bool StoodStill;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vec3 Center

@@ -5,12 +5,8 @@ namespace Knockabout.Platform;
 
 public sealed partial class PhysicsWorld
 {
-    // Side of a square of the ground plane in the pivot index: about a crowded fighter's nearest few.
-    private const float PivotCell = 4f;
-
-    // Every registered collider by the square its object's pivot stands in; pivots that are not numbers apart.
-    private readonly Dictionary<long, List<Collider>> _pivotCells = [];
-    private readonly List<Collider> _pivotNowhere = [];
+    // Every listed collider filed by where its object's pivot stands, one grid per layer (made when first needed).
+    private readonly PivotGrid?[] _pivots = new PivotGrid?[Layers.Max];
 
     /// <summary>
     /// The colliders <see cref="SphereOverlap"/> finds whose object's pivot (its transform's position) lies within
@@ -32,40 +28,26 @@ public sealed partial class PhysicsWorld
         }
         SyncMoved();
         Tape?.Add(PhysicsTape.Kind.Overlap, center, radius: MathF.Min(radius, pivotReach), mask: mask);
-        var reach2 = pivotReach * pivotReach;
-        var hitTriggers = HitsTriggers(triggers);
-        var c = center.ToJ();
-        var extent = new JVector(radius, radius, radius);
-        var box = new JBoundingBox(c - extent, c + extent);
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        // Rounding can put a pivot the distance test lets in a hair past the reach on one axis.
-        var margin = 1e-3f + (1e-4f * (pivotReach + MathF.Abs(center.X) + MathF.Abs(center.Z)));
-        var (x0, z0) = (CellOf(center.X - pivotReach - margin), CellOf(center.Z - pivotReach - margin));
-        var (x1, z1) = (CellOf(center.X + pivotReach + margin), CellOf(center.Z + pivotReach + margin));
-        // A look-up per square in reach, unless there are far more of those than squares anyone stands in.
-        var most = (4L * _pivotCells.Count) + 256;
-        var (wide, deep) = ((long)x1 - x0 + 1, (long)z1 - z0 + 1);
-        if (wide > most || deep > most || wide * deep > most)
+        var near = new NearTest(center, radius, pivotReach, HitsTriggers(triggers), mask);
+        for (var layer = 0; layer < Layers.Max; layer++)
         {
-            foreach (var cell in _pivotCells.Values)
+            if (!Layers.InMask(layer, mask) || _pivots[layer] is not { } grid)
             {
-                TestNear(cell, center, reach2, box, mask, hitTriggers, radius, sphere);
+                continue;
             }
-        }
-        else
-        {
-            for (long x = x0; x <= x1; x++)
+            var (x0, z0, x1, z1) = grid.Around(center, pivotReach);
+            for (var z = z0; z <= z1; z++)
             {
-                for (long z = z0; z <= z1; z++)
+                for (var x = x0; x <= x1; x++)
                 {
-                    if (_pivotCells.TryGetValue(Key((int)x, (int)z), out var cell))
+                    if (grid.At(x, z) is { } square)
                     {
-                        TestNear(cell, center, reach2, box, mask, hitTriggers, radius, sphere);
+                        TestNear(square, near);
                     }
                 }
             }
+            TestNear(grid.Outside, near);
         }
-        TestNear(_pivotNowhere, center, reach2, box, mask, hitTriggers, radius, sphere);
         foreach (var (collider, _) in _found)
         {
             into.Add(collider);
@@ -73,16 +55,15 @@ public sealed partial class PhysicsWorld
         return into;
     }
 
-    private void TestNear(List<Collider> cell, Vec3 center, float reach2, in JBoundingBox box, int mask, bool hitTriggers, float radius,
-        in SupportPrimitives.Sphere sphere)
+    private void TestNear(List<Collider> square, in NearTest near)
     {
-        for (var i = 0; i < cell.Count; i++)
+        for (var i = 0; i < square.Count; i++)
         {
-            var collider = cell[i];
-            if (Vec3.DistanceSquared(collider.Transform.Position, center) <= reach2
-                && collider is { Shape: { } shape, Body: { } body } && !JBoundingBox.Disjoint(box, shape.WorldBoundingBox))
+            var collider = square[i];
+            if (Vec3.DistanceSquared(collider.Transform.Position, near.Center) <= near.Reach2
+                && collider is { Shape: { } shape, Body: { } body } && !JBoundingBox.Disjoint(near.Box, shape.WorldBoundingBox))
             {
-                TestSphere(collider, shape, body, mask, hitTriggers, center, radius, sphere);
+                TestSphere(collider, shape, body, near.Mask, near.HitTriggers, near.Center, near.Radius, near.Sphere);
             }
         }
     }
@@ -94,30 +75,7 @@ public sealed partial class PhysicsWorld
         {
             return; // gone from the world while waiting for its sync
         }
-        var pivot = c.Transform.Position;
-        var cell = _pivotNowhere;
-        if (Numbers.IsFinite(pivot))
-        {
-            var key = Key(CellOf(pivot.X), CellOf(pivot.Z));
-            if (c.PivotCell is { } kept && c.PivotKey == key && kept != _pivotNowhere)
-            {
-                return;
-            }
-            if (!_pivotCells.TryGetValue(key, out var found))
-            {
-                found = [];
-                _pivotCells.Add(key, found);
-            }
-            cell = found;
-            c.PivotKey = key;
-        }
-        if (c.PivotCell == cell)
-        {
-            return;
-        }
-        c.PivotCell?.Remove(c);
-        cell.Add(c);
-        c.PivotCell = cell;
+        (_pivots[c.ListedLayer] ??= new PivotGrid()).File(c, c.Transform.Position);
     }
 
     private static void Unpivot(Collider c)
@@ -126,8 +84,14 @@ public sealed partial class PhysicsWorld
         c.PivotCell = null;
     }
 
-    // Saturates far outside any arena, so the squares stay ordered along each axis.
-    private static int CellOf(float v) => (int)MathF.Floor(v / PivotCell);
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    private readonly struct NearTest(Vec3 center, float radius, float reach, bool hitTriggers, int mask)
+    {
+        public readonly Vec3 Center = center;
+        public readonly float Radius = radius;
+        public readonly float Reach2 = reach * reach;
+        public readonly bool HitTriggers = hitTriggers;
+        public readonly int Mask = mask;
+        public readonly JBoundingBox Box = new(center.ToJ() - new JVector(radius), center.ToJ() + new JVector(radius));
+        public readonly SupportPrimitives.Sphere Sphere = SupportPrimitives.CreateSphere(radius);
+    }
 }

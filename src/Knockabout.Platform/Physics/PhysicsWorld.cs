@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = NewWorld();
         _world.Gravity = gravity;
         _unsimulatedSteps = 0;
+        ForgetContacts();
     }
 
     private static World NewWorld() => new()

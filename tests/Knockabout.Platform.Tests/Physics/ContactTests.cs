@@ -72,6 +72,34 @@ public class ContactTests
         Assert.Equal(new Vec3(-0.7f, 1, 0), ball.Transform.Position);
     }
 
+    [Theory]
+    [InlineData("a crate set down on it")]
+    [InlineData("a ball made before it rolls in")]
+    [InlineData("a ball made after it rolls in")]
+    public void A_character_that_stands_still_begins_a_contact_with_what_comes_to_it(string what)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var early = what == "a ball made before it rolls in" ? KinematicBall(scene, new Vec3(-4, 1, 0), Vec3.Zero) : null;
+        var recorder = scene.Character("Hero", Vec3.Zero).Owner.Add<Recorder>();
+        var crate = scene.Box("Crate", new Vec3(5, 1, 5), new Vec3(0.5f, 0.5f, 0.5f));
+        var ball = early ?? KinematicBall(scene, new Vec3(-4, 1, 0), Vec3.Zero);
+        scene.Host.StepFrames(20);
+        Assert.Empty(recorder.Contacts);
+
+        if (what == "a crate set down on it")
+        {
+            crate.Transform.Position = new Vec3(0.3f, 1, 0);
+        }
+        else
+        {
+            ball.Get<Mover>()!.Velocity = new Vec3(4, 0, 0);
+        }
+        scene.Host.StepFrames(60);
+
+        Assert.Same(what == "a crate set down on it" ? crate : ball, Assert.Single(recorder.Contacts).Other);
+    }
+
     [Fact]
     public void A_weapon_flying_through_a_character_begins_exactly_one_contact()
     {

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _moved = [];
+    private readonly List<Collider> _repivot = [];
 
     // Without simulation the query tree is tidied every this many steps, as much at once as the steps would have.
     private const int TreeUpkeepSteps = 25;
@@ -90,8 +91,9 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var moved in _moved)
         {
             moved.QueuedMove = false;
-            Repivot(moved);
         }
+        // Filed again in the pivot grids once placed below, their shapes rebuilt.
+        _repivot.AddRange(_moved);
         _moved.Clear();
         var simulated = false;
         for (var i = 0; i < _colliders.Count; i++)
@@ -119,6 +121,11 @@ public sealed partial class PhysicsWorld : IDisposable
                 c.Place();
             }
         }
+        foreach (var c in _repivot)
+        {
+            Repivot(c);
+        }
+        _repivot.Clear();
         if (simulated)
         {
             _world.Step(dt, multiThread: false);
@@ -186,6 +193,7 @@ public sealed partial class PhysicsWorld : IDisposable
         c.Shape = shape;
         c.Kind = BodyKind.Static;
         c.ApplyKind(c.WantedKind());
+        Repivot(c);
     }
 
     internal void RemoveBody(Collider c)

@@ -223,10 +223,11 @@ public abstract class Collider : Component, ITransformListener
         SyncPose();
     }
 
-    // What lies above the collider is asked every step and by every contact; it changes only with the hierarchy.
+    // What lies above the collider is asked every step and by every contact; it changes only with a new parent or
+    // a body added or destroyed somewhere.
     private void RefreshLineage()
     {
-        var version = Engine.StructureVersion;
+        var version = Engine.LineageVersion;
         if (_lineageCheck == version)
         {
             return;

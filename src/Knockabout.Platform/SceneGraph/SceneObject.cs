@@ -107,6 +107,10 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         Engine.StructureVersion++;
+        if (component is RigidBody or CharacterController)
+        {
+            Engine.LineageVersion++;
+        }
         Engine.Register(component);
         return component;
     }

@@ -156,6 +156,7 @@ public sealed class Transform
         parent?._children.Add(this);
         Owner.Engine.ShowVersion++;
         Owner.Engine.StructureVersion++;
+        Owner.Engine.LineageVersion++;
         if (keepWorld)
         {
             Position = position;

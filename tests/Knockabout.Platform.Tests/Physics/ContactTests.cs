@@ -202,6 +202,20 @@ public class ContactTests
     }
 
     [Fact]
+    public void Scenery_given_a_body_falls_though_nothing_else_in_the_hierarchy_changes()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("Crate", new Vec3(0, 3, 0), Vec3.One);
+        scene.Host.RunFor(0.5f);
+
+        crate.Add<RigidBody>();
+        scene.Host.RunFor(3);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
+    }
+
+    [Fact]
     public void A_kinematic_body_pushes_a_simulated_one_smoothly_even_when_queries_place_it_between_steps()
     {
         using var scene = new PhysicsScene();

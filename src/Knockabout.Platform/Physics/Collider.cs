@@ -16,6 +16,7 @@ public abstract class Collider : Component, ITransformListener
     private const float SamePose = 1e-5f;
 
     private Vec3 _center;
+    private bool _isTrigger;
     private bool _shapeDirty = true;
     private bool _warned;
     private Vec3 _syncedScale;
@@ -57,7 +58,21 @@ public abstract class Collider : Component, ITransformListener
     }
 
     /// <summary>A trigger reports entries but never blocks.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                if (Created && !Destroyed)
+                {
+                    World.KindChanged();
+                }
+            }
+        }
+    }
 
     /// <summary>The centre of the shape in world space.</summary>
     public Vec3 WorldCenter => Transform.TransformPoint(_center);

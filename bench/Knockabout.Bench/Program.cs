@@ -30,7 +30,8 @@ switch (args)
         Print(PhysicsFloor.Measure(Count(4)));
         return;
     case ["crowd", ..]:
-        Print(CrowdScaling.Measure(fixedFloor: args is [_, "fixed", ..]));
+        // crowd [fixed] [N ...]: the named crowd sizes only, when given.
+        Print(CrowdScaling.Measure(fixedFloor: args is [_, "fixed", ..], [.. args.Skip(1).Where(a => int.TryParse(a, out var n) && n > 0).Select(int.Parse)]));
         return;
     case ["memory-hours", ..]:
         MemoryOverHours.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var hours) && hours > 0 ? hours : 6, Console.Out);

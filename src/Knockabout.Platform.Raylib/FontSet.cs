@@ -49,6 +49,9 @@ internal sealed class FontSet : IDisposable
 
     public bool HasTrueType => _regularFile is not null;
 
+    /// <summary>Counts the reloads of the atlases: text laid out with an earlier generation must be laid out again.</summary>
+    public int Generation { get; private set; } = 1;
+
     /// <summary>The font to draw text of this pixel size with; notes characters it lacks.</summary>
     public Font Get(bool bold, float pixelSize, string text)
     {
@@ -105,6 +108,7 @@ internal sealed class FontSet : IDisposable
 
     private void Unload()
     {
+        Generation++;
         var defaultId = GetFontDefault().Texture.Id;
         foreach (var set in (Font?[][])[_regular, _bold])
         {

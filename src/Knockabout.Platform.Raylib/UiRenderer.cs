@@ -12,6 +12,7 @@ internal sealed class UiRenderer : IDisposable
 {
     private const int Quads = 0x0007;
     private readonly FontSet _fonts = new();
+    private readonly LabelImages _labels;
     private readonly TextureCache _textures = new();
     private readonly Vec3[] _world = new Vec3[4];
     private readonly Vec2[] _screen = new Vec2[4];
@@ -24,9 +25,16 @@ internal sealed class UiRenderer : IDisposable
     private int _height;
     private bool _caretOn;
 
-    public UiRenderer() => _drawnAt = t => _engine!.Interpolation.DrawnPoint(t, t.Position);
+    public UiRenderer()
+    {
+        _drawnAt = t => _engine!.Interpolation.DrawnPoint(t, t.Position);
+        _labels = new LabelImages(_fonts);
+    }
 
     public int Labels { get; private set; }
+
+    /// <summary>Work for this frame that must come before anything is drawn on the screen.</summary>
+    public void Prepare() => _labels.DrawPending();
 
     public void Draw(Engine engine, double seconds)
     {
@@ -72,11 +80,13 @@ internal sealed class UiRenderer : IDisposable
         _plate = null;
         _alpha = 1f;
         Rlgl.DrawRenderBatchActive();
+        _labels.EndFrame();
         _fonts.EndFrame();
     }
 
     public void Dispose()
     {
+        _labels.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
     }
@@ -235,18 +245,10 @@ internal sealed class UiRenderer : IDisposable
         }
         var r = rect.Rect;
         var scale = r.Width > 0 ? Vec2.Distance(_screen[1], _screen[2]) / r.Width : 1f;
-        var size = MathF.Max(label.FontSize * scale, 1f);
-        var font = _fonts.Get(label.Bold, size, label.Text);
-        var spacing = _fonts.HasTrueType ? 0f : size / 10f;
-        var measured = MeasureTextEx(font, label.Text, size, spacing);
         var box = Bounds(1f);
-        if (label.ShrinkToFit && measured.X > box.Width && box.Width > 0)
-        {
-            size = MathF.Max(size * box.Width / measured.X, 1f);
-            font = _fonts.Get(label.Bold, size, label.Text);
-            spacing = _fonts.HasTrueType ? 0f : size / 10f;
-            measured = MeasureTextEx(font, label.Text, size, spacing);
-        }
+        var entry = _labels.Layout(label, scale, box.Width);
+        var size = entry.Layout.PixelSize;
+        var measured = entry.Layout.Measured;
         var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;
         var x = column switch { 0 => box.X, 1 => box.X + ((box.Width - measured.X) * 0.5f), _ => box.X + box.Width - measured.X };
@@ -258,17 +260,12 @@ internal sealed class UiRenderer : IDisposable
             var plate = new Rectangle(at - pad, measured + (pad * 2));
             DrawRectangleRounded(plate, 0.5f, 6, Tint(label.Backing with { A = label.Backing.A * label.Color.A }));
         }
-        if (label.Outline.A > 0)
-        {
-            var o = MathF.Max(1f, MathF.Round(size / 18f));
-            var rim = Tint(label.Outline with { A = label.Outline.A * label.Color.A });
-            foreach (var d in (ReadOnlySpan<Vec2>)[new(-o, -o), new(o, -o), new(-o, o), new(o, o)])
-            {
-                DrawTextEx(font, label.Text, at + d, size, spacing, rim);
-            }
-        }
         var color = Tint(label.Color);
-        DrawTextEx(font, label.Text, at, size, spacing, color);
+        if (label.Text.Length > 0)
+        {
+            RlColor? rim = label.Outline.A > 0 ? Tint(label.Outline with { A = label.Outline.A * label.Color.A }) : null;
+            _labels.Draw(label, entry, at, color, rim);
+        }
         Labels++;
         if (caret)
         {

@@ -24,6 +24,7 @@ internal sealed class WindowRenderer : IDisposable
     /// <summary>Draws between BeginDrawing and EndDrawing; <paramref name="shake"/> moves the view only.</summary>
     public void Draw(Engine engine, Vec3 shake, double seconds)
     {
+        _ui.Prepare();
         ClearBackground(Raylib_cs.Color.Black);
         if (engine.WorldShown is { } world)
         {

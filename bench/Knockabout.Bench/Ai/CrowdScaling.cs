@@ -16,6 +16,7 @@ public static class CrowdScaling
     public static readonly int[] Crowds = [10, 20, 50, 100, 200];
 
     private const float RoomEach = 160f;
+    private const double WarmUpSeconds = 6;
 
     /// <summary>Builds the crowd arena in a fresh engine, starts its match and returns it with its host.</summary>
     public static (Engine Engine, HeadlessHost Host) Start(int opponents, bool fixedFloor = false, ulong seed = 7)
@@ -32,19 +33,28 @@ public static class CrowdScaling
         return (engine, host);
     }
 
-    /// <summary>The frame per crowd size, each the median of five runs of 200 frames after 200 to get going.</summary>
-    public static string Measure(bool fixedFloor)
+    /// <summary>
+    /// The frame per crowd size, each the median of five runs of 200 frames after 200 to get going, with the match's
+    /// hash at the end of the 1,200 frames: two builds that make the same choices print the same hashes.
+    /// </summary>
+    public static string Measure(bool fixedFloor, IReadOnlyList<int>? crowds = null)
     {
-        // Warm up first: the runtime compiles the frame's code over the first thousands of frames.
-        var (warm, warmHost) = Start(20);
-        using (warm)
+        // Warm up first, for seconds rather than frames: the runtime puts off compiling the frame's code fully while
+        // it still meets code it has not run (a new arena, a first knock-out), so the small crowds measured first
+        // would otherwise measure half-compiled code.
+        var warming = Stopwatch.StartNew();
+        for (var i = 0; warming.Elapsed.TotalSeconds < WarmUpSeconds; i++)
         {
-            Run(warmHost, 3000);
+            var (warm, warmHost) = Start(i % 2 == 0 ? 20 : 10, fixedFloor);
+            using (warm)
+            {
+                Run(warmHost, 1500);
+            }
         }
-        var text = new StringBuilder("opponents  frame (us)  per opponent (us)  growth exponent from the row above\n");
+        var text = new StringBuilder("opponents  frame (us)  per opponent (us)  growth exponent from the row above  match hash at the end\n");
         double? last = null;
         var lastCount = 0;
-        foreach (var count in Crowds)
+        foreach (var count in crowds is { Count: > 0 } ? crowds : Crowds)
         {
             var (engine, host) = Start(count, fixedFloor);
             using (engine)
@@ -59,8 +69,8 @@ public static class CrowdScaling
                 }
                 runs.Sort();
                 var frame = runs[2];
-                var exponent = last is { } before ? Math.Log(frame / before) / Math.Log(count / (double)lastCount) : double.NaN;
-                text.Append(CultureInfo.InvariantCulture, $"{count,9}  {frame,10:0.0}  {frame / count,17:0.00}  {(double.IsNaN(exponent) ? "" : exponent.ToString("0.00", CultureInfo.InvariantCulture))}\n");
+                var exponent = last is { } before && count != lastCount ? Math.Log(frame / before) / Math.Log(count / (double)lastCount) : double.NaN;
+                text.Append(CultureInfo.InvariantCulture, $"{count,9}  {frame,10:0.0}  {frame / count,17:0.00}  {(double.IsNaN(exponent) ? "" : exponent.ToString("0.00", CultureInfo.InvariantCulture)),35}  {MatchHash.Of(engine):x16}\n");
                 (last, lastCount) = (frame, count);
             }
         }

@@ -10,6 +10,9 @@ public sealed class EnemyExplore : Component
     /// <summary>How far the opponent senses others.</summary>
     internal const float SenseRadius = 10f;
 
+    // How far past this frame's nearest few the next look reaches: many frames of walking.
+    private const float ReachSlack = 1f;
+
     public List<Collider> attackRadiusObjColliders = [];
     public float raycastRadius;
     public EnemyControl? enemyControl;
@@ -18,6 +21,8 @@ public sealed class EnemyExplore : Component
 
     /// <summary>Weapons lying within reach, gathered for the best opponents only, and only while they go unarmed.</summary>
     public List<Collider> weapon = [];
+
+    private float _reach = float.PositiveInfinity;
 
     protected override void OnStart()
     {
@@ -31,14 +36,68 @@ public sealed class EnemyExplore : Component
         {
             return;
         }
-        // Only the nearest is wanted: found in any order, the tie rules of the nearest-first order applied below.
-        Engine.Physics.SphereOverlapUnordered(Transform.Position, raycastRadius, 1 << GameLayers.Human, TriggerFilter.WorldDefault, attackRadiusObjColliders);
+        Look();
         var choice = JudgePosition();
         if (control.enemyAIType == EnemyControl.EnemyAIType.Intelligent)
         {
             choice = PreferWeapon(control, choice);
         }
         control.moveTarget = choice;
+    }
+
+    /// <summary>
+    /// Gathers the combatants within reach of the senses, in any order (the tie rules of the nearest-first order
+    /// are applied by the choice). In a crowd only the nearest few matter: when three or more with someone else
+    /// among them stand within the pivot reach, every one left out stands farther than all of them, so the choice
+    /// is the one the whole look would make; otherwise the whole look is made.
+    /// </summary>
+    private void Look()
+    {
+        var physics = Engine.Physics;
+        var here = Transform.Position;
+        var found = attackRadiusObjColliders;
+        const int mask = 1 << GameLayers.Human;
+        if (!(_reach < raycastRadius)
+            || physics.SphereOverlapNear(here, raycastRadius, _reach, mask, TriggerFilter.WorldDefault, found).Count < 3
+            || !HoldsOther(found))
+        {
+            physics.SphereOverlapUnordered(here, raycastRadius, mask, TriggerFilter.WorldDefault, found);
+        }
+        _reach = NextReach(found, here);
+    }
+
+    private bool HoldsOther(List<Collider> found)
+    {
+        foreach (var c in found)
+        {
+            if (c.Owner != Owner)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The pivot reach for the next look: a little past the third nearest pivot found now (the opponent itself is
+    /// usually the first), so next frame's nearest few are still inside; the whole radius when fewer were found.
+    /// </summary>
+    private float NextReach(List<Collider> found, Vec3 here)
+    {
+        if (found.Count < 3)
+        {
+            return raycastRadius;
+        }
+        var (a, b, c) = (float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity);
+        foreach (var collider in found)
+        {
+            var d = Vec3.DistanceSquared(collider.Transform.Position, here);
+            if (d < c)
+            {
+                (a, b, c) = d < a ? (d, a, b) : d < b ? (a, d, b) : (a, b, d);
+            }
+        }
+        return MathF.Sqrt(c) + ReachSlack;
     }
 
     /// <summary>

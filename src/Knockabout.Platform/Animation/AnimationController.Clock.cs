@@ -7,7 +7,7 @@ public sealed partial class AnimationController
 
     private void FireEvents(LayerClock clock, MotionClip clip, double from, double to, int entries)
     {
-        var events = clip.Events;
+        var events = clip.EventList;
         if (events.Count == 0 || !(to > from))
         {
             return;
@@ -69,7 +69,7 @@ public sealed partial class AnimationController
     private void TakeTransition(MotionLayer layer, LayerClock clock)
     {
         // Index loops: these run every frame for every character, and list interfaces would box an enumerator.
-        var fromAny = layer.FromAnyState;
+        var fromAny = layer.FromAnyStateList;
         for (var i = 0; i < fromAny.Count; i++)
         {
             var t = fromAny[i];
@@ -79,7 +79,7 @@ public sealed partial class AnimationController
                 return;
             }
         }
-        var fromState = layer.FromState;
+        var fromState = layer.FromStateList;
         for (var i = 0; i < fromState.Count; i++)
         {
             var t = fromState[i];
@@ -97,14 +97,16 @@ public sealed partial class AnimationController
         {
             return false;
         }
-        var conditions = t.Conditions;
+        var conditions = t.ConditionList;
+        var slots = t.SlotsIn(_built!);
         for (var i = 0; i < conditions.Count; i++)
         {
-            var c = conditions[i];
-            if (!_built!.TryFind(c.Parameter, out var slot, out var kind) || kind != c.ParameterKind)
+            var slot = slots[i];
+            if (slot < 0)
             {
                 return false;
             }
+            var c = conditions[i];
             var v = _values[slot];
             var holds = c.Kind switch
             {
@@ -123,13 +125,14 @@ public sealed partial class AnimationController
 
     private void Take(MotionTransition t, LayerClock clock)
     {
-        var conditions = t.Conditions;
+        // Only a transition whose every condition holds is taken, so every slot here is found and of its kind.
+        var conditions = t.ConditionList;
+        var slots = t.SlotsIn(_built!);
         for (var i = 0; i < conditions.Count; i++)
         {
-            var c = conditions[i];
-            if (c.Kind == ConditionKind.Trigger && _built!.TryFind(c.Parameter, out var slot, out _))
+            if (conditions[i].Kind == ConditionKind.Trigger)
             {
-                _values[slot] = 0;
+                _values[slots[i]] = 0;
             }
         }
         if (t.FadeSeconds > 0 && _posed)

@@ -187,7 +187,7 @@ public sealed partial class AnimationController
     /// <summary>Mixes a clip at normalised time <paramref name="t"/> into the pose: weight 1 overwrites what it keys.</summary>
     private void Sample(MotionClip clip, float t, float weight)
     {
-        var tracks = clip.Tracks;
+        var tracks = clip.TrackList;
         if (tracks.Count == 0)
         {
             return;

@@ -198,7 +198,7 @@ public sealed partial class AnimationController : Component
     }
 
     private float BlendValue(MotionBlend blend) =>
-        _built!.TryFind(blend.Parameter, out var slot, out var kind) && kind == ParameterKind.Float ? _values[slot] : 0;
+        blend.SlotIn(_built!) is var slot and >= 0 ? _values[slot] : 0;
 
     private bool Ready()
     {

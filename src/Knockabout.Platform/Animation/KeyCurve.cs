@@ -14,6 +14,10 @@ internal sealed class KeyCurve
     private Vector4[] _slopes = [];
     private bool? _slopesLoop;
 
+    // The segment that ends at key b (b = 0 and b = Count are a loop's wrap), worked out with the slopes: its start
+    // time, its length, and its ends with their slopes scaled to its length.
+    private Segment[] _segments = [];
+
     public KeyCurve(bool rotation) => _rotation = rotation;
 
     public int Count { get; private set; }
@@ -88,20 +92,15 @@ internal sealed class KeyCurve
         {
             b++;
         }
-        var a = b - 1;
-        var ta = a < 0 ? _times[n - 1] - 1 : _times[a];
-        var tb = b >= n ? _times[0] + 1 : _times[b];
         Prepare(loops);
-        Key(a, out var pa, out var ma);
-        Key(b, out var pb, out var mb);
-        var h = tb - ta;
+        ref readonly var segment = ref _segments[b];
+        var h = segment.Length;
         if (!(h > 1e-6f))
         {
-            return pb;
+            return segment.To;
         }
-        var u = (t - ta) / h;
-        ma *= h;
-        mb *= h;
+        var u = (t - segment.Start) / h;
+        var (pa, ma, pb, mb) = (segment.From, segment.FromSlope, segment.To, segment.ToSlope);
         var u2 = u * u;
         var u3 = u2 * u;
         var value = (((2 * u3) - (3 * u2) + 1) * pa) + ((u3 - (2 * u2) + u) * ma) + (((-2 * u3) + (3 * u2)) * pb) + ((u3 - u2) * mb);
@@ -123,14 +122,32 @@ internal sealed class KeyCurve
         {
             _slopes[i] = !loops && (i == 0 || i == Count - 1) ? Vector4.Zero : Tangent(i, _values[i], 1);
         }
+        var n = Count;
+        if (_segments.Length < n + 1)
+        {
+            _segments = new Segment[_values.Length + 1];
+        }
+        for (var b = 0; b <= n; b++)
+        {
+            var a = b - 1;
+            var ta = a < 0 ? _times[n - 1] - 1 : _times[a];
+            var tb = b >= n ? _times[0] + 1 : _times[b];
+            Key(a, out var pa, out var ma);
+            Key(b, out var pb, out var mb);
+            var h = tb - ta;
+            _segments[b] = new Segment(ta, h, pa, ma * h, pb, mb * h);
+        }
         _slopesLoop = loops;
     }
+
+    private readonly record struct Segment(float Start, float Length, Vector4 From, Vector4 FromSlope, Vector4 To, Vector4 ToSlope);
 
     // Key i of the endless sequence with its slope; across a loop's wrap a rotation keeps the side of the key it comes from.
     private void Key(int i, out Vector4 value, out Vector4 slope)
     {
+        // i runs from -1 to n: one key either side of the curve's own.
         var n = Count;
-        var wrapped = ((i % n) + n) % n;
+        var wrapped = i < 0 ? n - 1 : i >= n ? 0 : i;
         value = _values[wrapped];
         slope = _slopes[wrapped];
         if (_rotation && wrapped != i && Vector4.Dot(_values[i < 0 ? 0 : n - 1], value) < 0)

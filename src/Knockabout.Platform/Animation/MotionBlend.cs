@@ -8,6 +8,9 @@ namespace Knockabout.Platform;
 public sealed class MotionBlend
 {
     private readonly List<(float At, MotionClip Clip)> _points = [];
+    private MotionGraph? _slotFor;
+    private int _slotForParameters;
+    private int _slot = -1;
 
     public MotionBlend(string parameter) => Parameter = parameter;
 
@@ -17,6 +20,18 @@ public sealed class MotionBlend
     public int Count => _points.Count;
 
     public MotionClip ClipAt(int index) => _points[index].Clip;
+
+    /// <summary>The slot of the blend's float parameter in <paramref name="graph"/>, or -1 where it has none of that name and kind.</summary>
+    internal int SlotIn(MotionGraph graph)
+    {
+        if (_slotFor != graph || _slotForParameters != graph.ParameterCount)
+        {
+            _slot = graph.TryFind(Parameter, out var slot, out var kind) && kind == ParameterKind.Float ? slot : -1;
+            _slotFor = graph;
+            _slotForParameters = graph.ParameterCount;
+        }
+        return _slot;
+    }
 
     /// <summary>Places a clip at a value of the parameter, keeping the places in order.</summary>
     public MotionBlend Add(float at, MotionClip clip)

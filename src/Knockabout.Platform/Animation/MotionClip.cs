@@ -30,6 +30,10 @@ public sealed class MotionClip
     /// <summary>One track per joint the clip moves, in the order the joints were first keyed.</summary>
     public IReadOnlyList<JointTrack> Tracks => _tracks;
 
+    internal List<ClipEvent> EventList => _events;
+
+    internal List<JointTrack> TrackList => _tracks;
+
     /// <summary>Adds an event, keeping the list in time order (events at the same time keep their order).</summary>
     public MotionClip With(ClipEvent clipEvent)
     {

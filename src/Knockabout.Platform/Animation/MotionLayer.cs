@@ -19,6 +19,10 @@ public sealed class MotionLayer
     /// <summary>Transitions from a given state, in the order they were added.</summary>
     public IReadOnlyList<MotionTransition> FromState => _fromState;
 
+    internal List<MotionTransition> FromAnyStateList => _fromAny;
+
+    internal List<MotionTransition> FromStateList => _fromState;
+
     /// <summary>The state the layer starts in: the first one added unless set.</summary>
     public MotionState? Entry { get; set; }
 

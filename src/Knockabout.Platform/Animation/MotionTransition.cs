@@ -11,6 +11,12 @@ public sealed class MotionTransition
 
     private readonly List<TransitionCondition> _conditions = [];
 
+    // The slot of each condition's parameter in the graph (-1: not declared, or of another kind), worked out once
+    // for the graph as it stands: these are read every frame by every character.
+    private MotionGraph? _slotsFor;
+    private int _slotsForParameters;
+    private int[] _slots = [];
+
     internal MotionTransition(MotionState? from, MotionState to)
     {
         From = from;
@@ -23,6 +29,8 @@ public sealed class MotionTransition
     public MotionState To { get; }
 
     public IReadOnlyList<TransitionCondition> Conditions => _conditions;
+
+    internal List<TransitionCondition> ConditionList => _conditions;
 
     public bool AtClipEnd { get; private set; }
 
@@ -61,6 +69,23 @@ public sealed class MotionTransition
     {
         _conditions.Add(condition);
         return this;
+    }
+
+    /// <summary>The slot in <paramref name="graph"/> of each condition's parameter, in condition order; -1 where it is missing or of another kind.</summary>
+    internal int[] SlotsIn(MotionGraph graph)
+    {
+        if (_slotsFor != graph || _slotsForParameters != graph.ParameterCount || _slots.Length != _conditions.Count)
+        {
+            _slots = new int[_conditions.Count];
+            for (var i = 0; i < _slots.Length; i++)
+            {
+                var c = _conditions[i];
+                _slots[i] = graph.TryFind(c.Parameter, out var slot, out var kind) && kind == c.ParameterKind ? slot : -1;
+            }
+            _slotsFor = graph;
+            _slotsForParameters = graph.ParameterCount;
+        }
+        return _slots;
     }
 
     public override string ToString() => $"{From?.Name ?? "any state"} -> {To.Name}";

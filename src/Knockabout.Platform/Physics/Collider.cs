@@ -16,6 +16,7 @@ public abstract class Collider : Component, ITransformListener
     private const float SamePose = 1e-5f;
 
     private Vec3 _center;
+    private bool _isTrigger;
     private bool _shapeDirty = true;
     private bool _warned;
     private Vec3 _syncedScale;
@@ -36,11 +37,18 @@ public abstract class Collider : Component, ITransformListener
 
     /// <summary>The layer whose list in the world holds this collider; -1 while not registered.</summary>
     internal int ListedLayer = -1;
+
+    /// <summary>The list of its layer's <see cref="PivotGrid"/> this collider is filed in, and the square; none while not registered.</summary>
+    internal List<Collider>? PivotCell;
+    internal (int X, int Z) PivotSquare;
     internal Vec3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
 
     /// <summary>What the last contact pass saw of this collider; see <see cref="PhysicsWorld"/>'s contact tracking.</summary>
     internal ContactPose Tracked;
+
+    /// <summary>Whether this collider stood as <see cref="Tracked"/> when the current contact pass began.</summary>
+    internal bool StoodStill;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vec3 Center
@@ -50,7 +58,21 @@ public abstract class Collider : Component, ITransformListener
     }
 
     /// <summary>A trigger reports entries but never blocks.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                if (Created && !Destroyed)
+                {
+                    World.KindChanged();
+                }
+            }
+        }
+    }
 
     /// <summary>The centre of the shape in world space.</summary>
     public Vec3 WorldCenter => Transform.TransformPoint(_center);
@@ -216,10 +238,11 @@ public abstract class Collider : Component, ITransformListener
         SyncPose();
     }
 
-    // What lies above the collider is asked every step and by every contact; it changes only with the hierarchy.
+    // What lies above the collider is asked every step and by every contact; it changes only with a new parent or
+    // a body added or destroyed somewhere.
     private void RefreshLineage()
     {
-        var version = Engine.StructureVersion;
+        var version = Engine.LineageVersion;
         if (_lineageCheck == version)
         {
             return;

@@ -14,8 +14,7 @@ internal readonly record struct ContactPose(JVector Position, JQuaternion Orient
         ? new ContactPose(body.Position, body.Orientation, c.Shape, c.Kind, c.AttachmentRoot, c.Usable)
         : default;
 
-    /// <summary>True when the collider is usable and stands as this pass saw it.</summary>
-    public bool Unchanged(Collider c) =>
-        Usable && c.Body is { } body && Shape == c.Shape && Kind == c.Kind && Root == c.AttachmentRoot
-        && Position.Equals(body.Position) && Orientation.Equals(body.Orientation);
+    /// <summary>True when <paramref name="now"/> sees the collider in the same pose, shape, kind and attachment.</summary>
+    public bool SameAs(in ContactPose now) =>
+        Shape == now.Shape && Kind == now.Kind && Root == now.Root && Position.Equals(now.Position) && Orientation.Equals(now.Orientation);
 }

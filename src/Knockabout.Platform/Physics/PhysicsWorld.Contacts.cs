@@ -13,16 +13,44 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _pairColliders = [];
     private readonly List<(Collider A, Collider B, Vec3 Point)> _began = [];
 
+    // The touching pairs themselves, to carry over those that stood still; and the colliders that did not.
+    private List<(Collider A, Collider B)> _touchingPairs = [];
+    private List<(Collider A, Collider B)> _touchingPairsNow = [];
+    private readonly List<Collider> _changed = [];
+
     /// <summary>
     /// Our own overlap bookkeeping: every collider that moves with a rigid body or is a controller is tested
     /// against what its bounds touch, and pairs that did not touch on the previous step begin now. The
     /// physics library reports nothing for kinematic or static pairs, so all pair kinds go this way. A pair whose
-    /// colliders both stand exactly as the last pass saw them touches as it did then, so it is not tested again.
+    /// colliders both stand exactly as the last pass saw them touches as it did then, so it is neither looked for
+    /// nor tested again: a collider that stands still only looks among the colliders that changed.
     /// </summary>
     private void TrackContacts()
     {
         _touchingNow.Clear();
+        _touchingPairsNow.Clear();
         _began.Clear();
+        _changed.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            // Nothing below moves a collider, so what this pass sees of each is what the next one compares with.
+            var c = _colliders[i];
+            var now = ContactPose.Of(c);
+            c.StoodStill = now.Usable && c.Tracked.Usable && c.Tracked.SameAs(now);
+            c.Tracked = now;
+            if (!c.StoodStill && now.Usable && c.Shape is not null)
+            {
+                _changed.Add(c);
+            }
+        }
+        foreach (var (a, b) in _touchingPairs)
+        {
+            if (a.StoodStill && b.StoodStill)
+            {
+                _touchingNow.Add(Key(a, b));
+                _touchingPairsNow.Add((a, b));
+            }
+        }
         for (var i = 0; i < _colliders.Count; i++)
         {
             var a = _colliders[i];
@@ -30,21 +58,33 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            _pairCandidates.Clear();
             var boxA = shapeA.WorldBoundingBox;
-            _world.DynamicTree.Query(_pairCandidates, boxA);
             _pairColliders.Clear();
-            foreach (var proxy in _pairCandidates)
+            if (a.StoodStill)
             {
-                // The tree's boxes of moving bodies are wider than they: only shapes whose own boxes meet can touch.
-                if (!JBoundingBox.Disjoint(boxA, proxy.WorldBoundingBox)
-                    && proxy is RigidBodyShape { RigidBody.Tag: Collider b } && b != a && b.Usable
-                    && !(b.Kind != BodyKind.Static && Before(b, a)))
+                // Its pairs with colliders that stood still too are carried over above; the rest changed. The changed
+                // list is in creation order, as the sorted candidates below are.
+                foreach (var b in _changed)
                 {
-                    _pairColliders.Add(b);
+                    if (b != a && Pairs(a, b, boxA, b.Shape!.WorldBoundingBox))
+                    {
+                        _pairColliders.Add(b);
+                    }
                 }
             }
-            _pairColliders.Sort(Component.CreationOrder);
+            else
+            {
+                _pairCandidates.Clear();
+                _world.DynamicTree.Query(_pairCandidates, boxA);
+                foreach (var proxy in _pairCandidates)
+                {
+                    if (proxy is RigidBodyShape { RigidBody.Tag: Collider b } && b != a && Pairs(a, b, boxA, proxy.WorldBoundingBox))
+                    {
+                        _pairColliders.Add(b);
+                    }
+                }
+                _pairColliders.Sort(Component.CreationOrder);
+            }
             var rootA = a.AttachmentRoot;
             foreach (var b in _pairColliders)
             {
@@ -54,27 +94,26 @@ public sealed partial class PhysicsWorld
                 }
                 var bodyA = a.Body!;
                 var bodyB = b.Body!;
-                var key = a.Sequence < b.Sequence ? (a.Sequence, b.Sequence) : (b.Sequence, a.Sequence);
-                var still = a.Tracked.Unchanged(a) && b.Tracked.Unchanged(b);
-                if (still ? !_touching.Contains(key)
-                    : !NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+                if (!NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
                 {
                     continue;
                 }
-                if (_touchingNow.Add(key) && !_touching.Contains(key))
+                var key = Key(a, b);
+                if (_touchingNow.Add(key))
                 {
-                    // The contact point is only worth its cost when a contact begins.
-                    NarrowPhase.MprEpa(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
-                        out var pointA, out var pointB, out _, out _);
-                    _began.Add((a, b, (pointA.ToVec() + pointB.ToVec()) * 0.5f));
+                    _touchingPairsNow.Add((a, b));
+                    if (!_touching.Contains(key))
+                    {
+                        // The contact point is only worth its cost when a contact begins.
+                        NarrowPhase.MprEpa(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+                            out var pointA, out var pointB, out _, out _);
+                        _began.Add((a, b, (pointA.ToVec() + pointB.ToVec()) * 0.5f));
+                    }
                 }
             }
         }
+        (_touchingPairs, _touchingPairsNow) = (_touchingPairsNow, _touchingPairs);
         (_touching, _touchingNow) = (_touchingNow, _touching);
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            _colliders[i].Tracked = ContactPose.Of(_colliders[i]);
-        }
         foreach (var (a, b, point) in _began)
         {
             // Static callbacks with the event as state: a contact beginning allocates nothing.
@@ -90,4 +129,19 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    /// <summary>Lets go of the old scene's colliders (the pairs kept from the last pass name them).</summary>
+    private void ForgetContacts()
+    {
+        _touchingPairs.Clear();
+        _touchingPairsNow.Clear();
+        _changed.Clear();
+        _pairColliders.Clear();
+    }
+
+    private static (long, long) Key(Collider a, Collider b) => a.Sequence < b.Sequence ? (a.Sequence, b.Sequence) : (b.Sequence, a.Sequence);
+
+    /// <summary>Whether <paramref name="b"/> is one of the pairs <paramref name="a"/> looks at: usable, bounds meeting, and a pair of two moving colliders looked at from the earlier one only.</summary>
+    private static bool Pairs(Collider a, Collider b, in JBoundingBox boxA, in JBoundingBox boxB) =>
+        !JBoundingBox.Disjoint(boxA, boxB) && b.Usable && !(b.Kind != BodyKind.Static && Before(b, a));
 }

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
     {
         c.ListedLayer = c.Owner.Layer;
         _byLayer[c.ListedLayer].Add(c);
+        Repivot(c);
     }
 
     private void Unlist(Collider c)
@@ -35,6 +36,7 @@ public sealed partial class PhysicsWorld
             _byLayer[c.ListedLayer].Remove(c);
             c.ListedLayer = -1;
         }
+        Unpivot(c);
     }
 
     /// <summary>How many colliders the layers of a mask hold.</summary>

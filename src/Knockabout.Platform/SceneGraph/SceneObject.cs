@@ -107,6 +107,10 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         Engine.StructureVersion++;
+        if (component is RigidBody or CharacterController)
+        {
+            Engine.LineageVersion++;
+        }
         Engine.Register(component);
         return component;
     }
@@ -115,11 +119,12 @@ public sealed class SceneObject
     public T? Get<T>() where T : class
     {
         ComponentKind<T>.Check();
-        foreach (var c in _components)
+        for (var i = 0; i < _components.Count; i++)
         {
-            if (c is T t && !c.Destroyed)
+            var c = _components[i];
+            if (!c.Destroyed && ComponentKind<T>.Is(c))
             {
-                return t;
+                return c as T;
             }
         }
         return null;

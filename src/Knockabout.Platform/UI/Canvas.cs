@@ -8,6 +8,10 @@ public sealed class Canvas : Component
 {
     private Vec2 _lastSize = new(float.NaN);
 
+    // Every rectangle of a screen canvas's tree asks for the scale when it lays out (through the canvas's size), so
+    // it is worked out again only when the screen, the reference size or one of the weights changed.
+    private (Vec2 Screen, Vec2 Reference, float Weight, float Ui, float Scale)? _scaledFor;
+
     public CanvasMode Mode { get; set; } = CanvasMode.Overlay;
 
     /// <summary>The screen size the layout was made for.</summary>
@@ -85,10 +89,17 @@ public sealed class Canvas : Component
         {
             return 1f;
         }
+        var ui = Engine.Screen.UiScale;
+        if (_scaledFor is { } last && last.Screen == screen && last.Reference == ReferenceSize && last.Weight == HeightWeight && last.Ui == ui)
+        {
+            return last.Scale;
+        }
         var m = Math.Clamp(HeightWeight, 0f, 1f);
         var logW = MathF.Log(screen.X / ReferenceSize.X);
         var logH = MathF.Log(screen.Y / ReferenceSize.Y);
-        return MathF.Exp(logW + ((logH - logW) * m)) * Engine.Screen.UiScale;
+        var scale = MathF.Exp(logW + ((logH - logW) * m)) * ui;
+        _scaledFor = (screen, ReferenceSize, HeightWeight, ui, scale);
+        return scale;
     }
 
     // Only what changed is set: every set moves the whole tree below, and this runs each frame.

@@ -176,6 +176,55 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void A_blend_shared_by_two_graphs_reads_each_graphs_own_parameter()
+    {
+        // The same blend in two graphs whose parameters sit in opposite slots.
+        var blend = new MotionBlend("Blend")
+            .Add(0, new MotionClip("Low", 1, loops: true).Move("Arm", 0, Vec3.Zero))
+            .Add(1, new MotionClip("High", 1, loops: true).Move("Arm", 0, Vec3.UnitX));
+        var graphs = new[] { new MotionGraph().Float("Blend").Float("Lean"), new MotionGraph().Float("Lean").Float("Blend") };
+        var arms = new Transform[2];
+        var anims = new AnimationController[2];
+        using var scene = new SceneFixture(e =>
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                graphs[i].AddLayer("Base").AddState("Move", blend);
+                var body = e.Create($"figure{i}");
+                anims[i] = body.Add(new AnimationController { Graph = graphs[i] });
+                arms[i] = e.Create("Arm", body).Transform;
+            }
+        });
+        anims[0].Set("Blend", 1);
+        anims[1].Set("Lean", 1);
+
+        scene.Step(2);
+
+        Assert.Equal(Vec3.UnitX, arms[0].LocalPosition);
+        Assert.Equal(Vec3.Zero, arms[1].LocalPosition);
+    }
+
+    [Fact]
+    public void A_parameter_declared_after_a_graph_was_played_counts_for_controllers_built_after()
+    {
+        var graph = new MotionGraph();
+        var layer = graph.AddLayer("Base");
+        var idle = layer.AddState("Idle", new MotionClip("Idle", 1, loops: true));
+        layer.AddTransition(idle, layer.AddState("Done", new MotionClip("Done", 1))).OnTrigger("Go");
+        using var scene = new SceneFixture(e => e.Create("early").Add(new AnimationController { Graph = graph }));
+        scene.Step(2); // played once without "Go" declared: the transition cannot hold
+        scene.Engine.Find("early")!.Destroy();
+        scene.Step();
+
+        graph.Trigger("Go");
+        var late = scene.Engine.Create("late").Add(new AnimationController { Graph = graph });
+        late.Raise("Go");
+        scene.Step(2);
+
+        Assert.Equal("Done", late.CurrentState()?.Name);
+    }
+
+    [Fact]
     public void A_content_check_sees_which_events_name_real_entry_points()
     {
         using var scene = new SceneFixture();

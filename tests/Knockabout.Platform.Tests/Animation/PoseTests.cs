@@ -98,6 +98,29 @@ public class PoseTests
         Assert.Equal(1, seen[^1]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_key_added_to_a_clip_that_is_playing_shapes_it_from_the_next_frame(bool loops)
+    {
+        var clip = new MotionClip("Reach", 1, loops).Move("Arm", 0, Vec3.Zero).Move("Arm", 0.5f, Vec3.UnitX);
+        if (!loops)
+        {
+            clip.Move("Arm", 1, Vec3.Zero);
+        }
+        var graph = new MotionGraph();
+        graph.AddLayer("Base").AddState("Reach", clip);
+        using var scene = new SceneFixture();
+        var (host, _, arm, _, _) = Figure(scene, graph, 0.1f);
+        host.StepFrames(2); // a fifth of the way: between the keys at 0 and 0.5
+        Assert.InRange(arm.LocalPosition.X, 0.1f, 0.9f);
+
+        clip.Move("Arm", 0.25f, new Vec3(0, 0, 3));
+        host.StepFrames(1);
+
+        Assert.InRange(arm.LocalPosition.Z, 2, 3.01f); // just past the new key at a quarter
+    }
+
     [Fact]
     public void A_blend_mixes_its_two_nearest_clips_on_one_clock_and_fires_the_heavier_ones_events()
     {

@@ -72,6 +72,34 @@ public class ContactTests
         Assert.Equal(new Vec3(-0.7f, 1, 0), ball.Transform.Position);
     }
 
+    [Theory]
+    [InlineData("a crate set down on it")]
+    [InlineData("a ball made before it rolls in")]
+    [InlineData("a ball made after it rolls in")]
+    public void A_character_that_stands_still_begins_a_contact_with_what_comes_to_it(string what)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var early = what == "a ball made before it rolls in" ? KinematicBall(scene, new Vec3(-4, 1, 0), Vec3.Zero) : null;
+        var recorder = scene.Character("Hero", Vec3.Zero).Owner.Add<Recorder>();
+        var crate = scene.Box("Crate", new Vec3(5, 1, 5), new Vec3(0.5f, 0.5f, 0.5f));
+        var ball = early ?? KinematicBall(scene, new Vec3(-4, 1, 0), Vec3.Zero);
+        scene.Host.StepFrames(20);
+        Assert.Empty(recorder.Contacts);
+
+        if (what == "a crate set down on it")
+        {
+            crate.Transform.Position = new Vec3(0.3f, 1, 0);
+        }
+        else
+        {
+            ball.Get<Mover>()!.Velocity = new Vec3(4, 0, 0);
+        }
+        scene.Host.StepFrames(60);
+
+        Assert.Same(what == "a crate set down on it" ? crate : ball, Assert.Single(recorder.Contacts).Other);
+    }
+
     [Fact]
     public void A_weapon_flying_through_a_character_begins_exactly_one_contact()
     {
@@ -171,6 +199,47 @@ public class ContactTests
         crate.Transform.Position = new Vec3(0, 2, 0);
         scene.Host.RunFor(1);
         Assert.Equal(2f, crate.Transform.Position.Y, 0.001f);
+    }
+
+    [Fact]
+    public void Scenery_given_a_body_falls_though_nothing_else_in_the_hierarchy_changes()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("Crate", new Vec3(0, 3, 0), Vec3.One);
+        scene.Host.RunFor(0.5f);
+
+        crate.Add<RigidBody>();
+        scene.Host.RunFor(3);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
+    }
+
+    [Theory]
+    [InlineData("made simulated")]
+    [InlineData("its collider switched on")]
+    public void A_body_held_in_the_air_falls_once_it_may_without_anything_else_changing(string how)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("Crate", new Vec3(0, 3, 0), Vec3.One);
+        var body = crate.Add<RigidBody>();
+        body.IsKinematic = how == "made simulated";
+        crate.Get<BoxCollider>()!.Enabled = how != "its collider switched on";
+        scene.Host.RunFor(0.5f);
+        Assert.Equal(3f, crate.Transform.Position.Y, 0.001f);
+
+        if (how == "made simulated")
+        {
+            body.IsKinematic = false;
+        }
+        else
+        {
+            crate.Get<BoxCollider>()!.Enabled = true;
+        }
+        scene.Host.RunFor(3);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
     }
 
     [Fact]

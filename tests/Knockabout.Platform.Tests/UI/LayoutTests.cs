@@ -40,6 +40,28 @@ public class LayoutTests
     }
 
     [Fact]
+    public void The_canvas_size_follows_each_change_of_screen_reference_weight_and_interface_scale()
+    {
+        using var ui = new UiScene(1920, 1080);
+        var canvas = ui.Canvas;
+        var changes = new (string What, Action Change, Vec2 Size)[]
+        {
+            ("nothing", () => { }, new Vec2(1920, 1080)),
+            ("a smaller screen", () => ui.Resize(1280, 720), new Vec2(1920, 1080)),
+            ("a wider screen", () => ui.Resize(2560, 720), new Vec2(2715.29f, 763.68f)), // halfway: scale √(8/9)
+            ("the width matched", () => canvas.HeightWeight = 0, new Vec2(1920, 540)),
+            ("the height matched", () => canvas.HeightWeight = 1, new Vec2(3840, 1080)),
+            ("a larger interface", () => ui.Engine.Screen.UiScale = 1.5f, new Vec2(2560, 720)),
+            ("a smaller reference", () => canvas.ReferenceSize = new Vec2(1280, 360), new Vec2(1280 / 1.5f, 360 / 1.5f)),
+        };
+        foreach (var (what, change, size) in changes)
+        {
+            change();
+            Assert.True(Vec2.Distance(size, canvas.CanvasSize) < 0.01f, $"after {what}: expected {size}, got {canvas.CanvasSize}");
+        }
+    }
+
+    [Fact]
     public void Screen_point_to_local_point_on_an_overlay()
     {
         using var ui = new UiScene(1280, 720);

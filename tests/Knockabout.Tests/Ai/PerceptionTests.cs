@@ -36,6 +36,37 @@ public sealed class PerceptionTests
         Assert.Same(want, a.moveTarget);
     }
 
+    [Theory]
+    [InlineData("walks in")]
+    [InlineData("is carried in")]
+    public void In_a_crowd_one_that_comes_nearer_between_two_looks_is_chosen(string how)
+    {
+        // B and C close by and D far off: after the first look A's next looks reach little past C.
+        using var arena = new EnemyArena(new Vec3(-10, 0, 10),
+            [("D", AAt + new Vec3(0, 0, 9)), ("A", AAt), ("B", AAt + new Vec3(1.5f, 0, 0)), ("C", AAt + new Vec3(0, 0, 2.5f))], ["B", "C", "D"]);
+        var a = arena["A"];
+        a.startMove = false;
+        arena.Started();
+        arena.Step();
+        Assert.Same(arena["B"].Owner, a.moveTarget);
+
+        var d = arena["D"].Transform;
+        var to = d.Position + new Vec3(0, 0, -9.9f);
+        if (how == "is carried in")
+        {
+            var cart = arena.Engine.Create("Cart");
+            d.SetParent(cart.Transform, keepWorld: true);
+            cart.Transform.Position = to - d.Position;
+        }
+        else
+        {
+            d.Position = to;
+        }
+        arena.Step();
+
+        Assert.Same(arena["D"].Owner, a.moveTarget);
+    }
+
     [Fact]
     public void A_dead_combatant_is_not_chosen_and_before_the_match_nothing_is()
     {

@@ -1,0 +1,288 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Knockabout.Platform.Raylib;
+
+/// <summary>
+/// Each label's text, laid out once per change and drawn once into an image of its own, so a label that holds
+/// still costs one quad a frame instead of its four rim passes and its letters. A label whose text, size or
+/// colours changed lately is drawn straight as before; once it has held still for a few frames it is drawn into
+/// its image, at the start of the next frame. The passes are blended into a scratch image as premultiplied colour, then copied into the
+/// label's image with the colour divided back out, so that image drawn with ordinary blending gives the pixels
+/// the passes gave drawn one by one over the scene.
+/// </summary>
+internal sealed class LabelImages : IDisposable
+{
+    private const int Quads = 0x0007;
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    // Frames a label's look must hold before it is drawn into its image: a plate over a walking figure changes
+    // size on most frames but not all, and drawing it into an image on each pause would cost more than it saves.
+    private const int HoldFrames = 6;
+
+    // Frames a label may go undrawn before its image is let go (a hidden menu, a label destroyed).
+    private const int KeepFrames = 120;
+
+    private const string StraightCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            finalColor = c.a > 0.0 ? vec4(c.rgb / c.a, c.a) : vec4(0.0);
+        }
+        """;
+
+    private readonly FontSet _fonts;
+    private readonly Dictionary<TextLabel, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextLabel> _stale = [];
+    private readonly List<Entry> _pending = [];
+    private readonly TextLayout.Measurer _measure;
+    private RenderTexture2D _scratch;
+    private Raylib_cs.Shader _straight;
+    private long _frame;
+
+    public LabelImages(FontSet fonts)
+    {
+        _fonts = fonts;
+        _measure = (text, bold, size) => MeasureTextEx(_fonts.Get(bold, size, text), text, size, Spacing(size));
+    }
+
+    /// <summary>Lays <paramref name="label"/> out for this frame (again only if it changed) and returns it.</summary>
+    public Entry Layout(TextLabel label, float scale, float boxWidth)
+    {
+        if (!_entries.TryGetValue(label, out var entry))
+        {
+            entry = new Entry();
+            _entries.Add(label, entry);
+        }
+        entry.LastUsed = _frame;
+        if (entry.Layout.Update(label, scale, boxWidth, _fonts.Generation, _measure))
+        {
+            var size = entry.Layout.PixelSize;
+            entry.Font = _fonts.Get(label.Bold, size, label.Text);
+            entry.Spacing = Spacing(size);
+        }
+        return entry;
+    }
+
+    /// <summary>Draws the laid-out text with its top-left corner at the whole pixel <paramref name="at"/>: rim (if any) under letters.</summary>
+    public void Draw(TextLabel label, Entry entry, Vec2 at, RlColor color, RlColor? rim)
+    {
+        var look = new Look(entry.Layout.Version, Pack(color), rim is { } r ? Pack(r) : 0, rim is not null);
+        entry.Held = look == entry.Seen ? entry.Held + 1 : 0;
+        entry.Seen = look;
+        if (entry.Held >= HoldFrames && look != entry.Drawn && entry.Wanted is null)
+        {
+            entry.Wanted = new Request(look, label.Text, color, rim, _fonts.Generation);
+            _pending.Add(entry);
+        }
+        if (look == entry.Drawn)
+        {
+            var m = entry.Margin;
+            Blit(entry.Image.Texture, at.X - m, at.Y - m, entry.Width, entry.Height);
+            return;
+        }
+        Passes(label.Text, entry, at, color, rim);
+    }
+
+    /// <summary>
+    /// Draws into their images the labels that held still last frame. Call it before anything else is drawn in the
+    /// frame: switching to an image and back makes the renderer finish what it holds for the screen, which is
+    /// cheap only while that is nothing.
+    /// </summary>
+    public void DrawPending()
+    {
+        foreach (var entry in _pending)
+        {
+            // A font reloaded or a label laid out since: the request is out of date (and its font may be gone).
+            if (entry.Wanted is { } wanted && wanted.Font == _fonts.Generation && wanted.Look.Layout == entry.Layout.Version)
+            {
+                Render(entry, wanted);
+            }
+            entry.Wanted = null;
+        }
+        _pending.Clear();
+    }
+
+    /// <summary>Lets go of the images of labels not drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 30 != 0)
+        {
+            return;
+        }
+        foreach (var (label, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > KeepFrames)
+            {
+                _stale.Add(label);
+            }
+        }
+        foreach (var label in _stale)
+        {
+            _entries.Remove(label, out var entry);
+            Unload(entry!.Image);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            Unload(entry.Image);
+        }
+        _entries.Clear();
+        Unload(_scratch);
+        if (_straight.Id != 0)
+        {
+            UnloadShader(_straight);
+        }
+    }
+
+    private float Spacing(float size) => _fonts.HasTrueType ? 0f : size / 10f;
+
+    private static void Passes(string text, Entry entry, Vec2 at, RlColor color, RlColor? rim)
+    {
+        var size = entry.Layout.PixelSize;
+        if (rim is { } rimColor)
+        {
+            var o = Offset(size);
+            foreach (var d in (ReadOnlySpan<Vec2>)[new(-o, -o), new(o, -o), new(-o, o), new(o, o)])
+            {
+                DrawTextEx(entry.Font, text, at + d, size, entry.Spacing, rimColor);
+            }
+        }
+        DrawTextEx(entry.Font, text, at, size, entry.Spacing, color);
+    }
+
+    private static float Offset(float size) => MathF.Max(1f, MathF.Round(size / 18f));
+
+    private void Render(Entry entry, Request wanted)
+    {
+        var size = entry.Layout.PixelSize;
+        // Room around the measured box for the rim and for letters that reach past their advance.
+        var m = (int)MathF.Ceiling(Offset(size) + (size * 0.25f)) + 2;
+        var w = (int)MathF.Ceiling(entry.Layout.Measured.X) + (2 * m);
+        var h = (int)MathF.Ceiling(entry.Layout.Measured.Y) + (2 * m);
+        if (_straight.Id == 0)
+        {
+            _straight = LoadShaderFromMemory(null, StraightCode);
+        }
+        Fit(ref _scratch, w, h);
+        var image = entry.Image;
+        Fit(ref image, w, h);
+        entry.Image = image;
+
+        BeginTextureMode(_scratch);
+        ClearBackground(new RlColor(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        Passes(wanted.Text, entry, new Vec2(m, m), wanted.Color, wanted.Rim);
+        EndBlendMode();
+        EndTextureMode();
+
+        BeginTextureMode(image);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        BeginBlendMode(BlendMode.Custom);
+        BeginShaderMode(_straight);
+        Blit(_scratch.Texture, 0, 0, w, h);
+        EndShaderMode();
+        EndBlendMode();
+        EndTextureMode();
+
+        entry.Margin = m;
+        entry.Width = w;
+        entry.Height = h;
+        entry.Drawn = wanted.Look;
+    }
+
+    // Keeps an image at least w x h, growing it in steps so a label that grows by a pixel does not reallocate.
+    private static void Fit(ref RenderTexture2D target, int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width >= w && target.Texture.Height >= h)
+        {
+            return;
+        }
+        var width = Math.Max(w, target.Texture.Width);
+        var height = Math.Max(h, target.Texture.Height);
+        Unload(target);
+        target = LoadRenderTexture((width + 31) / 32 * 32, (height + 31) / 32 * 32);
+    }
+
+    private static void Unload(RenderTexture2D target)
+    {
+        if (target.Id != 0)
+        {
+            UnloadRenderTexture(target);
+        }
+    }
+
+    // The top-left w x h pixels of an image drawn into, as a quad pixel for pixel. Images drawn into are stored
+    // bottom row first, so the region's top is the texture's top (v = 1).
+    private static void Blit(Texture2D texture, float x, float y, int w, int h)
+    {
+        var u = (float)w / texture.Width;
+        var bottom = 1f - ((float)h / texture.Height);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(0, bottom);
+        Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f(u, bottom);
+        Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f(u, 1);
+        Rlgl.Vertex2f(x + w, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static uint Pack(RlColor c) => c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);
+
+    /// <summary>What a label's image shows: its layout and its colours.</summary>
+    internal readonly record struct Look(int Layout, uint Color, uint Rim, bool Rimmed);
+
+    /// <summary>A label's look to draw into its image at the start of the next frame.</summary>
+    internal readonly record struct Request(Look Look, string Text, RlColor Color, RlColor? Rim, int Font);
+
+    /// <summary>One label's layout, font and image.</summary>
+    internal sealed class Entry
+    {
+        public TextLayout Layout { get; } = new();
+
+        public Font Font { get; set; }
+
+        public float Spacing { get; set; }
+
+        public RenderTexture2D Image { get; set; }
+
+        public int Margin { get; set; }
+
+        public int Width { get; set; }
+
+        public int Height { get; set; }
+
+        public Look Seen { get; set; }
+
+        public Look Drawn { get; set; }
+
+        public int Held { get; set; }
+
+        public Request? Wanted { get; set; }
+
+        public long LastUsed { get; set; }
+    }
+}

@@ -11,6 +11,9 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vec3 _localScale = Vec3.One;
     private bool _dirty = true;
+    // The local placement as a matrix, kept while the local values stand: most refreshes follow a parent's move.
+    private bool _localDirty = true;
+    private Matrix4x4 _local;
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
     private Vec3 _worldScale;
@@ -52,19 +55,19 @@ public sealed class Transform
     public Vec3 LocalPosition
     {
         get => _localPosition;
-        set { TrackStep(); _localPosition = value; MarkDirty(); }
+        set { TrackStep(); _localPosition = value; _localDirty = true; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { TrackStep(); _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { TrackStep(); _localRotation = Quaternion.Normalize(value); _localDirty = true; MarkDirty(); }
     }
 
     public Vec3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; _localDirty = true; MarkDirty(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll), each in [0, 360).</summary>
@@ -222,7 +225,12 @@ public sealed class Transform
         {
             return;
         }
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_localDirty)
+        {
+            _local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            _localDirty = false;
+        }
+        var local = _local;
         if (Parent is null)
         {
             _world = local;

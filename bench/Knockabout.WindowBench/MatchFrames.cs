@@ -139,7 +139,7 @@ internal static class MatchFrames
                 + $"work {Stats(_frames.Select(f => f.Work))} = update {Stats(_frames.Select(f => f.Update))} + draw {Stats(_frames.Select(f => f.Draw))} + present {Stats(_frames.Select(f => f.Present))}; "
                 + $"update by physics steps in the frame {BySteps()}; "
                 + $"processor time {_cpu.TotalMilliseconds / Math.Max(_frames.Count, 1):0.00} ms a frame over all threads; "
-                + $"drawn a frame (median) {Median(_frames.Select(f => f.Meshes))} meshes, {Median(_frames.Select(f => f.Triangles))} triangles, {Median(_frames.Select(f => f.Particles))} particles, {Median(_frames.Select(f => f.Labels))} labels; "
+                + $"drawn a frame (median) {Median(_frames.Select(f => f.Meshes))} meshes in {Median(_frames.Select(f => f.Draws))} draws, {Median(_frames.Select(f => f.Triangles))} triangles, {Median(_frames.Select(f => f.Particles))} particles, {Median(_frames.Select(f => f.Labels))} labels; "
                 + $"{_allocated / Math.Max(_frames.Count, 1)} bytes allocated a frame on the main thread; "
                 + $"collections during matches gen0 {_collections[0]}, gen1 {_collections[1]}, gen2 {_collections[2]} ({(GCSettings.IsServerGC ? "server" : "workstation")} GC); "
                 + $"first frame {_firstFrame:0.00} s after launch; GL {_renderer}");

@@ -1,5 +1,4 @@
 using static Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Knockabout.Platform.Raylib;
@@ -73,62 +72,50 @@ internal sealed class GpuMeshes : IDisposable
         }
     }
 
-    private static unsafe RlMesh Upload(Mesh mesh)
+    private static RlMesh Upload(Mesh mesh)
     {
-        var valid = new List<int>(mesh.Triangles.Length);
-        for (var t = 0; t < mesh.TriangleCount; t++)
-        {
-            if (mesh.IsValidTriangle(t))
-            {
-                valid.Add(t);
-            }
-        }
-        if (valid.Count == 0)
+        var packed = mesh.Packed;
+        if (packed.TriangleCount == 0)
         {
             return default;
         }
-        var src = mesh.Vertices;
-        var normals = mesh.Normals;
-        var colors = mesh.Colors;
-        var tri = mesh.Triangles;
+        var src = packed.Positions;
+        var idx = packed.Indices;
         // 16-bit indices reach 65535 vertices; a larger mesh is sent as plain triangles.
         var indexed = src.Length <= ushort.MaxValue;
-        var m = new RlMesh { VertexCount = indexed ? src.Length : valid.Count * 3, TriangleCount = valid.Count };
+        var m = new RlMesh { VertexCount = indexed ? src.Length : idx.Length, TriangleCount = packed.TriangleCount };
         m.AllocVertices();
         m.AllocNormals();
         m.AllocColors();
         var v = m.VerticesAs<Vec3>();
         var n = m.NormalsAs<Vec3>();
-        var c = m.ColorsAs<RlColor>();
+        var c = m.ColorsAs<Rgba32>();
         if (indexed)
         {
             m.AllocIndices();
-            var idx = m.IndicesAs<ushort>();
-            for (var i = 0; i < src.Length; i++)
+            src.CopyTo(v);
+            packed.Normals.CopyTo(n);
+            if (packed.Colors is { } colors)
             {
-                v[i] = src[i];
-                n[i] = normals[i];
-                c[i] = colors is null ? RlColor.White : Colors.ToRl(colors[i]);
+                colors.CopyTo(c);
             }
-            for (var k = 0; k < valid.Count; k++)
+            else
             {
-                var t = valid[k] * 3;
-                idx[3 * k] = (ushort)tri[t];
-                idx[(3 * k) + 1] = (ushort)tri[t + 1];
-                idx[(3 * k) + 2] = (ushort)tri[t + 2];
+                c.Fill(Rgba32.White);
+            }
+            var i16 = m.IndicesAs<ushort>();
+            for (var k = 0; k < idx.Length; k++)
+            {
+                i16[k] = (ushort)idx[k];
             }
         }
         else
         {
-            for (var k = 0; k < valid.Count; k++)
+            for (var k = 0; k < idx.Length; k++)
             {
-                for (var j = 0; j < 3; j++)
-                {
-                    var s = tri[(valid[k] * 3) + j];
-                    v[(3 * k) + j] = src[s];
-                    n[(3 * k) + j] = normals[s];
-                    c[(3 * k) + j] = colors is null ? RlColor.White : Colors.ToRl(colors[s]);
-                }
+                v[k] = src[idx[k]];
+                n[k] = packed.Normals[idx[k]];
+                c[k] = packed.ColorAt(idx[k]);
             }
         }
         UploadMesh(ref m, false);

@@ -28,9 +28,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly GpuMeshes _meshes = new();
     private readonly ParticleRenderer _particles = new();
-    private readonly List<MeshRenderer> _renderers = [];
+    private readonly BatchMeshes _batches = new();
+    private readonly DrawList _draws = new();
+    private readonly DrawList _figureDraws = new();
     private readonly List<LineRenderer> _lines = [];
-    private readonly List<(float Distance, MeshRenderer Renderer, Material Material)> _transparent = [];
     private readonly List<Vec3> _points = [];
     private readonly List<GroundRing> _rings = [];
     private readonly List<Silhouette> _silhouettes = [];
@@ -51,8 +52,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles drawn in the last frame.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Meshes drawn in the last frame.</summary>
+    /// <summary>Meshes drawn in the last frame, merged or alone.</summary>
     public int Meshes { get; private set; }
+
+    /// <summary>Draw calls of meshes in the last frame.</summary>
+    public int Draws { get; private set; }
 
     /// <summary>Particles drawn in the last frame.</summary>
     public int Particles => _particles.Count;
@@ -67,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         Triangles = 0;
         Meshes = 0;
+        Draws = 0;
         var cam = Camera.FindMain(engine);
         if (cam is null)
         {
@@ -95,7 +100,8 @@ internal sealed class SceneRenderer : IDisposable
         BeginMode3D(View);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFront);
-        DrawOpaque(engine, eye);
+        _draws.Collect(engine, eye);
+        DrawAll(_draws.Opaque);
         Rlgl.SetCullFace(CullBack);
         DrawSky(cam);
         passes.RunUpTo(RenderStage.AfterOpaque);
@@ -112,30 +118,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _batches.Dispose();
         _particles.Dispose();
         _shader.Dispose();
-    }
-
-    private void DrawOpaque(Engine engine, Vec3 eye)
-    {
-        _transparent.Clear();
-        engine.FindAll(_renderers);
-        foreach (var r in _renderers)
-        {
-            if (!r.Enabled || r.Owner.Get<MeshFilter>()?.Mesh is not { } mesh || mesh.TriangleCount == 0)
-            {
-                continue;
-            }
-            var material = r.Materials[0];
-            if (material.IsTransparent)
-            {
-                var (min, max) = mesh.Bounds();
-                var centre = r.Transform.TransformPoint((min + max) * 0.5f);
-                _transparent.Add((Vec3.DistanceSquared(centre, eye), r, material));
-                continue;
-            }
-            DrawOne(engine, r, mesh, material);
-        }
     }
 
     /// <summary>
@@ -186,30 +171,22 @@ internal sealed class SceneRenderer : IDisposable
             }
             _figure.Clear(); // the lookup adds to the list it is given
             silhouette.Owner.GetAllInDescendants(into: _figure);
+            _figureDraws.CollectOpaque(engine, _figure);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullFront);
             Rlgl.DisableDepthTest();
             Rlgl.DisableDepthMask();
             _shader.SetLit(false);
             _shader.SetPattern(null);
-            foreach (var r in _figure)
+            var figure = _figureDraws.Opaque;
+            for (var i = 0; i < figure.Count; i++)
             {
-                if (r.Enabled && !r.Materials[0].IsTransparent && r.Owner.Get<MeshFilter>()?.Mesh is { TriangleCount: > 0 } mesh && _meshes.TryGet(mesh, out var gpu))
-                {
-                    _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRl(silhouette.Color);
-                    DrawMesh(gpu, _material, Matrix4x4.Transpose(engine.Interpolation.DrawnWorldMatrix(r.Transform) * MirrorZ));
-                }
+                DrawGeometry(figure[i], Colors.ToRl(silhouette.Color));
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
-            foreach (var r in _figure)
-            {
-                if (r.Enabled && !r.Materials[0].IsTransparent && r.Owner.Get<MeshFilter>()?.Mesh is { TriangleCount: > 0 } mesh)
-                {
-                    DrawOne(engine, r, mesh, r.Materials[0]);
-                }
-            }
+            DrawAll(_figureDraws.Opaque);
             Rlgl.SetCullFace(CullBack);
         }
     }
@@ -265,35 +242,56 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawTransparent()
     {
-        if (_transparent.Count == 0)
+        if (_draws.Transparent.Count == 0)
         {
             return;
         }
-        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        var engine = _transparent[0].Renderer.Engine;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(CullFront);
-        foreach (var (_, r, material) in _transparent)
-        {
-            DrawOne(engine, r, r.Owner.Get<MeshFilter>()!.Mesh!, material);
-        }
+        DrawAll(_draws.Transparent);
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawOne(Engine engine, MeshRenderer r, Mesh mesh, Material material)
+    private void DrawAll(IReadOnlyList<MeshDraw> draws)
     {
-        if (!_meshes.TryGet(mesh, out var gpu))
+        for (var i = 0; i < draws.Count; i++)
         {
-            return;
+            var draw = draws[i];
+            _shader.SetLit(draw.State.Lit);
+            _shader.SetPattern(draw.State.Pattern);
+            var c = draw.State.Color;
+            if (DrawGeometry(draw, new Raylib_cs.Color(c.R, c.G, c.B, c.A)))
+            {
+                Triangles += draw.Triangles;
+                Meshes += draw.Parts;
+            }
         }
-        _shader.SetLit(material.Shader.Lit);
-        _shader.SetPattern(material.Pattern);
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRl(material.Color);
-        DrawMesh(gpu, _material, Matrix4x4.Transpose(engine.Interpolation.DrawnWorldMatrix(r.Transform) * MirrorZ));
-        Triangles += gpu.TriangleCount;
-        Meshes++;
+    }
+
+    /// <summary>One draw call in <paramref name="color"/>, with the shader as it is set.</summary>
+    private unsafe bool DrawGeometry(in MeshDraw draw, Raylib_cs.Color color)
+    {
+        Raylib_cs.Mesh gpu;
+        Matrix4x4 world;
+        if (draw.Batch is { } batch)
+        {
+            gpu = _batches.Fill(batch);
+            world = MirrorZ; // its meshes are placed in the world already
+        }
+        else if (_meshes.TryGet(draw.Mesh!, out gpu))
+        {
+            world = Matrix4x4.Transpose(draw.World * MirrorZ);
+        }
+        else
+        {
+            return false;
+        }
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+        DrawMesh(gpu, _material, world);
+        Draws++;
+        return true;
     }
 
     private void DrawLines(Engine engine, Vec3 eye)

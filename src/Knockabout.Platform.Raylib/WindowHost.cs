@@ -167,7 +167,7 @@ public static class WindowHost
                 {
                     break;
                 }
-                var timing = new FrameTiming(frames, Ms(updated - begun), Ms(drawn - updated), Ms(now - drawn), Ms(now - presented), renderer.Meshes, renderer.Triangles, renderer.Particles, renderer.Labels);
+                var timing = new FrameTiming(frames, Ms(updated - begun), Ms(drawn - updated), Ms(now - drawn), Ms(now - presented), renderer.Meshes, renderer.Triangles, renderer.Particles, renderer.Labels, renderer.Draws);
                 presented = now;
                 frames++;
                 if (settings.FrameTimed?.Invoke(timing) == false)

@@ -11,8 +11,11 @@ internal sealed class WindowRenderer : IDisposable
     /// <summary>Triangles of meshes and lines drawn in the last frame.</summary>
     public int Triangles => _scene.Triangles;
 
-    /// <summary>Meshes drawn in the last frame, one draw call each.</summary>
+    /// <summary>Meshes drawn in the last frame, merged or alone.</summary>
     public int Meshes => _scene.Meshes;
+
+    /// <summary>Draw calls of meshes in the last frame.</summary>
+    public int Draws => _scene.Draws;
 
     public int Labels => _ui.Labels;
 

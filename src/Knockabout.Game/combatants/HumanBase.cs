@@ -256,9 +256,12 @@ public partial class HumanBase : Component
 
     private void FallGround() => PlayEffect(fallGround_VFX);
 
+    // What the ground probe met last: met again, the probe need not search the world.
+    private Collider? _ground;
+
     private void ProbeGround()
     {
-        var grounded = Engine.Physics.CastRay(Transform.Position, -Vec3.UnitY, out _, GroundProbeLength, Layers.DefaultRayMask, TriggerFilter.WorldDefault);
+        var grounded = Engine.Physics.CastRayAny(Transform.Position, -Vec3.UnitY, GroundProbeLength, Layers.DefaultRayMask, TriggerFilter.WorldDefault, ref _ground);
         if (!grounded)
         {
             inSky = true;

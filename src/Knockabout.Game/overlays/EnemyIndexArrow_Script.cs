@@ -14,6 +14,28 @@ public sealed class EnemyIndexArrow_Script : Component
     /// <summary>The crown shown with the arrow of the opponent who leads.</summary>
     public SceneObject? Crown { get; set; }
 
+    private (Quaternion Holder, Quaternion Local)? _crownTurnedFor;
+
+    /// <summary>
+    /// Turns the crown upright however the arrow turns. It is turned again only when the arrow has turned since, or
+    /// something else turned the crown: the same turn of the arrow gives the same turn of the crown.
+    /// </summary>
+    internal void KeepCrownUpright()
+    {
+        if (Crown.OrNone() is not { } crown)
+        {
+            return;
+        }
+        var t = crown.Transform;
+        var holder = t.Parent?.Rotation ?? Quaternion.Identity;
+        if (_crownTurnedFor is { } last && SameBits.Same(last.Holder, holder) && SameBits.Same(last.Local, t.LocalRotation))
+        {
+            return;
+        }
+        t.Rotation = Quaternion.Identity;
+        _crownTurnedFor = (holder, t.LocalRotation);
+    }
+
     /// <summary>Shows, places and turns the arrow toward a world position; hides it while the position is on screen.</summary>
     public void DrawArrow(Transform? arrowObject, Vec3 objectPosition) => DrawArrow(arrowObject, objectPosition, Camera.FindMain(Engine));
 

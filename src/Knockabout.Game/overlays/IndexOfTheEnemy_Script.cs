@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Knockabout;
 
 /// <summary>
@@ -55,7 +53,7 @@ public sealed class IndexOfTheEnemy_Script : Component
         if (arrow.Crown.OrNone() is { } crown)
         {
             crown.Show(leads && image is { Enabled: true });
-            crown.Transform.Rotation = Quaternion.Identity; // upright however the arrow turns
+            arrow.KeepCrownUpright();
         }
     }
 

@@ -29,8 +29,8 @@ public sealed class RoleInfo_UI_Script : Component
         var panel = Transform.Position;
         var eye = camera.Transform.Position;
         var holder = Transform.Parent?.Rotation ?? Quaternion.Identity;
-        if (_turnedFor is { } last && Same(last.Panel, panel) && Same(last.Camera, eye) && Same(last.Holder, holder)
-            && Same(last.Local, Transform.LocalRotation))
+        if (_turnedFor is { } last && SameBits.Same(last.Panel, panel) && SameBits.Same(last.Camera, eye) && SameBits.Same(last.Holder, holder)
+            && SameBits.Same(last.Local, Transform.LocalRotation))
         {
             return;
         }
@@ -38,11 +38,4 @@ public sealed class RoleInfo_UI_Script : Component
         Transform.Rotation = EulerMath.LookRotation(panel - eye, Vec3.UnitY);
         _turnedFor = (panel, eye, holder, Transform.LocalRotation);
     }
-
-    // Bit for bit, so a negative zero or a not-a-number is never taken for another value.
-    private static bool Same(Vec3 a, Vec3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
-
-    private static bool Same(Quaternion a, Quaternion b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
-
-    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }

@@ -8,6 +8,9 @@ public sealed partial class Engine
     /// <summary>Counts every change of parent and every component added or destroyed, for what is worked out from the hierarchy.</summary>
     internal int StructureVersion;
 
+    /// <summary>Counts every change of parent and every rigid body or character controller added or destroyed: what a collider moves with can change only then.</summary>
+    internal int LineageVersion;
+
     /// <summary>Counts every component created and every component switched on or off, for what is worked out from which are on.</summary>
     internal int ReadyVersion;
 
@@ -380,6 +383,10 @@ public sealed partial class Engine
         }
         c.Destroyed = true;
         StructureVersion++;
+        if (c is RigidBody or CharacterController)
+        {
+            LineageVersion++;
+        }
         if (c.InPhases && (c.Hooks & (HookSet.Frame | HookSet.PhysicsStep)) != 0)
         {
             _destroyedInPhases++;

@@ -16,6 +16,7 @@ public abstract class Collider : Component, ITransformListener
     private const float SamePose = 1e-5f;
 
     private Vec3 _center;
+    private bool _isTrigger;
     private bool _shapeDirty = true;
     private bool _warned;
     private Vec3 _syncedScale;
@@ -49,6 +50,9 @@ public abstract class Collider : Component, ITransformListener
     /// <summary>Whether this collider stood as <see cref="Tracked"/> when the current contact pass began.</summary>
     internal bool StoodStill;
 
+    /// <summary>Set when the body is placed, rebuilt, made, removed or changes kind: <see cref="Tracked"/> may be out of date.</summary>
+    internal bool PoseTouched;
+
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vec3 Center
     {
@@ -57,7 +61,21 @@ public abstract class Collider : Component, ITransformListener
     }
 
     /// <summary>A trigger reports entries but never blocks.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                if (Created && !Destroyed)
+                {
+                    World.KindChanged();
+                }
+            }
+        }
+    }
 
     /// <summary>The centre of the shape in world space.</summary>
     public Vec3 WorldCenter => Transform.TransformPoint(_center);
@@ -223,10 +241,11 @@ public abstract class Collider : Component, ITransformListener
         SyncPose();
     }
 
-    // What lies above the collider is asked every step and by every contact; it changes only with the hierarchy.
+    // What lies above the collider is asked every step and by every contact; it changes only with a new parent or
+    // a body added or destroyed somewhere.
     private void RefreshLineage()
     {
-        var version = Engine.StructureVersion;
+        var version = Engine.LineageVersion;
         if (_lineageCheck == version)
         {
             return;
@@ -287,6 +306,7 @@ public abstract class Collider : Component, ITransformListener
 
     private void RebuildShape(Vec3 scale)
     {
+        PoseTouched = true;
         _shapeDirty = false;
         _syncedScale = scale;
         var shape = Numbers.IsFinite(scale) ? BuildShape(scale) : null;
@@ -318,6 +338,7 @@ public abstract class Collider : Component, ITransformListener
         {
             return;
         }
+        PoseTouched = true;
         if (Kind != BodyKind.Static)
         {
             Body.Velocity = JVector.Zero;

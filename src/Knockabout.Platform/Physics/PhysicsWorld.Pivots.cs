@@ -1,10 +1,14 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Knockabout.Platform;
 
 public sealed partial class PhysicsWorld
 {
+    // A whole sphere query reaching farther than this (radius and shape reach) walks the tree instead.
+    private const float MostGridReach = 6 * PivotGrid.Side;
+
     // Every listed collider filed by where its object's pivot stands, one grid per layer (made when first needed).
     private readonly PivotGrid?[] _pivots = new PivotGrid?[Layers.Max];
 
@@ -75,7 +79,85 @@ public sealed partial class PhysicsWorld
         {
             return; // gone from the world while waiting for its sync
         }
-        (_pivots[c.ListedLayer] ??= new PivotGrid()).File(c, c.Transform.Position);
+        var pivot = c.Transform.Position;
+        (_pivots[c.ListedLayer] ??= new PivotGrid()).File(c, pivot, ShapeReach(c, pivot));
+    }
+
+    /// <summary>
+    /// How far the collider's shape reaches from its pivot, the body standing at the collider's world centre; a
+    /// shape not solved here reaches without bound.
+    /// </summary>
+    private static float ShapeReach(Collider c, Vec3 pivot)
+    {
+        var around = c.Shape switch
+        {
+            null => 0f,
+            SphereShape ball => ball.Radius,
+            CapsuleShape capsule => capsule.Radius + (capsule.Length / 2),
+            BoxShape box => box.Size.Length() / 2,
+            _ => float.PositiveInfinity,
+        };
+        return Vec3.Distance(c.WorldCenter, pivot) + around;
+    }
+
+    /// <summary>
+    /// Fills <see cref="_found"/> like the tree walk, from the squares around the centre, when every asked layer
+    /// has its grid and the squares are few; false (nothing done) otherwise. A shape that reaches into the sphere
+    /// has its pivot within the radius and its layer's shape reach, so those squares hold every collider found.
+    /// </summary>
+    private bool GatherFromGrids(Vec3 center, float radius, int mask, bool hitTriggers, in JBoundingBox box,
+        in SupportPrimitives.Sphere sphere)
+    {
+        var reach = 0f;
+        for (var layer = 0; layer < Layers.Max; layer++)
+        {
+            if (Layers.InMask(layer, mask) && _byLayer[layer].Count > 0)
+            {
+                if (_pivots[layer] is not { } grid)
+                {
+                    return false;
+                }
+                reach = MathF.Max(reach, grid.ShapeReach);
+            }
+        }
+        // Bodies rest within rounding of their world centres; the margin takes that and the sums' rounding.
+        reach += radius + 1e-2f + (1e-4f * (radius + reach + MathF.Abs(center.X) + MathF.Abs(center.Z)));
+        if (!float.IsFinite(reach) || reach > MostGridReach)
+        {
+            return false;
+        }
+        for (var layer = 0; layer < Layers.Max; layer++)
+        {
+            if (!Layers.InMask(layer, mask) || _pivots[layer] is not { } grid)
+            {
+                continue;
+            }
+            var (x0, z0, x1, z1) = grid.Around(center, reach);
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    if (grid.At(x, z) is { } square)
+                    {
+                        TestAll(square, mask, hitTriggers, center, radius, box, sphere);
+                    }
+                }
+            }
+            TestAll(grid.Outside, mask, hitTriggers, center, radius, box, sphere);
+        }
+        return true;
+    }
+
+    private void TestAll(List<Collider> colliders, int mask, bool hitTriggers, Vec3 center, float radius, in JBoundingBox box,
+        in SupportPrimitives.Sphere sphere)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is { Shape: { } shape, Body: { } body } collider && !JBoundingBox.Disjoint(box, shape.WorldBoundingBox))
+            {
+                TestSphere(collider, shape, body, mask, hitTriggers, center, radius, sphere);
+            }
+        }
     }
 
     private static void Unpivot(Collider c)

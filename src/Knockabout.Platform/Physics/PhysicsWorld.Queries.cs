@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        else
+        else if (!GatherFromGrids(center, radius, mask, hitTriggers, box, sphere))
         {
             _candidates.Clear();
             _world.DynamicTree.Query(_candidates, box);

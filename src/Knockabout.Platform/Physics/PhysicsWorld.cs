@@ -15,10 +15,15 @@ public sealed partial class PhysicsWorld : IDisposable
     private World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _moved = [];
+    private readonly List<Collider> _repivot = [];
 
     // Without simulation the query tree is tidied every this many steps, as much at once as the steps would have.
     private const int TreeUpkeepSteps = 25;
     private int _unsimulatedSteps;
+
+    // What the kinds were last worked out from (see KindInputs), and the count of flag changes among them.
+    private (int, int, int, int) _kindsAt = (-1, -1, -1, -1);
+    private int _kindVersion;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -86,19 +91,30 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             return;
         }
-        // Every body is brought to its transform below, so the queue of moved ones starts afresh.
-        foreach (var moved in _moved)
+        // Filed again in the pivot grids once placed below, their shapes rebuilt.
+        _repivot.AddRange(_moved);
+        // With nothing simulated and nothing a kind depends on changed, every kind is as the last step left it and
+        // only the colliders moved since need placing: the others stand at their transforms.
+        var full = _simulating || _kindsAt != KindInputs();
+        if (full)
         {
-            moved.QueuedMove = false;
-            Repivot(moved);
+            // Every body is brought to its transform below, so the queue of moved ones starts afresh.
+            foreach (var moved in _moved)
+            {
+                moved.QueuedMove = false;
+            }
         }
         _moved.Clear();
         var simulated = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        if (full)
         {
-            var c = _colliders[i];
-            c.ApplyKind(c.WantedKind());
-            simulated |= c.Kind == BodyKind.Dynamic && c.Body is not null;
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                c.ApplyKind(c.WantedKind());
+                simulated |= c.Kind == BodyKind.Dynamic && c.Body is not null;
+            }
+            _kindsAt = KindInputs();
         }
         _simulating = simulated;
         // Without a simulated body the library's step would only carry kinematic bodies to where their
@@ -106,6 +122,14 @@ public sealed partial class PhysicsWorld : IDisposable
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            if (!full)
+            {
+                if (!c.QueuedMove)
+                {
+                    continue;
+                }
+                c.QueuedMove = false;
+            }
             if (c.Kind != BodyKind.Kinematic || c.MovesItself)
             {
                 c.SyncPose();
@@ -119,6 +143,11 @@ public sealed partial class PhysicsWorld : IDisposable
                 c.Place();
             }
         }
+        foreach (var c in _repivot)
+        {
+            Repivot(c);
+        }
+        _repivot.Clear();
         if (simulated)
         {
             _world.Step(dt, multiThread: false);
@@ -158,8 +187,16 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>What the kinds of the bodies are worked out from, besides each collider's own pose: shown, on, lineage, and <see cref="KindChanged"/>.</summary>
+    private (int, int, int, int) KindInputs() => (_engine.ShowVersion, _engine.ReadyVersion, _engine.LineageVersion, _kindVersion);
+
+    /// <summary>Call when something a body's kind or a collider's solidity depends on changed (a flag, a collider added or gone).</summary>
+    internal void KindChanged() => _kindVersion++;
+
     internal void Register(Collider c)
     {
+        KindChanged();
+        c.PoseTouched = true;
         c.Owner.Listen(c);
         InsertOrdered(c);
         List(c);
@@ -170,6 +207,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Unregister(Collider c)
     {
+        KindChanged();
         c.Owner.StopListening(c);
         _colliders.Remove(c);
         Unlist(c);
@@ -178,6 +216,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void CreateBody(Collider c, RigidBodyShape shape)
     {
+        c.PoseTouched = true;
         var body = _world.CreateRigidBody();
         body.AddShape(shape);
         body.MotionType = Jitter2.Dynamics.MotionType.Static;
@@ -186,10 +225,12 @@ public sealed partial class PhysicsWorld : IDisposable
         c.Shape = shape;
         c.Kind = BodyKind.Static;
         c.ApplyKind(c.WantedKind());
+        Repivot(c);
     }
 
     internal void RemoveBody(Collider c)
     {
+        c.PoseTouched = true;
         if (c.Body is { IsValid: true } body)
         {
             _world.Remove(body);

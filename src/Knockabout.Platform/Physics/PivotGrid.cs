@@ -22,9 +22,22 @@ internal sealed class PivotGrid
     /// <summary>Colliders whose pivot is not a number or lies beyond the array.</summary>
     public List<Collider> Outside { get; } = [];
 
-    /// <summary>Files the collider under the square its pivot stands in (a no-op while that has not changed).</summary>
-    public void File(Collider c, Vec3 pivot)
+    /// <summary>
+    /// How far from its pivot any filed collider's shape has reached when filed (never shrinks; infinite once one
+    /// could not be told): every shape lies within this of its pivot.
+    /// </summary>
+    public float ShapeReach { get; private set; }
+
+    /// <summary>
+    /// Files the collider under the square its pivot stands in (a no-op while that has not changed), its shape
+    /// reaching <paramref name="shapeReach"/> from the pivot.
+    /// </summary>
+    public void File(Collider c, Vec3 pivot, float shapeReach)
     {
+        if (!(shapeReach <= ShapeReach))
+        {
+            ShapeReach = float.IsNaN(shapeReach) ? float.PositiveInfinity : shapeReach;
+        }
         var list = Outside;
         if (Numbers.IsFinite(pivot))
         {

@@ -9,9 +9,24 @@ namespace Knockabout.Platform;
 public sealed class RigidBody : Component
 {
     private bool _affectedByGravity = true;
+    private bool _isKinematic;
 
     /// <summary>True: follows its transform and is never simulated. Takes effect on the next step.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic != value)
+            {
+                _isKinematic = value;
+                if (Created && !Destroyed)
+                {
+                    Engine.Physics.KindChanged();
+                }
+            }
+        }
+    }
 
     /// <summary>Whether gravity pulls the body while it is simulated.</summary>
     public bool AffectedByGravity

@@ -10,6 +10,7 @@ public sealed class Mesh
     private int[] _triangles = [];
     private Vec3[]? _normals;
     private Rgba[]? _colors;
+    private PackedMesh? _packed;
 
     public string Name { get; set; } = "mesh";
 
@@ -64,6 +65,19 @@ public sealed class Mesh
     public int Version { get; private set; }
 
     public int TriangleCount => _triangles.Length / 3;
+
+    /// <summary>The mesh as the window draws it, packed again after a change made through the setters.</summary>
+    internal PackedMesh Packed
+    {
+        get
+        {
+            if (_packed is null || _packed.Version != Version)
+            {
+                _packed = PackedMesh.Of(this);
+            }
+            return _packed;
+        }
+    }
 
     /// <summary>
     /// The triangles that can be drawn: whole triples of indices that name existing vertices. Bad

@@ -10,6 +10,12 @@ internal static class ComponentKind<T>
     // Interfaces stay allowed: components implement the pointer and fade interfaces, and game ones.
     private static readonly bool Possible = typeof(T).IsInterface || typeof(Component).IsAssignableFrom(typeof(T)) || typeof(Component).IsSubclassOf(typeof(T));
 
+    /// <summary>The kind itself when nothing can derive from it, so a lookup compares types instead of testing each component's ancestry.</summary>
+    public static readonly Type? Sealed = typeof(T).IsSealed ? typeof(T) : null;
+
+    /// <summary>Whether a component is of the kind.</summary>
+    public static bool Is(Component c) => Sealed is { } sealedKind ? c.GetType() == sealedKind : c is T;
+
     public static void Check()
     {
         if (!Possible)

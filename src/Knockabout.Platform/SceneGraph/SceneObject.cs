@@ -107,6 +107,10 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         Engine.StructureVersion++;
+        if (component is RigidBody or CharacterController)
+        {
+            Engine.LineageVersion++;
+        }
         Engine.Register(component);
         return component;
     }
@@ -117,9 +121,10 @@ public sealed class SceneObject
         ComponentKind<T>.Check();
         for (var i = 0; i < _components.Count; i++)
         {
-            if (_components[i] is T t && !_components[i].Destroyed)
+            var c = _components[i];
+            if (!c.Destroyed && ComponentKind<T>.Is(c))
             {
-                return t;
+                return c as T;
             }
         }
         return null;

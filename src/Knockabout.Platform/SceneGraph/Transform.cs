@@ -11,7 +11,15 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vec3 _localScale = Vec3.One;
     private bool _dirty = true;
+    // The local placement as a matrix, kept while the local values stand: most refreshes follow a parent's move.
+    private bool _localDirty = true;
+    private Matrix4x4 _local;
     private Matrix4x4 _world;
+    // The world matrix's inverse, worked out when first asked after a refresh: children placed in world
+    // coordinates ask for it on every move of theirs.
+    private bool _inverseKnown;
+    private bool _invertible;
+    private Matrix4x4 _inverse;
     private Quaternion _worldRotation;
     private Vec3 _worldScale;
 
@@ -52,19 +60,19 @@ public sealed class Transform
     public Vec3 LocalPosition
     {
         get => _localPosition;
-        set { TrackStep(); _localPosition = value; MarkDirty(); }
+        set { TrackStep(); _localPosition = value; _localDirty = true; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { TrackStep(); _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { TrackStep(); _localRotation = Quaternion.Normalize(value); _localDirty = true; MarkDirty(); }
     }
 
     public Vec3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; _localDirty = true; MarkDirty(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll), each in [0, 360).</summary>
@@ -114,8 +122,16 @@ public sealed class Transform
 
     public Vec3 TransformDirection(Vec3 local) => Vec3.Transform(local, Rotation);
 
-    public Vec3 InverseTransformPoint(Vec3 world) =>
-        Matrix4x4.Invert(WorldMatrix, out var inverse) ? Vec3.Transform(world, inverse) : world - Position;
+    public Vec3 InverseTransformPoint(Vec3 world)
+    {
+        Refresh();
+        if (!_inverseKnown)
+        {
+            _invertible = Matrix4x4.Invert(_world, out _inverse);
+            _inverseKnown = true;
+        }
+        return _invertible ? Vec3.Transform(world, _inverse) : world - _world.Translation;
+    }
 
     /// <summary>Turns the forward axis toward a world point, keeping up as close to world up as possible.</summary>
     public void LookAt(Vec3 target)
@@ -153,6 +169,7 @@ public sealed class Transform
         parent?._children.Add(this);
         Owner.Engine.ShowVersion++;
         Owner.Engine.StructureVersion++;
+        Owner.Engine.LineageVersion++;
         if (keepWorld)
         {
             Position = position;
@@ -221,7 +238,12 @@ public sealed class Transform
         {
             return;
         }
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_localDirty)
+        {
+            _local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            _localDirty = false;
+        }
+        var local = _local;
         if (Parent is null)
         {
             _world = local;
@@ -234,6 +256,7 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
             _worldScale = _localScale * Parent.WorldScale;
         }
+        _inverseKnown = false;
         _dirty = false;
     }
 }

@@ -39,6 +39,60 @@ public class TransformTests
         Near(new Vec3(0, 2, 0), child.LocalPosition);
     }
 
+    [Theory]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    public void A_local_change_made_after_the_parent_moved_still_reaches_the_world_placement(string what)
+    {
+        using var scene = new SceneFixture(_ => { });
+        var parent = scene.Engine.Create("p").Transform;
+        var child = scene.Engine.Create("c", parent.Owner).Transform;
+        var grandchild = scene.Engine.Create("g", child.Owner).Transform;
+        grandchild.LocalPosition = Vec3.UnitZ;
+        _ = grandchild.Position; // everything worked out once
+
+        parent.Position = new Vec3(5, 0, 0); // below it all must be worked out again, the local values stand
+        switch (what)
+        {
+            case "position":
+                child.LocalPosition = new Vec3(0, 3, 0);
+                break;
+            case "rotation":
+                child.LocalRotation = EulerMath.Yaw(90);
+                break;
+            default:
+                child.LocalScale = new Vec3(4);
+                break;
+        }
+
+        var expected = what switch
+        {
+            "position" => new Vec3(5, 3, 1),
+            "rotation" => new Vec3(6, 0, 0),
+            _ => new Vec3(5, 0, 4),
+        };
+        Near(expected, grandchild.Position);
+    }
+
+    [Fact]
+    public void A_world_placement_under_a_parent_counts_from_where_the_parent_stands_now()
+    {
+        using var scene = new SceneFixture(_ => { });
+        var parent = scene.Engine.Create("p").Transform;
+        var child = scene.Engine.Create("c", parent.Owner).Transform;
+        parent.Position = new Vec3(5, 0, 0);
+        child.Position = new Vec3(6, 0, 0);
+        Near(Vec3.UnitX, child.LocalPosition);
+
+        parent.Position = new Vec3(10, 0, 0);
+        parent.LocalScale = new Vec3(2);
+        child.Position = new Vec3(6, 0, 0);
+
+        Near(new Vec3(-2, 0, 0), child.LocalPosition);
+        Near(new Vec3(6, 0, 0), child.Position);
+    }
+
     [Fact]
     public void Attaching_keeps_or_resets_the_world_placement()
     {

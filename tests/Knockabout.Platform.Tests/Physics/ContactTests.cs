@@ -202,6 +202,47 @@ public class ContactTests
     }
 
     [Fact]
+    public void Scenery_given_a_body_falls_though_nothing_else_in_the_hierarchy_changes()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("Crate", new Vec3(0, 3, 0), Vec3.One);
+        scene.Host.RunFor(0.5f);
+
+        crate.Add<RigidBody>();
+        scene.Host.RunFor(3);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
+    }
+
+    [Theory]
+    [InlineData("made simulated")]
+    [InlineData("its collider switched on")]
+    public void A_body_held_in_the_air_falls_once_it_may_without_anything_else_changing(string how)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("Crate", new Vec3(0, 3, 0), Vec3.One);
+        var body = crate.Add<RigidBody>();
+        body.IsKinematic = how == "made simulated";
+        crate.Get<BoxCollider>()!.Enabled = how != "its collider switched on";
+        scene.Host.RunFor(0.5f);
+        Assert.Equal(3f, crate.Transform.Position.Y, 0.001f);
+
+        if (how == "made simulated")
+        {
+            body.IsKinematic = false;
+        }
+        else
+        {
+            crate.Get<BoxCollider>()!.Enabled = true;
+        }
+        scene.Host.RunFor(3);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
+    }
+
+    [Fact]
     public void A_kinematic_body_pushes_a_simulated_one_smoothly_even_when_queries_place_it_between_steps()
     {
         using var scene = new PhysicsScene();

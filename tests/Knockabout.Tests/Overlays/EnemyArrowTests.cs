@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Knockabout.Tests.Overlays;
 
 public sealed class EnemyArrowTests
@@ -74,6 +76,29 @@ public sealed class EnemyArrowTests
         Assert.Equal(800f, arrow.Transform.Position.X, 3);
         Assert.Equal(400f, arrow.Transform.Position.Y, 3);
         Assert.True(Vec2.Distance(Vec2.UnitX, Pointing(arrow)) < 1e-3f);
+    }
+
+    [Fact]
+    public void The_crown_stays_upright_after_whatever_turned_the_arrow_or_the_crown()
+    {
+        var (scene, arrow) = Screen();
+        using var _ = scene;
+        var crown = scene.Engine.Create("Crown", arrow.Owner);
+        arrow.Crown = crown;
+        var changes = new (string What, Action Change)[]
+        {
+            ("the first draw", () => arrow.DrawArrow(arrow.Transform, new Vec3(30, 0, 5))),
+            ("nothing", () => { }),
+            ("the arrow turned toward another opponent", () => arrow.DrawArrow(arrow.Transform, new Vec3(-5, 8, -10))),
+            ("the crown turned by something else", () => crown.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vec3.UnitZ, 1)),
+            ("the arrow turned back", () => arrow.DrawArrow(arrow.Transform, new Vec3(30, 0, 5))),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change();
+            arrow.KeepCrownUpright();
+            Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, crown.Transform.Rotation)) > 0.99999f, $"after {what} the crown is turned");
+        }
     }
 
     public static TheoryData<string, Vec3, Vec2> Behind() => new()

@@ -155,25 +155,34 @@ public sealed class EnemyExplore : Component
             weapon.Clear();
             return choice;
         }
-        Engine.Physics.SphereOverlap(Transform.Position, raycastRadius, 1 << GameLayers.Weapon, TriggerFilter.Include, weapon);
-        if (weapon.Count == 0)
-        {
-            return choice;
-        }
+        var physics = Engine.Physics;
         var here = Transform.Position;
         var best = choice.OrNone() is { } human ? Vec3.DistanceSquared(human.Transform.Position, here) : float.PositiveInfinity;
+        const int mask = 1 << GameLayers.Weapon;
+        if (float.IsFinite(best))
+        {
+            // Only a weapon nearer than the choice can change it: those within its distance (and a hair) are enough.
+            physics.SphereOverlapNear(here, raycastRadius, (MathF.Sqrt(best) * 1.0001f) + 1e-4f, mask, TriggerFilter.Include, weapon);
+        }
+        else
+        {
+            physics.SphereOverlapUnordered(here, raycastRadius, mask, TriggerFilter.Include, weapon);
+        }
         var pick = choice;
+        Collider? picked = null;
         foreach (var w in weapon)
         {
             if (w.Owner.Get<RangedWeapon_Script>()?.master.OrNone() is not null)
             {
                 continue; // someone holds it
             }
+            // The nearest, and of equal ones the first in the nearest-first order (found in any order here).
             var d = Vec3.DistanceSquared(w.Transform.Position, here);
-            if (d < best)
+            if (d < best || (d == best && picked is not null && physics.CompareAround(here, w, picked) < 0))
             {
                 best = d;
                 pick = w.Owner;
+                picked = w;
             }
         }
         return pick;

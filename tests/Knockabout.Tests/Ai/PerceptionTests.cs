@@ -104,6 +104,29 @@ public sealed class PerceptionTests
         Assert.DoesNotContain(a.enemyExplore!.attackRadiusObjColliders, c => c.Owner == arena["B"].Owner);
     }
 
+    [Fact]
+    public void Of_lying_weapons_nearer_than_the_choice_the_nearest_free_one_is_gone_for_the_first_made_on_a_tie()
+    {
+        // B six away; stones at three (two, mirrored), one nearer but held, one at five.
+        var stones = new List<SceneObject>();
+        using var arena = new EnemyArena(new Vec3(-10, 0, 10), [("A", AAt), ("B", AAt + new Vec3(0, 0, 6))], ["B"], e =>
+        {
+            foreach (var x in new[] { 5f, 3f, -3f, 1f })
+            {
+                stones.Add(EnemyArena.Stone(e, AAt + new Vec3(x, 0, 0)));
+            }
+        });
+        var a = arena["A"];
+        a.startMove = false;
+        a.SetEnmeyAILevel(EnemyControl.EnemyAIType.Intelligent);
+        stones[3].Get<RangedWeapon_Script>()!.master = arena["B"].Owner;
+        arena.Started();
+
+        arena.Step();
+
+        Assert.Same(stones[1], a.moveTarget);
+    }
+
     [Theory]
     [InlineData(EnemyControl.EnemyAIType.Intelligent, false, 3f, "Stone")]
     [InlineData(EnemyControl.EnemyAIType.Intelligent, false, 7f, "B")]

@@ -8,9 +8,10 @@ namespace Knockabout.Platform.Raylib;
 /// Each label's text, laid out once per change and drawn once into an image of its own, so a label that holds
 /// still costs one quad a frame instead of its four rim passes and its letters. A label whose text, size or
 /// colours changed lately is drawn straight as before; once it has held still for a few frames it is drawn into
-/// its image, at the start of the next frame. The passes are blended into a scratch image as premultiplied colour, then copied into the
-/// label's image with the colour divided back out, so that image drawn with ordinary blending gives the pixels
-/// the passes gave drawn one by one over the scene.
+/// its image at the start of the next frame, and drawn from that image from the frame after. The passes are
+/// blended into a scratch image as premultiplied colour, then copied into the label's image with the colour
+/// divided back out, so that image drawn with ordinary blending gives the pixels the passes gave drawn one by one
+/// over the scene.
 /// </summary>
 internal sealed class LabelImages : IDisposable
 {
@@ -49,6 +50,7 @@ internal sealed class LabelImages : IDisposable
     private RenderTexture2D _scratch;
     private Raylib_cs.Shader _straight;
     private long _frame;
+    private long _windowFrames;
 
     public LabelImages(FontSet fonts)
     {
@@ -85,7 +87,7 @@ internal sealed class LabelImages : IDisposable
             entry.Wanted = new Request(look, label.Text, color, rim, _fonts.Generation);
             _pending.Add(entry);
         }
-        if (look == entry.Drawn)
+        if (look == entry.Drawn && entry.Usable <= _windowFrames)
         {
             var m = entry.Margin;
             Blit(entry.Image.Texture, at.X - m, at.Y - m, entry.Width, entry.Height);
@@ -101,6 +103,7 @@ internal sealed class LabelImages : IDisposable
     /// </summary>
     public void DrawPending()
     {
+        _windowFrames++;
         foreach (var entry in _pending)
         {
             // A font reloaded or a label laid out since: the request is out of date (and its font may be gone).
@@ -205,6 +208,8 @@ internal sealed class LabelImages : IDisposable
         entry.Width = w;
         entry.Height = h;
         entry.Drawn = wanted.Look;
+        // Drawing from an image made this frame would make the renderer finish the whole scene first.
+        entry.Usable = _windowFrames + 1;
     }
 
     // Keeps an image at least w x h, growing it in steps so a label that grows by a pixel does not reallocate.
@@ -282,6 +287,8 @@ internal sealed class LabelImages : IDisposable
         public int Held { get; set; }
 
         public Request? Wanted { get; set; }
+
+        public long Usable { get; set; }
 
         public long LastUsed { get; set; }
     }

@@ -23,27 +23,41 @@ public static class PhysicsFloor
     public static string Measure(int matches)
     {
         Time(0, 1); // warm up the runtime's compiling
-        var text = new StringBuilder("arena     ours (us/frame)  floor (us/frame)  ours / floor  calls a step: sweeps push-outs rays overlaps  floor us/frame: sweeps push-outs rays overlaps placing\n");
+        var text = new StringBuilder("arena     ours (us/frame)  floor  tight  ours/floor  ours/tight  calls a step: sweeps push-outs rays overlaps"
+            + "  floor us/frame: sweeps push-outs rays overlaps placing  tight: the same\n");
         var ratios = new List<double>();
+        var tightRatios = new List<double>();
         for (var i = 0; i < matches; i++)
         {
             var arena = i % ArenaCatalog.All.Count;
             var seed = (ulong)(i + 2);
             var tape = Record(arena, seed);
             var (frames, ours) = Time(arena, seed);
-            var (floor, byKind) = Replay(tape);
+            var (floor, byKind) = Replay(tape, tight: false);
+            var (tight, tightByKind) = Replay(tape, tight: true);
             var steps = Math.Max(1, tape.Calls.Count(c => c.What == PhysicsTape.Kind.Step));
-            double Per(PhysicsTape.Kind kind) => tape.Calls.Count(c => c.What == kind) / (double)steps;
-            var (oursFrame, floorFrame) = (ours / frames, floor / frames);
+            double Per(params PhysicsTape.Kind[] kinds) => tape.Calls.Count(c => kinds.Contains(c.What)) / (double)steps;
+            var (oursFrame, floorFrame, tightFrame) = (ours / frames, floor / frames, tight / frames);
             ratios.Add(oursFrame / floorFrame);
+            tightRatios.Add(oursFrame / tightFrame);
             text.Append(CultureInfo.InvariantCulture,
-                $"{ArenaCatalog.All[arena].Name,-9} {oursFrame,15:0.0}  {floorFrame,16:0.0}  {oursFrame / floorFrame,12:0.00}  "
-                + $"{Per(PhysicsTape.Kind.Sweep),19:0.0} {Per(PhysicsTape.Kind.PushOut),9:0.0} {Per(PhysicsTape.Kind.Ray),4:0.0} {Per(PhysicsTape.Kind.Overlap),8:0.0}  "
-                + $"{string.Join(" ", byKind.Select(t => (t / frames).ToString("0.0", CultureInfo.InvariantCulture)))}\n");
+                $"{ArenaCatalog.All[arena].Name,-9} {oursFrame,15:0.0}  {floorFrame,5:0.0}  {tightFrame,5:0.0}  {oursFrame / floorFrame,10:0.00}  {oursFrame / tightFrame,10:0.00}  "
+                + $"{Per(PhysicsTape.Kind.Sweep),19:0.0} {Per(PhysicsTape.Kind.PushOut),9:0.0} {Per(PhysicsTape.Kind.Ray, PhysicsTape.Kind.RayAny),4:0.0} {Per(PhysicsTape.Kind.Overlap),8:0.0}  "
+                + $"{PerFrame(byKind, frames)}  {PerFrame(tightByKind, frames)}\n");
         }
         ratios.Sort();
-        text.Append(CultureInfo.InvariantCulture, $"median ours / floor over {matches} matches: {ratios[ratios.Count / 2]:0.00}\n");
+        tightRatios.Sort();
+        text.Append(CultureInfo.InvariantCulture,
+            $"median over {matches} matches: ours / floor {ratios[ratios.Count / 2]:0.00}, ours / tight floor {tightRatios[tightRatios.Count / 2]:0.00}\n");
         return text.ToString();
+    }
+
+    /// <summary>Microseconds a frame by kind of call: sweeps, push-outs, rays (both kinds), overlaps, placing.</summary>
+    private static string PerFrame(double[] byKind, int frames)
+    {
+        double[] shown = [byKind[(int)PhysicsTape.Kind.Sweep], byKind[(int)PhysicsTape.Kind.PushOut],
+            byKind[(int)PhysicsTape.Kind.Ray] + byKind[(int)PhysicsTape.Kind.RayAny], byKind[(int)PhysicsTape.Kind.Overlap], byKind[(int)PhysicsTape.Kind.Step]];
+        return string.Join(" ", shown.Select(t => (t / frames).ToString("0.0", CultureInfo.InvariantCulture)));
     }
 
     /// <summary>The match's physics calls and poses, running frames only.</summary>
@@ -92,8 +106,11 @@ public static class PhysicsFloor
         engine.Physics.Tape = null;
     }
 
-    /// <summary>Makes the tape's calls on a bare world; the microseconds they took, in all and by kind of call.</summary>
-    private static (double Micros, double[] ByKind) Replay(PhysicsTape tape)
+    /// <summary>
+    /// Makes the tape's calls on a bare world, plainly or with our shortcuts (<paramref name="tight"/>); the
+    /// microseconds they took, in all and by kind of call.
+    /// </summary>
+    private static (double Micros, double[] ByKind) Replay(PhysicsTape tape, bool tight)
     {
         using var world = new World();
         var bodies = new Dictionary<Collider, RigidBody>();
@@ -113,9 +130,10 @@ public static class PhysicsFloor
                 first[pose.Collider] = pose;
             }
         }
+        IFloor floor = tight ? new TightFloor(world) : new Floor(world);
         foreach (var (collider, pose) in first)
         {
-            if (Copy(pose.Shape) is not { } shape)
+            if (floor.Copy(pose.Shape) is not { } shape)
             {
                 continue;
             }
@@ -126,11 +144,11 @@ public static class PhysicsFloor
             body.MotionType = moving.Contains(collider) ? MotionType.Kinematic : MotionType.Static;
             body.Tag = pose;
             bodies[collider] = body;
+            floor.Added(body, pose);
         }
 
-        var floor = new Floor(world);
         var clock = Stopwatch.StartNew();
-        var byKind = new long[5];
+        var byKind = new long[Enum.GetValues<PhysicsTape.Kind>().Length];
         var steps = 0;
         foreach (var call in tape.Calls)
         {
@@ -148,6 +166,9 @@ public static class PhysicsFloor
                 case PhysicsTape.Kind.Ray:
                     floor.Ray(call);
                     break;
+                case PhysicsTape.Kind.RayAny:
+                    floor.RayAny(call);
+                    break;
                 case PhysicsTape.Kind.Overlap:
                     floor.Overlap(call);
                     break;
@@ -158,8 +179,7 @@ public static class PhysicsFloor
                         var pose = tape.Poses[i];
                         if (moving.Contains(pose.Collider) && bodies.TryGetValue(pose.Collider, out var body))
                         {
-                            body.Position = pose.Position.ToJ();
-                            body.Orientation = pose.Orientation.ToJ();
+                            floor.Place(body, pose.Position.ToJ(), pose.Orientation.ToJ());
                         }
                     }
                     // The tree is tidied as often as ours is when nothing is simulated; placing a body keeps it current.
@@ -188,16 +208,8 @@ public static class PhysicsFloor
         return tape.Poses.Count;
     }
 
-    private static RigidBodyShape? Copy(RigidBodyShape? shape) => shape switch
-    {
-        BoxShape box => new BoxShape(box.Size),
-        SphereShape ball => new SphereShape(ball.Radius),
-        CapsuleShape capsule => new CapsuleShape(capsule.Radius, capsule.Length),
-        _ => null,
-    };
-
-    /// <summary>The calls as a plain user of the library would make them, filtering out only the caller's own body.</summary>
-    private sealed class Floor
+    /// <summary>The calls as a plain user of the library would make them, filtering out only the caller's own body and parts.</summary>
+    private sealed class Floor : IFloor
     {
         private readonly World _world;
         private readonly List<IDynamicTreeProxy> _found = [];
@@ -208,7 +220,7 @@ public static class PhysicsFloor
         {
             _world = world;
             // A capsule moves through triggers; a query sees the layers it asks for.
-            _sweepPre = p => p is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } } b } && b != Self;
+            _sweepPre = p => p is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } pose } b } && b != Self && !Carried(pose);
             _rayPre = p => p is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose pose } b } && b != Self && Layers.InMask(pose.Layer, Mask);
         }
 
@@ -216,6 +228,32 @@ public static class PhysicsFloor
 
         public int Mask { get; set; }
 
+        public RigidBodyShape? Copy(RigidBodyShape? shape) => shape switch
+        {
+            BoxShape box => new BoxShape(box.Size),
+            SphereShape ball => new SphereShape(ball.Radius),
+            CapsuleShape capsule => new CapsuleShape(capsule.Radius, capsule.Length),
+            _ => null,
+        };
+
+        public void Added(RigidBody body, in PhysicsTape.Pose pose)
+        {
+        }
+
+        public void Place(RigidBody body, in JVector position, in JQuaternion orientation)
+        {
+            body.Position = position;
+            body.Orientation = orientation;
+        }
+
+        public void RayAny(in PhysicsTape.Call call)
+        {
+            Self = null;
+            Ray(call);
+        }
+
+        /// <summary>A part of the moving character (it moves with the character, which never meets it).</summary>
+        private bool Carried(in PhysicsTape.Pose pose) => Self?.Tag is PhysicsTape.Pose self && pose.Root == self.Root;
 
         public void Sweep(in PhysicsTape.Call call) =>
             _world.DynamicTree.SweepCastCapsule(call.Radius, call.HalfLength, JQuaternion.Identity, call.A.ToJ(), call.B.ToJ(),
@@ -230,7 +268,7 @@ public static class PhysicsFloor
             var capsule = SupportPrimitives.CreateCapsule(call.Radius, call.HalfLength);
             foreach (var proxy in _found)
             {
-                if (proxy is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } } body } shape && body != Self)
+                if (proxy is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } pose } body } shape && body != Self && !Carried(pose))
                 {
                     NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, p, body.Position, out _, out _, out _, out _);
                 }

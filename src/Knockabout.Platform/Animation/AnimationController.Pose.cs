@@ -3,6 +3,11 @@ namespace Knockabout.Platform;
 public sealed partial class AnimationController
 {
     private readonly Dictionary<MotionClip, int[]> _slots = new(ReferenceEqualityComparer.Instance);
+
+    // The last two clips sampled and their slots: a blend samples the same two every frame, and the dictionary's
+    // look-up by reference costs more than the sample of a short track.
+    private (MotionClip? Clip, int[] Slots) _recent = (null, []);
+    private (MotionClip? Clip, int[] Slots) _before = (null, []);
     private string[] _jointNames = [];
     private Transform?[] _joints = [];
     private Vec3[] _restPosition = [];
@@ -44,6 +49,7 @@ public sealed partial class AnimationController
         _jointsBound = true;
         _posed = false;
         _slots.Clear();
+        _recent = _before = (null, []);
         var names = new List<string>();
         foreach (var layer in _built!.Layers)
         {
@@ -127,9 +133,9 @@ public sealed partial class AnimationController
         {
             return;
         }
-        _restPosition.CopyTo(_position, 0);
-        _restRotation.CopyTo(_rotation, 0);
-        _restScale.CopyTo(_scale, 0);
+        _restPosition.AsSpan().CopyTo(_position);
+        _restRotation.AsSpan().CopyTo(_rotation);
+        _restScale.AsSpan().CopyTo(_scale);
         for (var i = 0; i < _layers.Length; i++)
         {
             var clock = _layers[i];
@@ -184,6 +190,30 @@ public sealed partial class AnimationController
         _posed = true;
     }
 
+    private bool TryGetSlots(MotionClip clip, out int[] slots)
+    {
+        if (ReferenceEquals(clip, _recent.Clip))
+        {
+            slots = _recent.Slots;
+            return true;
+        }
+        if (ReferenceEquals(clip, _before.Clip))
+        {
+            slots = _before.Slots;
+            (_recent, _before) = (_before, _recent);
+            return true;
+        }
+        if (!_slots.TryGetValue(clip, out var found))
+        {
+            slots = [];
+            return false;
+        }
+        _before = _recent;
+        _recent = (clip, found);
+        slots = found;
+        return true;
+    }
+
     /// <summary>Mixes a clip at normalised time <paramref name="t"/> into the pose: weight 1 overwrites what it keys.</summary>
     private void Sample(MotionClip clip, float t, float weight)
     {
@@ -192,7 +222,7 @@ public sealed partial class AnimationController
         {
             return;
         }
-        if (!_slots.TryGetValue(clip, out var slots) || slots.Length != tracks.Count)
+        if (!TryGetSlots(clip, out var slots) || slots.Length != tracks.Count)
         {
             // A clip keyed after the joints were found: find them again before the next frame.
             _jointsBound = false;

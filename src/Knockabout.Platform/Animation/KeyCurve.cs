@@ -92,7 +92,10 @@ internal sealed class KeyCurve
         {
             b++;
         }
-        Prepare(loops);
+        if (_slopesLoop != loops)
+        {
+            Prepare(loops);
+        }
         ref readonly var segment = ref _segments[b];
         var h = segment.Length;
         if (!(h > 1e-6f))
@@ -110,10 +113,6 @@ internal sealed class KeyCurve
     // The slope at every key, per unit of normalised time, worked out once for the way the curve is played.
     private void Prepare(bool loops)
     {
-        if (_slopesLoop == loops)
-        {
-            return;
-        }
         if (_slopes.Length < Count)
         {
             _slopes = new Vector4[_values.Length];

@@ -72,19 +72,19 @@ public sealed class MotionTransition
     }
 
     /// <summary>The slot in <paramref name="graph"/> of each condition's parameter, in condition order; -1 where it is missing or of another kind.</summary>
-    internal int[] SlotsIn(MotionGraph graph)
+    internal int[] SlotsIn(MotionGraph graph) =>
+        _slotsFor == graph && _slotsForParameters == graph.ParameterCount && _slots.Length == _conditions.Count ? _slots : Resolve(graph);
+
+    private int[] Resolve(MotionGraph graph)
     {
-        if (_slotsFor != graph || _slotsForParameters != graph.ParameterCount || _slots.Length != _conditions.Count)
+        _slots = new int[_conditions.Count];
+        for (var i = 0; i < _slots.Length; i++)
         {
-            _slots = new int[_conditions.Count];
-            for (var i = 0; i < _slots.Length; i++)
-            {
-                var c = _conditions[i];
-                _slots[i] = graph.TryFind(c.Parameter, out var slot, out var kind) && kind == c.ParameterKind ? slot : -1;
-            }
-            _slotsFor = graph;
-            _slotsForParameters = graph.ParameterCount;
+            var c = _conditions[i];
+            _slots[i] = graph.TryFind(c.Parameter, out var slot, out var kind) && kind == c.ParameterKind ? slot : -1;
         }
+        _slotsFor = graph;
+        _slotsForParameters = graph.ParameterCount;
         return _slots;
     }
 

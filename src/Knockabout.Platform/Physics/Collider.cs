@@ -50,6 +50,9 @@ public abstract class Collider : Component, ITransformListener
     /// <summary>Whether this collider stood as <see cref="Tracked"/> when the current contact pass began.</summary>
     internal bool StoodStill;
 
+    /// <summary>Set when the body is placed, rebuilt, made, removed or changes kind: <see cref="Tracked"/> may be out of date.</summary>
+    internal bool PoseTouched;
+
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vec3 Center
     {
@@ -303,6 +306,7 @@ public abstract class Collider : Component, ITransformListener
 
     private void RebuildShape(Vec3 scale)
     {
+        PoseTouched = true;
         _shapeDirty = false;
         _syncedScale = scale;
         var shape = Numbers.IsFinite(scale) ? BuildShape(scale) : null;
@@ -334,6 +338,7 @@ public abstract class Collider : Component, ITransformListener
         {
             return;
         }
+        PoseTouched = true;
         if (Kind != BodyKind.Static)
         {
             Body.Velocity = JVector.Zero;

@@ -20,6 +20,9 @@ internal sealed class PhysicsTape
         /// <summary>A sphere overlap: <c>A</c> centre, radius, layer mask.</summary>
         Overlap,
 
+        /// <summary>A ray asking only whether anything is there: as <see cref="Ray"/>, the collider tried first as the moving one.</summary>
+        RayAny,
+
         /// <summary>A physics step; the poses after it start at <see cref="Call.Poses"/>.</summary>
         Step,
     }
@@ -27,7 +30,9 @@ internal sealed class PhysicsTape
     internal readonly record struct Call(Kind What, Vec3 A, Vec3 B, float Radius, float HalfLength, float Distance, Collider? Self = null,
         int Mask = Layers.AllMask, int Poses = 0);
 
-    internal readonly record struct Pose(Collider Collider, Jitter2.Collision.Shapes.RigidBodyShape Shape, int Layer, bool Trigger, Vec3 Position, Quaternion Orientation);
+    /// <summary>Where a collider stood after a step; <c>Root</c> is what it moves with (a controller never meets its own parts).</summary>
+    internal readonly record struct Pose(Collider Collider, Jitter2.Collision.Shapes.RigidBodyShape Shape, int Layer, bool Trigger, Vec3 Position, Quaternion Orientation,
+        SceneObject Root);
 
     public List<Call> Calls { get; } = [];
 
@@ -44,7 +49,7 @@ internal sealed class PhysicsTape
         {
             if (c.Body is { } body && c.Shape is { } shape)
             {
-                Poses.Add(new Pose(c, shape, c.Owner.Layer, c.IsTrigger, body.Position.ToVec(), body.Orientation.ToQuat()));
+                Poses.Add(new Pose(c, shape, c.Owner.Layer, c.IsTrigger, body.Position.ToVec(), body.Orientation.ToQuat(), c.AttachmentRoot));
             }
         }
     }

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private List<(Collider A, Collider B)> _touchingPairs = [];
     private List<(Collider A, Collider B)> _touchingPairsNow = [];
     private readonly List<Collider> _changed = [];
+    private (int, int, int, int) _contactsAt = (-1, -1, -1, -1);
 
     /// <summary>
     /// Our own overlap bookkeeping: every collider that moves with a rigid body or is a controller is tested
@@ -31,10 +32,20 @@ public sealed partial class PhysicsWorld
         _touchingPairsNow.Clear();
         _began.Clear();
         _changed.Clear();
+        // Unless something was simulated, or something shown, switched, attached or flagged changed, a collider whose
+        // body was not touched since the last pass stands as that pass saw it.
+        var every = _simulating || _contactsAt != KindInputs();
+        _contactsAt = KindInputs();
         for (var i = 0; i < _colliders.Count; i++)
         {
-            // Nothing below moves a collider, so what this pass sees of each is what the next one compares with.
             var c = _colliders[i];
+            if (!every && !c.PoseTouched)
+            {
+                c.StoodStill = c.Tracked.Usable;
+                continue;
+            }
+            c.PoseTouched = false;
+            // Nothing below moves a collider, so what this pass sees of each is what the next one compares with.
             var now = ContactPose.Of(c);
             c.StoodStill = now.Usable && c.Tracked.Usable && c.Tracked.SameAs(now);
             c.Tracked = now;

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     internal void Place(Collider c, in JVector position, in JQuaternion orientation, bool rotate)
     {
         var body = c.Body!;
+        c.PoseTouched = true;
         if (_simulating || c.Shape is not { } shape || shape is not ILooseShape loose || c.Kind == BodyKind.Dynamic)
         {
             body.Position = position;

@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
             return false;
         }
         SyncMoved();
-        Tape?.Add(PhysicsTape.Kind.Ray, origin, dir, distance: maxDistance, mask: mask);
+        Tape?.Add(PhysicsTape.Kind.RayAny, origin, dir, distance: maxDistance, self: likely, mask: mask);
         var hitTriggers = HitsTriggers(triggers);
         var o = origin.ToJ();
         var d = dir.ToJ();

@@ -196,6 +196,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Register(Collider c)
     {
         KindChanged();
+        c.PoseTouched = true;
         c.Owner.Listen(c);
         InsertOrdered(c);
         List(c);
@@ -215,6 +216,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void CreateBody(Collider c, RigidBodyShape shape)
     {
+        c.PoseTouched = true;
         var body = _world.CreateRigidBody();
         body.AddShape(shape);
         body.MotionType = Jitter2.Dynamics.MotionType.Static;
@@ -228,6 +230,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void RemoveBody(Collider c)
     {
+        c.PoseTouched = true;
         if (c.Body is { IsValid: true } body)
         {
             _world.Remove(body);

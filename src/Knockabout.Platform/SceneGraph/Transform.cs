@@ -15,6 +15,11 @@ public sealed class Transform
     private bool _localDirty = true;
     private Matrix4x4 _local;
     private Matrix4x4 _world;
+    // The world matrix's inverse, worked out when first asked after a refresh: children placed in world
+    // coordinates ask for it on every move of theirs.
+    private bool _inverseKnown;
+    private bool _invertible;
+    private Matrix4x4 _inverse;
     private Quaternion _worldRotation;
     private Vec3 _worldScale;
 
@@ -117,8 +122,16 @@ public sealed class Transform
 
     public Vec3 TransformDirection(Vec3 local) => Vec3.Transform(local, Rotation);
 
-    public Vec3 InverseTransformPoint(Vec3 world) =>
-        Matrix4x4.Invert(WorldMatrix, out var inverse) ? Vec3.Transform(world, inverse) : world - Position;
+    public Vec3 InverseTransformPoint(Vec3 world)
+    {
+        Refresh();
+        if (!_inverseKnown)
+        {
+            _invertible = Matrix4x4.Invert(_world, out _inverse);
+            _inverseKnown = true;
+        }
+        return _invertible ? Vec3.Transform(world, _inverse) : world - _world.Translation;
+    }
 
     /// <summary>Turns the forward axis toward a world point, keeping up as close to world up as possible.</summary>
     public void LookAt(Vec3 target)
@@ -243,6 +256,7 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
             _worldScale = _localScale * Parent.WorldScale;
         }
+        _inverseKnown = false;
         _dirty = false;
     }
 }

@@ -11,6 +11,7 @@ public sealed class Canvas : Component
     // Every rectangle of a screen canvas's tree asks for the scale when it lays out (through the canvas's size), so
     // it is worked out again only when the screen, the reference size or one of the weights changed.
     private (Vec2 Screen, Vec2 Reference, float Weight, float Ui, float Scale)? _scaledFor;
+    private (int Version, bool Root) _rootAt = (-1, false);
 
     public CanvasMode Mode { get; set; } = CanvasMode.Overlay;
 
@@ -38,7 +39,20 @@ public sealed class Canvas : Component
     public bool IsScreenSpace => Mode != CanvasMode.InWorld;
 
     /// <summary>True when no canvas lies above this one; nested canvases belong to their parent's tree.</summary>
-    public bool IsRoot => Owner.Parent?.GetInAncestors<Canvas>() is null;
+    public bool IsRoot
+    {
+        get
+        {
+            // Asked by the drawing order, the frame's fit and the layout; only a change of parent or a component
+            // added or destroyed (the structure's version) can change the answer.
+            var version = Engine.StructureVersion;
+            if (_rootAt.Version != version)
+            {
+                _rootAt = (version, Owner.Parent?.GetInAncestors<Canvas>() is null);
+            }
+            return _rootAt.Root;
+        }
+    }
 
     /// <summary>The size of a screen canvas in canvas units: the screen divided by the scale.</summary>
     public Vec2 CanvasSize => Engine.Screen.Size / ComputeScale();

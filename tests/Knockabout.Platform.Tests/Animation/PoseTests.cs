@@ -101,7 +101,7 @@ public class PoseTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_key_added_to_a_clip_that_is_playing_shapes_it_from_the_next_frame(bool loops)
+    public void Keys_and_joints_added_to_a_clip_that_is_playing_shape_it_from_the_next_frame(bool loops)
     {
         var clip = new MotionClip("Reach", 1, loops).Move("Arm", 0, Vec3.Zero).Move("Arm", 0.5f, Vec3.UnitX);
         if (!loops)
@@ -111,14 +111,19 @@ public class PoseTests
         var graph = new MotionGraph();
         graph.AddLayer("Base").AddState("Reach", clip);
         using var scene = new SceneFixture();
-        var (host, _, arm, _, _) = Figure(scene, graph, 0.1f);
+        var (host, _, arm, leg, _) = Figure(scene, graph, 0.1f);
         host.StepFrames(2); // a fifth of the way: between the keys at 0 and 0.5
         Assert.InRange(arm.LocalPosition.X, 0.1f, 0.9f);
 
         clip.Move("Arm", 0.25f, new Vec3(0, 0, 3));
         host.StepFrames(1);
-
         Assert.InRange(arm.LocalPosition.Z, 2, 3.01f); // just past the new key at a quarter
+
+        // A joint the clip did not move before: the joints are found again, and it moves from the frame after.
+        clip.Rotate("Leg", 0, Quarter);
+        host.StepFrames(2);
+        Assert.Equal(90, YawDegrees(leg.LocalRotation), 3);
+        Assert.Equal(1, arm.LocalPosition.X, 3); // halfway: the arm still follows its own keys
     }
 
     [Fact]

@@ -76,6 +76,24 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_world_placement_under_a_parent_counts_from_where_the_parent_stands_now()
+    {
+        using var scene = new SceneFixture(_ => { });
+        var parent = scene.Engine.Create("p").Transform;
+        var child = scene.Engine.Create("c", parent.Owner).Transform;
+        parent.Position = new Vec3(5, 0, 0);
+        child.Position = new Vec3(6, 0, 0);
+        Near(Vec3.UnitX, child.LocalPosition);
+
+        parent.Position = new Vec3(10, 0, 0);
+        parent.LocalScale = new Vec3(2);
+        child.Position = new Vec3(6, 0, 0);
+
+        Near(new Vec3(-2, 0, 0), child.LocalPosition);
+        Near(new Vec3(6, 0, 0), child.Position);
+    }
+
+    [Fact]
     public void Attaching_keeps_or_resets_the_world_placement()
     {
         using var scene = new SceneFixture(_ => { });

@@ -10,6 +10,8 @@ public class CanvasOrderTests
         using var ui = new UiScene(1920, 1080);
         var first = ui.Canvas;
         var second = NewCanvas(ui, "Second");
+        var holder = ui.Engine.Create("Holder");
+        holder.Add<UiRect>();
         string Order() => string.Join(",", ui.Engine.Canvases.InDrawOrder().Select(c => c.Owner.Name));
         ui.Host.Step();
         Assert.Equal("Canvas,Second", Order());
@@ -26,6 +28,9 @@ public class CanvasOrderTests
             ("out again", () => second.Owner.Transform.SetParent(null), "Canvas,Second"),
             ("a canvas added", () => NewCanvas(ui, "Third").StackOrder = -1, "Third,Canvas,Second"),
             ("destroyed", () => first.Owner.Destroy(), "Third,Second"),
+            ("nested under a plain object", () => second.Owner.Transform.SetParent(holder.Transform), "Third,Second"),
+            ("that object made a canvas", () => holder.Add<Canvas>(), "Third,Holder"),
+            ("out of it", () => second.Owner.Transform.SetParent(null), "Third,Second,Holder"),
         };
         foreach (var (change, make, expected) in steps)
         {

@@ -11,7 +11,7 @@ public sealed class EnemyExplore : Component
     internal const float SenseRadius = 10f;
 
     // How far past this frame's nearest few the next look reaches: many frames of walking.
-    private const float ReachSlack = 1f;
+    private const float ReachSlack = 0.5f;
 
     public List<Collider> attackRadiusObjColliders = [];
     public float raycastRadius;

@@ -84,26 +84,38 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// How far the collider's shape reaches from its pivot, the body standing at the collider's world centre; a
-    /// shape not solved here reaches without bound.
+    /// How far across the ground plane the collider's shape reaches from its pivot, the body standing at the
+    /// collider's world centre and turned as its transform; a shape not solved here reaches without bound.
     /// </summary>
     private static float ShapeReach(Collider c, Vec3 pivot)
     {
+        var turn = c.WorldShapeRotation;
         var around = c.Shape switch
         {
             null => 0f,
             SphereShape ball => ball.Radius,
-            CapsuleShape capsule => capsule.Radius + (capsule.Length / 2),
-            BoxShape box => box.Size.Length() / 2,
+            CapsuleShape capsule => Across(Vec3.Transform(Vec3.UnitY, turn) * (capsule.Length / 2)) + capsule.Radius,
+            BoxShape box => Across(BoxHalfExtents(box.Size.ToVec() / 2, turn)),
             _ => float.PositiveInfinity,
         };
-        return Vec3.Distance(c.WorldCenter, pivot) + around;
+        return Across(c.WorldCenter - pivot) + around;
+    }
+
+    // The length of a vector's part along the ground plane.
+    private static float Across(Vec3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+
+    // The half extents of the box around a turned box of the given half sizes.
+    private static Vec3 BoxHalfExtents(Vec3 half, Quaternion turn)
+    {
+        var (x, y, z) = (Vec3.Transform(Vec3.UnitX, turn) * half.X, Vec3.Transform(Vec3.UnitY, turn) * half.Y, Vec3.Transform(Vec3.UnitZ, turn) * half.Z);
+        return Vec3.Abs(x) + Vec3.Abs(y) + Vec3.Abs(z);
     }
 
     /// <summary>
     /// Fills <see cref="_found"/> like the tree walk, from the squares around the centre, when every asked layer
     /// has its grid and the squares are few; false (nothing done) otherwise. A shape that reaches into the sphere
-    /// has its pivot within the radius and its layer's shape reach, so those squares hold every collider found.
+    /// has its pivot within the radius and its layer's shape reach across the ground, so those squares hold every
+    /// collider found.
     /// </summary>
     private bool GatherFromGrids(Vec3 center, float radius, int mask, bool hitTriggers, in JBoundingBox box,
         in SupportPrimitives.Sphere sphere)
@@ -120,7 +132,7 @@ public sealed partial class PhysicsWorld
                 reach = MathF.Max(reach, grid.ShapeReach);
             }
         }
-        // Bodies rest within rounding of their world centres; the margin takes that and the sums' rounding.
+        // Bodies rest within rounding of their world centres and turns; the margin takes that and the sums' rounding.
         reach += radius + 1e-2f + (1e-4f * (radius + reach + MathF.Abs(center.X) + MathF.Abs(center.Z)));
         if (!float.IsFinite(reach) || reach > MostGridReach)
         {

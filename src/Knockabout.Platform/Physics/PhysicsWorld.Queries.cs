@@ -161,7 +161,27 @@ public sealed partial class PhysicsWorld
         var o = origin.ToJ();
         var d = dir.ToJ();
         _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, o, d);
+        if (CountOnLayers(mask) <= ScanLimit)
+        {
+            // A few colliders on the asked layers (the occluders, say): test those alone, not everything the line meets.
+            for (var layer = 0; layer < Layers.Max; layer++)
+            {
+                if (Layers.InMask(layer, mask))
+                {
+                    foreach (var collider in _byLayer[layer])
+                    {
+                        if (collider.Shape is { } shape)
+                        {
+                            _candidates.Add(shape);
+                        }
+                    }
+                }
+            }
+        }
+        else
+        {
+            _world.DynamicTree.Query(_candidates, o, d);
+        }
         foreach (var proxy in _candidates)
         {
             if (proxy is RigidBodyShape { RigidBody.Tag: Collider collider } shape && Accepts(collider, mask, hitTriggers)

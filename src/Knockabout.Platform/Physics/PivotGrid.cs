@@ -23,8 +23,8 @@ internal sealed class PivotGrid
     public List<Collider> Outside { get; } = [];
 
     /// <summary>
-    /// How far from its pivot any filed collider's shape has reached when filed (never shrinks; infinite once one
-    /// could not be told): every shape lies within this of its pivot.
+    /// How far across the ground plane from its pivot any filed collider's shape has reached when filed (never
+    /// shrinks; infinite once one could not be told): every shape lies within this of its pivot, seen from above.
     /// </summary>
     public float ShapeReach { get; private set; }
 

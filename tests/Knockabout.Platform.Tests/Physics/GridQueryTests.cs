@@ -187,6 +187,33 @@ public class GridQueryTests
     }
 
     [Theory]
+    [InlineData(CapsuleAxis.X, 0f)]
+    [InlineData(CapsuleAxis.Y, 90f)] // stood up, then laid down by its transform after it was filed
+    public void A_lying_capsule_whose_end_reaches_in_is_found_however_far_its_pivot(CapsuleAxis axis, float roll)
+    {
+        using var twins = new Twins();
+        twins.Do(scene =>
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                scene.Sphere($"Crowd {i}", new Vec3(20 + (i % 8), 0.5f, i / 8), 0.3f).Layer = Walkers;
+            }
+            // Its pivot five and a half units off, one end cap a unit and a half from the centre.
+            var lying = scene.Engine.Create("Lying");
+            lying.Transform.Position = new Vec3(-5.5f, 0.5f, 0);
+            lying.Layer = Walkers;
+            var capsule = lying.Add<CapsuleCollider>();
+            (capsule.Axis, capsule.Radius, capsule.Height) = (axis, 0.3f, 8f);
+            scene.Host.Step();
+            lying.Transform.EulerAngles = new Vec3(0, 0, roll);
+        });
+        var center = new Vec3(0, 0.5f, 0);
+
+        Assert.Equal(["Lying"], Whole(twins.Grid, center, 2, 1 << Walkers));
+        Assert.Equal(Whole(twins.Tree, center, 2, 1 << Walkers), Whole(twins.Grid, center, 2, 1 << Walkers));
+    }
+
+    [Theory]
     [InlineData(float.NaN)]
     [InlineData(-1f)]
     public void A_reach_that_is_not_a_distance_finds_nothing(float reach)

@@ -43,7 +43,7 @@ public class FrameBenchmarks
         {
             EngineFrame(); // fill the particle effect to its steady count
         }
-        Console.WriteLine($"// engine: {_renderer.Triangles} triangles, {_renderer.Particles} particles, {_renderer.Labels} labels a frame, GL renderer {GlInfo.RendererName()}, {Environment.ProcessorCount} cores");
+        Console.WriteLine($"// engine: {_renderer.Meshes} meshes in {_renderer.Draws} draws, {_renderer.Triangles} triangles, {_renderer.Particles} particles, {_renderer.Labels} labels a frame, GL renderer {GlInfo.RendererName()}, {Environment.ProcessorCount} cores");
     }
 
     [GlobalCleanup]

@@ -26,6 +26,10 @@ internal sealed class LabelImages : IDisposable
     // size on most frames but not all, and drawing it into an image on each pause would cost more than it saves.
     private const int HoldFrames = 6;
 
+    // Images drawn at the start of one frame at most: a new page holds still all at once, and its labels' images
+    // are spread over a few frames rather than lengthening one.
+    private const int ImagesPerFrame = 4;
+
     // Frames a label may go undrawn before its image is let go (a hidden menu, a label destroyed).
     private const int KeepFrames = 120;
 
@@ -97,23 +101,27 @@ internal sealed class LabelImages : IDisposable
     }
 
     /// <summary>
-    /// Draws into their images the labels that held still last frame. Call it before anything else is drawn in the
-    /// frame: switching to an image and back makes the renderer finish what it holds for the screen, which is
-    /// cheap only while that is nothing.
+    /// Draws into their images the labels that held still last frame, a few a frame. Call it before anything else
+    /// is drawn in the frame: switching to an image and back makes the renderer finish what it holds for the
+    /// screen, which is cheap only while that is nothing.
     /// </summary>
     public void DrawPending()
     {
         _windowFrames++;
-        foreach (var entry in _pending)
+        var done = 0;
+        var drawn = 0;
+        while (done < _pending.Count && drawn < ImagesPerFrame)
         {
+            var entry = _pending[done++];
             // A font reloaded or a label laid out since: the request is out of date (and its font may be gone).
             if (entry.Wanted is { } wanted && wanted.Font == _fonts.Generation && wanted.Look.Layout == entry.Layout.Version)
             {
                 Render(entry, wanted);
+                drawn++;
             }
             entry.Wanted = null;
         }
-        _pending.Clear();
+        _pending.RemoveRange(0, done);
     }
 
     /// <summary>Lets go of the images of labels not drawn for a while.</summary>
@@ -134,7 +142,8 @@ internal sealed class LabelImages : IDisposable
         foreach (var label in _stale)
         {
             _entries.Remove(label, out var entry);
-            Unload(entry!.Image);
+            entry!.Wanted = null;
+            Unload(entry.Image);
         }
         _stale.Clear();
     }

@@ -161,7 +161,30 @@ public sealed partial class PhysicsWorld
         var o = origin.ToJ();
         var d = dir.ToJ();
         _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, o, d);
+        if (CountOnLayers(mask) <= ScanLimit)
+        {
+            // A few colliders on the asked layers (the occluders, say): those of them whose tree box the line meets,
+            // as the tree would find them, without walking everything else the line meets.
+            var nodes = _world.DynamicTree.Nodes;
+            for (var layer = 0; layer < Layers.Max; layer++)
+            {
+                if (Layers.InMask(layer, mask))
+                {
+                    foreach (var collider in _byLayer[layer])
+                    {
+                        if (collider.Shape is IDynamicTreeProxy { NodePtr: >= 0 } shape && shape.NodePtr < nodes.Length
+                            && nodes[shape.NodePtr].ExpandedBox.RayIntersect(o, d))
+                        {
+                            _candidates.Add(shape);
+                        }
+                    }
+                }
+            }
+        }
+        else
+        {
+            _world.DynamicTree.Query(_candidates, o, d);
+        }
         foreach (var proxy in _candidates)
         {
             if (proxy is RigidBodyShape { RigidBody.Tag: Collider collider } shape && Accepts(collider, mask, hitTriggers)

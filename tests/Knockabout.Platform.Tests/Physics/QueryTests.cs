@@ -172,6 +172,37 @@ public class QueryTests
     }
 
     [Theory]
+    [InlineData(0)] // few on the layer: collider by collider
+    [InlineData(60)] // many: through the tree
+    public void A_segment_on_one_layer_finds_the_same_hits_whether_its_colliders_are_few_or_many(int others)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        for (var i = 0; i < others; i++)
+        {
+            scene.Sphere($"Away {i}", new Vec3((i % 10) - 4.5f, 0.5f, 10 + (i / 10)), 0.3f).Layer = Walkers;
+        }
+        SceneObject On(SceneObject obj)
+        {
+            obj.Layer = Walkers;
+            return obj;
+        }
+        var far = On(scene.Box("Far", new Vec3(6, 1, 0), Vec3.One));
+        var near = On(scene.Sphere("Near", new Vec3(2, 1, 0.2f), 0.5f));
+        var turned = On(scene.Box("Turned", new Vec3(4, 1, 0.3f), Vec3.One, yaw: 30));
+        On(scene.Box("Beyond", new Vec3(12, 1, 0), Vec3.One));
+        On(scene.Box("Aside", new Vec3(4, 1, 3), Vec3.One));
+        scene.Box("Other layer", new Vec3(3, 1, 0), Vec3.One);
+        var around = On(scene.Sphere("Around the start", new Vec3(0, 1, 0), 0.5f));
+        around.Get<SphereCollider>()!.Enabled = false;
+
+        var hits = scene.Physics.CastRayAll(new Vec3(0, 1, 0), Vec3.UnitX, 10, 1 << Walkers);
+
+        Assert.Equal([near, turned, far], hits.Select(h => h.Owner));
+        Assert.Equal([1.54f, 3.52f, 5.5f], hits.Select(h => MathF.Round(h.Distance, 2)));
+    }
+
+    [Theory]
     [InlineData(20)] // few on the layer: collider by collider
     [InlineData(80)] // many: through the tree
     public void Unordered_sphere_results_are_the_ordered_ones_and_compare_around_the_centre_in_their_order(int count)

@@ -163,14 +163,17 @@ public sealed partial class PhysicsWorld
         _candidates.Clear();
         if (CountOnLayers(mask) <= ScanLimit)
         {
-            // A few colliders on the asked layers (the occluders, say): test those alone, not everything the line meets.
+            // A few colliders on the asked layers (the occluders, say): those of them whose tree box the line meets,
+            // as the tree would find them, without walking everything else the line meets.
+            var nodes = _world.DynamicTree.Nodes;
             for (var layer = 0; layer < Layers.Max; layer++)
             {
                 if (Layers.InMask(layer, mask))
                 {
                     foreach (var collider in _byLayer[layer])
                     {
-                        if (collider.Shape is { } shape)
+                        if (collider.Shape is IDynamicTreeProxy { NodePtr: >= 0 } shape && shape.NodePtr < nodes.Length
+                            && nodes[shape.NodePtr].ExpandedBox.RayIntersect(o, d))
                         {
                             _candidates.Add(shape);
                         }

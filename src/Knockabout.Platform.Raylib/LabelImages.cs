@@ -86,7 +86,7 @@ internal sealed class LabelImages : IDisposable
         var look = new Look(entry.Layout.Version, Pack(color), rim is { } r ? Pack(r) : 0, rim is not null);
         entry.Held = look == entry.Seen ? entry.Held + 1 : 0;
         entry.Seen = look;
-        if (entry.Held >= HoldFrames && look != entry.Drawn && entry.Wanted is null)
+        if (entry.Held >= HoldFrames && look != entry.Drawn && entry.Wanted is null && !entry.Straight)
         {
             entry.Wanted = new Request(look, label.Text, color, rim, _fonts.Generation);
             _pending.Add(entry);
@@ -195,6 +195,11 @@ internal sealed class LabelImages : IDisposable
         var image = entry.Image;
         Fit(ref image, w, h);
         entry.Image = image;
+        if (_scratch.Id == 0 || image.Id == 0)
+        {
+            entry.Straight = true; // larger than the renderer allows: drawn straight from now on
+            return;
+        }
 
         BeginTextureMode(_scratch);
         ClearBackground(new RlColor(0, 0, 0, 0));
@@ -232,6 +237,11 @@ internal sealed class LabelImages : IDisposable
         var height = Math.Max(h, target.Texture.Height);
         Unload(target);
         target = LoadRenderTexture((width + 31) / 32 * 32, (height + 31) / 32 * 32);
+        if (!IsRenderTextureValid(target))
+        {
+            Unload(target);
+            target = default; // the next, smaller request starts afresh
+        }
     }
 
     private static void Unload(RenderTexture2D target)
@@ -298,6 +308,9 @@ internal sealed class LabelImages : IDisposable
         public Request? Wanted { get; set; }
 
         public long Usable { get; set; }
+
+        /// <summary>No image could be made for it: always drawn straight.</summary>
+        public bool Straight { get; set; }
 
         public long LastUsed { get; set; }
     }

@@ -5,9 +5,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Knockabout.Platform.Raylib;
 
 /// <summary>
-/// Draws the 3D scene the engine describes: the sky, lit meshes (opaque first, then see-through ones from
-/// far to near without depth writes), thick lines facing the camera, and particles. The game's render passes
-/// run in their slots (after the opaque meshes).
+/// Draws the 3D scene the engine describes: the sky, lit meshes (opaque first, near to far, then see-through ones
+/// from far to near without depth writes; small meshes merged as <see cref="DrawList"/> says), thick lines facing
+/// the camera, and particles. The game's render passes run in their slots (after the opaque meshes).
 /// </summary>
 /// <remarks>
 /// The window library's world is the engine's mirrored along z, so every placement is followed by a mirror of
@@ -160,7 +160,7 @@ internal sealed class SceneRenderer : IDisposable
     /// Each silhouetted figure: its opaque meshes in the silhouette's colour through everything, then again as
     /// they are with the depth test, which paints the colour back over wherever the figure is in plain view.
     /// </summary>
-    private unsafe void DrawSilhouettes(Engine engine)
+    private void DrawSilhouettes(Engine engine)
     {
         engine.FindAll(_silhouettes);
         foreach (var silhouette in _silhouettes)

@@ -40,8 +40,10 @@ switch (args)
         Print(ReplayFigures.Measure(Count(50)));
         return;
     case ["whole-match", ..]:
-        // whole-match N [PLAYERS]: couch matches of 2 to 4 bot players with a second number.
-        Print(WholeMatch.Measure(Count(8), args.Length > 2 && int.TryParse(args[2], out var players) && players is >= 1 and <= Knockabout.CouchLineup.MaxPlayers ? players : 1));
+        // whole-match N [PLAYERS] [ARENA]: couch matches of 2 to 4 bot players with a second number; every match in
+        // the one arena named by a third.
+        Print(WholeMatch.Measure(Count(8), args.Length > 2 && int.TryParse(args[2], out var players) && players is >= 1 and <= Knockabout.CouchLineup.MaxPlayers ? players : 1,
+            args.Length > 3 ? Knockabout.ArenaCatalog.All.ToList().FindIndex(a => string.Equals(a.Name, args[3], StringComparison.OrdinalIgnoreCase)) is >= 0 and var arena ? arena : null : null));
         return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

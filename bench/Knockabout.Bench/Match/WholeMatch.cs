@@ -90,9 +90,10 @@ public static class WholeMatch
 
     /// <summary>
     /// Plays <paramref name="matches"/> matches over the arenas and prints the time of each, what the running
-    /// match allocated and the collections over all of them.
+    /// match allocated and the collections over all of them. With <paramref name="only"/> every match is played in
+    /// that one arena (its index in the catalog).
     /// </summary>
-    public static string Measure(int matches, int players = 1)
+    public static string Measure(int matches, int players = 1, int? only = null)
     {
         Play(0, 1, players: players); // warm up: the first run pays for the runtime's compiling
         var times = new List<double>();
@@ -106,10 +107,11 @@ public static class WholeMatch
         {
             var clock = Stopwatch.StartNew();
             var used = Process.GetCurrentProcess().TotalProcessorTime;
-            var run = Play(i % ArenaCatalog.All.Count, (ulong)(i + 2), players: players);
+            var arena = only ?? i % ArenaCatalog.All.Count;
+            var run = Play(arena, (ulong)(i + 2), players: players);
             times.Add(clock.Elapsed.TotalMilliseconds);
             cpu.Add((Process.GetCurrentProcess().TotalProcessorTime - used).TotalMilliseconds);
-            each.Append(CultureInfo.InvariantCulture, $" {ArenaCatalog.All[i % ArenaCatalog.All.Count].Name} {times[^1]:0}");
+            each.Append(CultureInfo.InvariantCulture, $" {ArenaCatalog.All[arena].Name} {times[^1]:0}");
             bytes += run.RunningBytes;
             frames += run.RunningFrames;
             runningGen2 += run.RunningGen2;

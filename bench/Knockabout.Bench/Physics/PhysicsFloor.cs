@@ -220,7 +220,7 @@ public static class PhysicsFloor
         {
             _world = world;
             // A capsule moves through triggers; a query sees the layers it asks for.
-            _sweepPre = p => p is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } pose } b } && b != Self && !Carried(pose);
+            _sweepPre = p => p is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } pose } b } && b != Self && !FloorCalls.Carried(Self, pose);
             _rayPre = p => p is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose pose } b } && b != Self && Layers.InMask(pose.Layer, Mask);
         }
 
@@ -252,40 +252,13 @@ public static class PhysicsFloor
             Ray(call);
         }
 
-        /// <summary>A part of the moving character (it moves with the character, which never meets it).</summary>
-        private bool Carried(in PhysicsTape.Pose pose) => Self?.Tag is PhysicsTape.Pose self && pose.Root == self.Root;
-
         public void Sweep(in PhysicsTape.Call call) =>
             _world.DynamicTree.SweepCastCapsule(call.Radius, call.HalfLength, JQuaternion.Identity, call.A.ToJ(), call.B.ToJ(),
                 call.Distance, _sweepPre, null, out _, out _, out _, out _, out _);
 
-        public void PushOut(in PhysicsTape.Call call)
-        {
-            var p = call.A.ToJ();
-            var reach = new JVector(call.Radius, call.HalfLength + call.Radius, call.Radius);
-            _found.Clear();
-            _world.DynamicTree.Query(_found, new JBoundingBox(p - reach, p + reach));
-            var capsule = SupportPrimitives.CreateCapsule(call.Radius, call.HalfLength);
-            foreach (var proxy in _found)
-            {
-                if (proxy is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } pose } body } shape && body != Self && !Carried(pose))
-                {
-                    NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, p, body.Position, out _, out _, out _, out _);
-                }
-            }
-        }
+        public void PushOut(in PhysicsTape.Call call) => FloorCalls.PushOut(_world, _found, Self, call, apart: 0);
 
-        public void Ray(in PhysicsTape.Call call)
-        {
-            if (float.IsPositiveInfinity(call.Distance))
-            {
-                _world.DynamicTree.RayCast(call.A.ToJ(), call.B.ToJ(), _rayPre, null, out _, out _, out _);
-            }
-            else
-            {
-                _world.DynamicTree.RayCast(call.A.ToJ(), call.B.ToJ(), call.Distance, _rayPre, null, out _, out _, out _);
-            }
-        }
+        public void Ray(in PhysicsTape.Call call) => FloorCalls.Ray(_world, call, _rayPre);
 
         public void Overlap(in PhysicsTape.Call call)
         {

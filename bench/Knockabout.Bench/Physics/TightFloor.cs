@@ -33,7 +33,7 @@ internal sealed class TightFloor : IFloor
     {
         _world = world;
         _sweepPre = p => !JBoundingBox.Disjoint(_sweepBox, p.WorldBoundingBox)
-            && p is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } pose } b } && b != Self && !Carried(pose);
+            && p is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } pose } b } && b != Self && !FloorCalls.Carried(Self, pose);
         _rayPre = p => p is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose pose } b } && b != Self && Layers.InMask(pose.Layer, Mask);
     }
 
@@ -82,33 +82,9 @@ internal sealed class TightFloor : IFloor
         _active = null;
     }
 
-    public void PushOut(in PhysicsTape.Call call)
-    {
-        var p = call.A.ToJ();
-        var reach = new JVector(call.Radius + Apart, call.HalfLength + call.Radius + Apart, call.Radius + Apart);
-        _found.Clear();
-        _world.DynamicTree.Query(_found, new JBoundingBox(p - reach, p + reach));
-        var capsule = SupportPrimitives.CreateCapsule(call.Radius, call.HalfLength);
-        foreach (var proxy in _found)
-        {
-            if (proxy is RigidBodyShape { RigidBody: { Tag: PhysicsTape.Pose { Trigger: false } pose } body } shape && body != Self && !Carried(pose))
-            {
-                NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, p, body.Position, out _, out _, out _, out _);
-            }
-        }
-    }
+    public void PushOut(in PhysicsTape.Call call) => FloorCalls.PushOut(_world, _found, Self, call, Apart);
 
-    public void Ray(in PhysicsTape.Call call)
-    {
-        if (float.IsPositiveInfinity(call.Distance))
-        {
-            _world.DynamicTree.RayCast(call.A.ToJ(), call.B.ToJ(), _rayPre, null, out _, out _, out _);
-        }
-        else
-        {
-            _world.DynamicTree.RayCast(call.A.ToJ(), call.B.ToJ(), call.Distance, _rayPre, null, out _, out _, out _);
-        }
-    }
+    public void Ray(in PhysicsTape.Call call) => FloorCalls.Ray(_world, call, _rayPre);
 
     public void RayAny(in PhysicsTape.Call call)
     {
@@ -161,8 +137,6 @@ internal sealed class TightFloor : IFloor
             }
         }
     }
-
-    private bool Carried(in PhysicsTape.Pose pose) => Self?.Tag is PhysicsTape.Pose self && pose.Root == self.Root;
 
     private static bool Touches(RigidBodyShape shape, RigidBody body, in JVector c, float r)
     {

@@ -69,7 +69,7 @@ internal sealed partial class XServer : IDisposable
         for (var attempt = 0; attempt < 8; attempt++)
         {
             var wanted = Random.Shared.Next(200, 30000);
-            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{wanted} " + options + $"-displayfd 1 -screen 0 {screen}x24 -nolisten tcp")
+            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{wanted} " + options + $"-displayfd 1 -screen 0 {screen}x24 -nolisten tcp -noreset")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -79,7 +79,16 @@ internal sealed partial class XServer : IDisposable
             said = xvfb.StandardOutput.ReadLine();
             if (int.TryParse(said?.Trim(), out var number))
             {
-                return new XServer($":{number}", xvfb);
+                var server = new XServer($":{number}", xvfb);
+                // A server that lets no test client in cannot be asked; any other must answer before a game is
+                // sent to it (now and then one reports its display and is gone before the game connects).
+                if (options.Length > 0 || server.Answers())
+                {
+                    return server;
+                }
+                server.Dispose();
+                said = $"{said} but did not answer there";
+                continue;
             }
             if (!xvfb.HasExited)
             {
@@ -88,6 +97,23 @@ internal sealed partial class XServer : IDisposable
             xvfb.Dispose();
         }
         throw new InvalidOperationException($"Xvfb did not report a display (it said \"{said}\").");
+    }
+
+    // Whether a client can open this display, asked for up to five seconds while the server runs.
+    private bool Answers()
+    {
+        var until = Stopwatch.StartNew();
+        while (until.Elapsed < TimeSpan.FromSeconds(5) && !_xvfb!.HasExited)
+        {
+            var d = XOpenDisplay(Display);
+            if (d != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(d);
+                return true;
+            }
+            Thread.Sleep(20);
+        }
+        return false;
     }
 
     public void Dispose()

@@ -1,6 +1,6 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
 
 namespace Knockabout.Platform;

@@ -83,13 +83,9 @@ public sealed partial class PhysicsWorld
         if (CountOnLayers(mask) <= ScanLimit)
         {
             // A few colliders on the asked layers: test those alone, not everything the box meets.
-            for (var layer = 0; layer < Layers.Max; layer++)
+            for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
             {
-                if (!Layers.InMask(layer, mask))
-                {
-                    continue;
-                }
-                foreach (var collider in _byLayer[layer])
+                foreach (var collider in _byLayer[BitOperations.TrailingZeroCount(bits)])
                 {
                     if (collider is { Shape: { } shape, Body: { } body } && !JBoundingBox.Disjoint(box, shape.WorldBoundingBox))
                     {
@@ -166,17 +162,14 @@ public sealed partial class PhysicsWorld
             // A few colliders on the asked layers (the occluders, say): those of them whose tree box the line meets,
             // as the tree would find them, without walking everything else the line meets.
             var nodes = _world.DynamicTree.Nodes;
-            for (var layer = 0; layer < Layers.Max; layer++)
+            for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
             {
-                if (Layers.InMask(layer, mask))
+                foreach (var collider in _byLayer[BitOperations.TrailingZeroCount(bits)])
                 {
-                    foreach (var collider in _byLayer[layer])
+                    if (collider.Shape is IDynamicTreeProxy { NodePtr: >= 0 } shape && shape.NodePtr < nodes.Length
+                        && nodes[shape.NodePtr].ExpandedBox.RayIntersect(o, d))
                     {
-                        if (collider.Shape is IDynamicTreeProxy { NodePtr: >= 0 } shape && shape.NodePtr < nodes.Length
-                            && nodes[shape.NodePtr].ExpandedBox.RayIntersect(o, d))
-                        {
-                            _candidates.Add(shape);
-                        }
+                        _candidates.Add(shape);
                     }
                 }
             }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Knockabout.Platform;
 
 public sealed partial class Engine
@@ -197,7 +199,9 @@ public sealed partial class Engine
         }
     }
 
-    // Runs the hooks from index i on; a fault leaves i and running at the component whose hook threw.
+    // Runs the hooks from index i on; a fault leaves i and running at the component whose hook threw. Kept out of
+    // line, or the compiler would inline it back into the protected region.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static void RunHooks(List<Component> components, HookSet hook, ref int i, ref Component? running)
     {
         for (; i < components.Count; i++)

@@ -24,8 +24,11 @@ public sealed partial class PhysicsWorld
     /// <summary>The controller's sweep the query tree is answering now, if any.</summary>
     internal CapsuleSweep? ActiveSweep { get; private set; }
 
-    /// <summary>Whether sweeps take the <see cref="SweepShortcuts"/>; off, every candidate goes to the library (to compare the two).</summary>
-    internal bool SweepShortcutsOn { get; set; } = true;
+    /// <summary>
+    /// Whether sweeps take the <see cref="SweepShortcuts"/> and overlap tests the clear cases of <see cref="ShapeClearance"/>;
+    /// off, every candidate goes to the library (to compare the two).
+    /// </summary>
+    internal bool ShortcutsOn { get; set; } = true;
 
     /// <summary>Sweeps an upright capsule; the normal points from the capsule toward what it hit.</summary>
     internal bool SweepCapsule(CharacterController self, float radius, float halfLength, Vec3 position, Vec3 direction,
@@ -40,7 +43,7 @@ public sealed partial class PhysicsWorld
         _sweepBox = new JBoundingBox(Vec3.Min(position, end).ToJ() - reach.ToJ(), Vec3.Max(position, end).ToJ() + reach.ToJ());
         var from = position.ToJ();
         var dir = direction.ToJ();
-        ActiveSweep = SweepShortcutsOn ? new CapsuleSweep(self, radius, halfLength, from, dir, distance) : null;
+        ActiveSweep = ShortcutsOn ? new CapsuleSweep(self, radius, halfLength, from, dir, distance) : null;
         var found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, from, dir,
             distance, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out lambda);
         ActiveSweep = null;
@@ -72,6 +75,12 @@ public sealed partial class PhysicsWorld
         foreach (var proxy in _pushCandidates)
         {
             if (!SweepPre(proxy) || proxy is not RigidBodyShape { RigidBody: { Tag: Collider collider } body } shape)
+            {
+                continue;
+            }
+            // Clearly apart: the library would find no overlap.
+            if (ShortcutsOn && ShapeClearance.Core.Of(shape, body.Position, body.Orientation) is { } core
+                && ShapeClearance.Overlap(ShapeClearance.Core.Upright(p, radius, halfLength), core) == false)
             {
                 continue;
             }

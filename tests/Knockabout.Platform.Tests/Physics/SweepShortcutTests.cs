@@ -27,7 +27,7 @@ public class SweepShortcutTests
     private static List<string> Play(string name, bool shortcuts)
     {
         using var scene = new PhysicsScene();
-        scene.Physics.SweepShortcutsOn = shortcuts;
+        scene.Physics.ShortcutsOn = shortcuts;
         var floor = scene.Floor(10);
         var box = scene.Box("Crate", new Vec3(-3, 0.5f, 2), new Vec3(1, 1, 1), yaw: 30);
         var still = scene.Character("Still", Vec3.Zero);

@@ -166,6 +166,30 @@ public class SweepShortcutTests
         Assert.True(compared > 1000);
     }
 
+    [Fact]
+    public void A_character_pushed_far_out_of_a_wall_lands_on_the_ledge_beyond_as_without_the_shortcuts()
+    {
+        // Set 0.4 into a wall, the push-out carries it past what the move's start could see, over a low ledge.
+        (float X, float Y, bool Grounded) Land(bool shortcuts)
+        {
+            using var scene = new PhysicsScene();
+            scene.Physics.ShortcutsOn = shortcuts;
+            scene.Floor();
+            scene.Box("Wall", new Vec3(0, 1, 0), new Vec3(2, 2, 4));
+            scene.Box("Ledge", new Vec3(1.75f, 0.1f, 0), new Vec3(0.6f, 0.2f, 2));
+            var character = scene.Character("Set into the wall", new Vec3(0.75f, 0.25f, 0));
+            scene.Host.Step();
+            character.Move(new Vec3(0, -0.1f, 0));
+            var at = character.Transform.Position;
+            return (at.X, at.Y, character.Grounded);
+        }
+
+        var without = Land(shortcuts: false);
+
+        Assert.Equal(without, Land(shortcuts: true));
+        Assert.True(without.X > 1.4f && without.Grounded, $"pushed to {without}, expected onto the ledge");
+    }
+
     private static bool Same(ControllerHit a, ControllerHit b) => a.Collider == b.Collider && Bits(a.Point) == Bits(b.Point) && Bits(a.Normal) == Bits(b.Normal);
 
     private static string Bits(Vec3 v) => $"{BitConverter.SingleToInt32Bits(v.X):x8}{BitConverter.SingleToInt32Bits(v.Y):x8}{BitConverter.SingleToInt32Bits(v.Z):x8}";

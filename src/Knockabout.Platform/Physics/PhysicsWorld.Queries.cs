@@ -199,12 +199,17 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Exact overlap of a query sphere with a shape; spheres and capsules (every character) are solved directly.</summary>
+    /// <summary>
+    /// Exact overlap of a query sphere with a shape; spheres and capsules (every character) are solved directly,
+    /// and a box clearly in or out of the sphere (a lying weapon, say) without the library's iterative test.
+    /// </summary>
     private static bool SphereTouches(RigidBodyShape shape, JBody body, Vec3 center, float radius, in SupportPrimitives.Sphere sphere)
     {
         var position = body.Position.ToVec();
         switch (shape)
         {
+            case BoxShape box when BoxClearly(box, body, position, center, radius) is { } clearly:
+                return clearly;
             case SphereShape ball:
                 return Vec3.DistanceSquared(position, center) <= (radius + ball.Radius) * (radius + ball.Radius);
             case CapsuleShape capsule:
@@ -215,6 +220,19 @@ public sealed partial class PhysicsWorld
             default:
                 return NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center.ToJ(), body.Position);
         }
+    }
+
+    /// <summary>
+    /// Whether the sphere overlaps the box, by the distance from its centre to the box, when that lies clearly off
+    /// the radius; none within a hair of it, where only the library's own test answers as the library would.
+    /// </summary>
+    private static bool? BoxClearly(BoxShape box, JBody body, Vec3 position, Vec3 center, float radius)
+    {
+        var half = box.Size.ToVec() / 2;
+        var local = Vec3.Transform(center - position, Quaternion.Conjugate(body.Orientation.ToQuat()));
+        var distance = (local - Vec3.Clamp(local, -half, half)).Length();
+        var hair = 1e-3f + (1e-4f * (radius + local.Length() + half.Length()));
+        return !float.IsFinite(distance) ? null : distance < radius - hair ? true : distance > radius + hair ? false : null;
     }
 
     private static bool ValidRay(Vec3 origin, Vec3 direction, float maxDistance, out Vec3 dir)

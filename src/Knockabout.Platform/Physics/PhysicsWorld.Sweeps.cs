@@ -10,6 +10,10 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _probePre;
     private readonly List<IDynamicTreeProxy> _pushCandidates = [];
     private readonly List<IDynamicTreeProxy> _sweepCandidates = [];
+    private readonly List<IDynamicTreeProxy> _moveCandidates = [];
+    private CharacterController? _moving;
+    private JBoundingBox _moveBox;
+    private bool _moveQueried;
     private CharacterController? _sweeper;
 
     // Shapes this much apart can never touch within the library's sweep and overlap tolerance (0.0001).
@@ -77,14 +81,12 @@ public sealed partial class PhysicsWorld
     {
         found = false;
         (proxy, pointB, normal, lambda) = (null, JVector.Zero, JVector.Zero, distance);
-        _sweepCandidates.Clear();
-        _world.DynamicTree.Query(_sweepCandidates, _sweepBox);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var identity = JQuaternion.Identity;
         var half = new JVector(radius, halfLength + radius, radius);
         var nodes = _world.DynamicTree.Nodes;
         var second = float.PositiveInfinity;
-        foreach (var candidate in _sweepCandidates)
+        foreach (var candidate in Candidates())
         {
             if (!SweepPre(candidate))
             {
@@ -95,11 +97,12 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            if (entered is null || candidate is not ISweepTestable testable)
+            if (entered is null || candidate is not ILooseShape || candidate is not RigidBodyShape shape)
             {
                 return false;
             }
-            if (!testable.Sweep(capsule, identity, from, dir, out _, out var b, out var n, out var l) || l > distance)
+            // Our shapes' sweep test, called as the tree calls it but without its interface dispatch.
+            if (!SweepShortcuts.Sweep(shape, capsule, identity, from, dir, out _, out var b, out var n, out var l) || l > distance)
             {
                 continue;
             }
@@ -127,6 +130,51 @@ public sealed partial class PhysicsWorld
             lambda = distance;
         }
         return true;
+    }
+
+    /// <summary>What the tree holds around the sweep in progress: the move's own query when it covers the sweep.</summary>
+    private List<IDynamicTreeProxy> Candidates()
+    {
+        if (_sweeper is { } self && MoveCovers(self, _sweepBox))
+        {
+            return _moveCandidates;
+        }
+        _sweepCandidates.Clear();
+        _world.DynamicTree.Query(_sweepCandidates, _sweepBox);
+        return _sweepCandidates;
+    }
+
+    /// <summary>Whether the move of <paramref name="self"/> in progress covers <paramref name="box"/>; its query is made at the first such ask.</summary>
+    private bool MoveCovers(CharacterController self, in JBoundingBox box)
+    {
+        if (_moving != self || !JBoundingBox.Contains(_moveBox, box))
+        {
+            return false;
+        }
+        if (!_moveQueried)
+        {
+            _moveQueried = true;
+            _moveCandidates.Clear();
+            _world.DynamicTree.Query(_moveCandidates, _moveBox);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A controller's move begins: its sweeps and push-outs that stay inside <paramref name="reach"/> share one query of
+    /// the tree, made at the first of them. Nothing in the tree may change until <see cref="EndMove"/>.
+    /// </summary>
+    internal void BeginMove(CharacterController self, in JBoundingBox reach)
+    {
+        _moving = self;
+        _moveBox = reach;
+        _moveQueried = false;
+    }
+
+    internal void EndMove()
+    {
+        _moving = null;
+        _moveCandidates.Clear();
     }
 
     // Past the library's contact tolerance (0.0001) and the rounding of its box tests: nearer than this is a tie to it.
@@ -185,15 +233,22 @@ public sealed partial class PhysicsWorld
         var gap = MathF.Min(skin, Apart);
         var reach = new JVector(radius + gap, halfLength + radius + gap, radius + gap);
         var p = position.ToJ();
-        _pushCandidates.Clear();
-        _world.DynamicTree.Query(_pushCandidates, new JBoundingBox(p - reach, p + reach));
+        var box = new JBoundingBox(p - reach, p + reach);
+        var fromMove = ShortcutsOn && MoveCovers(self, box);
+        if (!fromMove)
+        {
+            _pushCandidates.Clear();
+            _world.DynamicTree.Query(_pushCandidates, box);
+        }
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var identity = JQuaternion.Identity;
         var moved = false;
         _sweeper = self;
-        foreach (var proxy in _pushCandidates)
+        foreach (var proxy in fromMove ? _moveCandidates : _pushCandidates)
         {
-            if (!SweepPre(proxy) || proxy is not RigidBodyShape { RigidBody: { Tag: Collider collider } body } shape)
+            // The move's query holds more: the tree's own query of this box finds those whose box meets it, in the same order.
+            if ((fromMove && JBoundingBox.Disjoint(proxy.WorldBoundingBox, box))
+                || !SweepPre(proxy) || proxy is not RigidBodyShape { RigidBody: { Tag: Collider collider } body } shape)
             {
                 continue;
             }

@@ -11,7 +11,7 @@ namespace Knockabout.Platform.Tests.Physics;
 /// </summary>
 public class SweepShortcutTests
 {
-    public static TheoryData<string> Scenes => ["floor lowered", "neighbour walks in", "floor switched off", "box slides past"];
+    public static TheoryData<string> Scenes => ["floor lowered", "neighbour walks in", "floor switched off", "box slides past", "under a turned parent"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -30,7 +30,17 @@ public class SweepShortcutTests
         scene.Physics.ShortcutsOn = shortcuts;
         var floor = scene.Floor(10);
         var box = scene.Box("Crate", new Vec3(-3, 0.5f, 2), new Vec3(1, 1, 1), yaw: 30);
+        // Standing at x = -0: a move that ends where it began must leave that sign as the full path does.
         var still = scene.Character("Still", Vec3.Zero);
+        still.Transform.Position = new Vec3(-0f, 0.01f, 0);
+        if (name == "under a turned parent")
+        {
+            var parent = scene.Engine.Create("Parent");
+            parent.Transform.Position = new Vec3(0.3f, 0, -0.7f);
+            parent.Transform.EulerAngles = new Vec3(0, 37, 0);
+            parent.Transform.LocalScale = new Vec3(1.1f, 1, 1.1f);
+            still.Transform.SetParent(parent.Transform, keepWorld: true);
+        }
         var other = scene.Character("Other", new Vec3(2.5f, 0, 0));
         var trace = new List<string>();
         for (var step = 0; step < 120; step++)
@@ -62,8 +72,8 @@ public class SweepShortcutTests
 
     private static string Bits(CharacterController c)
     {
-        var p = c.Transform.Position;
-        return $"{BitConverter.SingleToInt32Bits(p.X):x8}{BitConverter.SingleToInt32Bits(p.Y):x8}{BitConverter.SingleToInt32Bits(p.Z):x8}{(c.Grounded ? 'g' : 'a')}";
+        // The local position too: a move that ends where it began may not even flip the sign of a zero there.
+        return $"{Bits(c.Transform.Position)} {Bits(c.Transform.LocalPosition)} {(c.Grounded ? 'g' : 'a')}";
     }
 
     public static TheoryData<string, float, float> Targets => new()
@@ -164,6 +174,30 @@ public class SweepShortcutTests
             }
         }
         Assert.True(compared > 1000);
+    }
+
+    [Fact]
+    public void A_character_pushed_far_out_of_a_wall_lands_on_the_ledge_beyond_as_without_the_shortcuts()
+    {
+        // Set 0.4 into a wall, the push-out carries it past what the move's start could see, over a low ledge.
+        (float X, float Y, bool Grounded) Land(bool shortcuts)
+        {
+            using var scene = new PhysicsScene();
+            scene.Physics.ShortcutsOn = shortcuts;
+            scene.Floor();
+            scene.Box("Wall", new Vec3(0, 1, 0), new Vec3(2, 2, 4));
+            scene.Box("Ledge", new Vec3(1.75f, 0.1f, 0), new Vec3(0.6f, 0.2f, 2));
+            var character = scene.Character("Set into the wall", new Vec3(0.75f, 0.25f, 0));
+            scene.Host.Step();
+            character.Move(new Vec3(0, -0.1f, 0));
+            var at = character.Transform.Position;
+            return (at.X, at.Y, character.Grounded);
+        }
+
+        var without = Land(shortcuts: false);
+
+        Assert.Equal(without, Land(shortcuts: true));
+        Assert.True(without.X > 1.4f && without.Grounded, $"pushed to {without}, expected onto the ledge");
     }
 
     private static bool Same(ControllerHit a, ControllerHit b) => a.Collider == b.Collider && Bits(a.Point) == Bits(b.Point) && Bits(a.Normal) == Bits(b.Normal);

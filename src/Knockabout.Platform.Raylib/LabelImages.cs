@@ -47,6 +47,7 @@ internal sealed class LabelImages : IDisposable
         """;
 
     private readonly FontSet _fonts;
+    private readonly TextRims _rims;
     private readonly Dictionary<TextLabel, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _stale = [];
     private readonly List<Entry> _pending = [];
@@ -56,9 +57,10 @@ internal sealed class LabelImages : IDisposable
     private long _frame;
     private long _windowFrames;
 
-    public LabelImages(FontSet fonts)
+    public LabelImages(FontSet fonts, TextRims rims)
     {
         _fonts = fonts;
+        _rims = rims;
         _measure = (text, bold, size) => MeasureTextEx(_fonts.Get(bold, size, text), text, size, Spacing(size));
     }
 
@@ -164,27 +166,22 @@ internal sealed class LabelImages : IDisposable
 
     private float Spacing(float size) => _fonts.HasTrueType ? 0f : size / 10f;
 
-    private static void Passes(string text, Entry entry, Vec2 at, RlColor color, RlColor? rim)
+    // Within a pass begun by the rims: the rim (if any) under the letters.
+    private void Passes(string text, Entry entry, Vec2 at, RlColor color, RlColor? rim)
     {
         var size = entry.Layout.PixelSize;
         if (rim is { } rimColor)
         {
-            var o = Offset(size);
-            foreach (var d in (ReadOnlySpan<Vec2>)[new(-o, -o), new(o, -o), new(-o, o), new(o, o)])
-            {
-                DrawTextEx(entry.Font, text, at + d, size, entry.Spacing, rimColor);
-            }
+            _rims.Draw(entry.Font, text, at, size, entry.Spacing, rimColor);
         }
         DrawTextEx(entry.Font, text, at, size, entry.Spacing, color);
     }
-
-    private static float Offset(float size) => MathF.Max(1f, MathF.Round(size / 18f));
 
     private void Render(Entry entry, Request wanted)
     {
         var size = entry.Layout.PixelSize;
         // Room around the measured box for the rim and for letters that reach past their advance.
-        var m = (int)MathF.Ceiling(Offset(size) + (size * 0.25f)) + 2;
+        var m = (int)MathF.Ceiling(TextRims.Offset(size) + (size * 0.25f)) + 2;
         var w = (int)MathF.Ceiling(entry.Layout.Measured.X) + (2 * m);
         var h = (int)MathF.Ceiling(entry.Layout.Measured.Y) + (2 * m);
         if (_straight.Id == 0)
@@ -205,7 +202,9 @@ internal sealed class LabelImages : IDisposable
         ClearBackground(new RlColor(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(BlendMode.CustomSeparate);
+        _rims.Begin();
         Passes(wanted.Text, entry, new Vec2(m, m), wanted.Color, wanted.Rim);
+        _rims.End();
         EndBlendMode();
         EndTextureMode();
 

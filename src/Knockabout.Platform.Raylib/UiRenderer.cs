@@ -12,6 +12,7 @@ internal sealed class UiRenderer : IDisposable
 {
     private const int Quads = 0x0007;
     private readonly FontSet _fonts = new();
+    private readonly TextRims _rims;
     private readonly LabelImages _labels;
     private readonly TextureCache _textures = new();
     private readonly Vec3[] _world = new Vec3[4];
@@ -25,10 +26,11 @@ internal sealed class UiRenderer : IDisposable
     private int _height;
     private bool _caretOn;
 
-    public UiRenderer()
+    public UiRenderer(bool rimsInPasses = false)
     {
+        _rims = new TextRims(inPasses: rimsInPasses);
         _drawnAt = t => _engine!.Interpolation.DrawnPoint(t, t.Position);
-        _labels = new LabelImages(_fonts);
+        _labels = new LabelImages(_fonts, _rims);
     }
 
     public int Labels { get; private set; }
@@ -42,6 +44,7 @@ internal sealed class UiRenderer : IDisposable
         _height = GetScreenHeight();
         _caretOn = ((long)(seconds * 2) & 1) == 0;
         Labels = 0;
+        _rims.Begin();
         var main = Camera.FindMain(engine);
         if (main is not null)
         {
@@ -80,6 +83,7 @@ internal sealed class UiRenderer : IDisposable
         _plate = null;
         _alpha = 1f;
         Rlgl.DrawRenderBatchActive();
+        _rims.End();
         _labels.EndFrame();
         _fonts.EndFrame();
     }
@@ -87,6 +91,7 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _labels.Dispose();
+        _rims.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
     }

@@ -6,7 +6,9 @@ namespace Knockabout.Platform.Raylib;
 internal sealed class WindowRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
-    private readonly UiRenderer _ui = new();
+    private readonly UiRenderer _ui;
+
+    public WindowRenderer(bool rimsInPasses = false) => _ui = new UiRenderer(rimsInPasses);
 
     /// <summary>Triangles of meshes and lines drawn in the last frame.</summary>
     public int Triangles => _scene.Triangles;

@@ -16,6 +16,9 @@ public sealed class WindowSettings
 
     public float ScreenshotAt { get; init; } = 1f;
 
+    /// <summary>Draws text rims as four offset passes, the reference their one-pass drawing must match.</summary>
+    public bool RimsInPasses { get; init; }
+
     /// <summary>
     /// Called every frame with the input just read from the window, before the engine sees it; may change it
     /// (the game's desktop controls and the autoplay bot shape the input here).

@@ -33,6 +33,7 @@ internal static class WindowRun
             TargetFps = remembered?.FrameCap ?? SettingsStore.DefaultFrameCap,
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
+            RimsInPasses = line.RimsInPasses,
             InputHook = frame =>
             {
                 session?.Shape(frame);

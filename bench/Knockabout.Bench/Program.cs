@@ -39,6 +39,10 @@ switch (args)
     case ["replay-figures", ..]:
         Print(ReplayFigures.Measure(Count(50)));
         return;
+    case ["match-phases", ..]:
+        // match-phases N [ARENA]: where a whole match's time goes, phase by phase.
+        Print(MatchPhases.Measure(Count(16), args.Length > 2 ? ArenaIndex(args[2]) : null));
+        return;
     case ["whole-match", ..]:
         // whole-match N [PLAYERS] [ARENA]: couch matches of 2 to 4 bot players with a second number; every match in
         // the one arena named by a third.
@@ -47,6 +51,9 @@ switch (args)
         return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+
+// The catalog index of the arena named, if there is one.
+int? ArenaIndex(string name) => Knockabout.ArenaCatalog.All.ToList().FindIndex(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase)) is >= 0 and var i ? i : null;
 
 // The command's count: its first argument when that is a whole number above 0.
 int Count(int fallback) => args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : fallback;

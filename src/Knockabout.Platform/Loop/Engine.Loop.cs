@@ -176,27 +176,45 @@ public sealed partial class Engine
 
     private void RunPhase(List<Component> components, HookSet hook)
     {
-        for (var i = 0; i < components.Count; i++)
+        // The hooks run in a loop of their own, outside the handler: a loop inside a protected region keeps its
+        // locals (and those of every hook the compiler inlines there) in memory. A fault ends that loop; it is
+        // reported and the phase goes on from the next component.
+        var next = 0;
+        while (next < components.Count)
+        {
+            var at = next;
+            Component? running = null;
+            try
+            {
+                RunHooks(components, hook, ref at, ref running);
+                return;
+            }
+            catch (Exception e)
+            {
+                Faults.Report(e, OverriddenHooks.NameOf(hook), running!);
+            }
+            next = at + 1;
+        }
+    }
+
+    // Runs the hooks from index i on; a fault leaves i and running at the component whose hook threw.
+    private static void RunHooks(List<Component> components, HookSet hook, ref int i, ref Component? running)
+    {
+        for (; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.Started || !c.IsShownAndEnabled)
             {
                 continue;
             }
-            try
+            running = c;
+            if (hook == HookSet.Frame)
             {
-                if (hook == HookSet.Frame)
-                {
-                    c.CallOnFrame();
-                }
-                else
-                {
-                    c.CallOnPhysicsStep();
-                }
+                c.CallOnFrame();
             }
-            catch (Exception e)
+            else
             {
-                Faults.Report(e, OverriddenHooks.NameOf(hook), c);
+                c.CallOnPhysicsStep();
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -24,6 +25,8 @@ public sealed partial class NavigationMesh
     internal (float[] Height, byte[] Area, byte[] Links) Cells => (_height, _area, _links);
 
     /// <summary>Builds the grid again from the scene's static solid colliders as they stand now.</summary>
+    // The bake's loops run once a load, never often enough to be compiled optimised in time: they are from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Bake()
     {
         var physics = _engine.Physics;
@@ -93,6 +96,7 @@ public sealed partial class NavigationMesh
     }
 
     /// <summary>Topmost surface of every cell; a cell is open when it is gentle and nothing stands on it within the agent's height.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SampleSurfaces(float bottom, float top)
     {
         var tree = _engine.Physics.Tree;
@@ -146,6 +150,7 @@ public sealed partial class NavigationMesh
     /// blocked, so only they are asked of the tree. The boxes are widened a little, so that no cell the tree would
     /// find is left out over a rounding.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkNearScenery(DynamicTree tree, float half, float step, float headroom)
     {
         const float widen = 1e-3f;
@@ -192,6 +197,7 @@ public sealed partial class NavigationMesh
     /// The first scenery hit of a ray down through every cell centre (its distance and the normal's upward
     /// part): each shape is cast against only in the cells under its bounds, so the floor costs one ray a cell.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CastDown(float top, float length)
     {
         var count = _width * _depth;
@@ -253,86 +259,121 @@ public sealed partial class NavigationMesh
     /// Drops walkable cells closer than the agent radius to a blocked cell or a ledge. The distance runs over
     /// connected cells only (two passes of a chamfer transform), in cells, from the boundary half a cell out.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepClearOfEdges()
     {
-        var count = _width * _depth;
+        var (width, depth, count) = (_width, _depth, _width * _depth);
+        var area = _area;
+        var clearance = _clearance;
         // Which neighbours each cell connects to, found once for the edge test and both passes (in the links' array,
         // which gets its final value below, once the cells too near an edge have been dropped).
         var connected = _links;
         FindConnections(connected);
         for (var i = 0; i < count; i++)
         {
-            _clearance[i] = _area[i] == NotWalkable ? 0 : connected[i] != AllDirections ? 0.5f : float.PositiveInfinity;
+            clearance[i] = area[i] == NotWalkable ? 0 : connected[i] != AllDirections ? 0.5f : float.PositiveInfinity;
         }
-        for (var z = 0; z < _depth; z++)
+        // Only a cell joined on every side is ever relaxed: the others start at 0 or 0.5 and keep it, and a relaxed
+        // value never falls to 0.5 (each step adds at least 1), so every neighbour such a cell reads is in the grid.
+        for (var z = 1; z < depth - 1; z++)
         {
-            for (var x = 0; x < _width; x++)
+            for (var i = (z * width) + 1; i < ((z + 1) * width) - 1; i++)
             {
-                var i = IndexOf(x, z);
-                Relax(i, connected[i], West, -1, 1);
-                Relax(i, connected[i], South, -_width, 1);
-                Relax(i, connected[i], SouthWest, -1 - _width, Diagonal);
-                Relax(i, connected[i], SouthEast, 1 - _width, Diagonal);
+                if (connected[i] != AllDirections)
+                {
+                    continue;
+                }
+                var c = clearance[i];
+                c = Relaxed(c, clearance[i - 1] + 1);
+                c = Relaxed(c, clearance[i - width] + 1);
+                c = Relaxed(c, clearance[i - 1 - width] + Diagonal);
+                clearance[i] = Relaxed(c, clearance[i + 1 - width] + Diagonal);
             }
         }
-        for (var z = _depth - 1; z >= 0; z--)
+        for (var z = depth - 2; z >= 1; z--)
         {
-            for (var x = _width - 1; x >= 0; x--)
+            for (var i = ((z + 1) * width) - 2; i >= (z * width) + 1; i--)
             {
-                var i = IndexOf(x, z);
-                Relax(i, connected[i], East, 1, 1);
-                Relax(i, connected[i], North, _width, 1);
-                Relax(i, connected[i], NorthEast, 1 + _width, Diagonal);
-                Relax(i, connected[i], NorthWest, -1 + _width, Diagonal);
+                if (connected[i] != AllDirections)
+                {
+                    continue;
+                }
+                var c = clearance[i];
+                c = Relaxed(c, clearance[i + 1] + 1);
+                c = Relaxed(c, clearance[i + width] + 1);
+                c = Relaxed(c, clearance[i + 1 + width] + Diagonal);
+                clearance[i] = Relaxed(c, clearance[i - 1 + width] + Diagonal);
             }
         }
         var needed = _engine.Walking.AgentRadius / _cell;
         var walkable = 0;
         for (var i = 0; i < count; i++)
         {
-            if (_area[i] != NotWalkable && _clearance[i] < needed)
+            if (area[i] != NotWalkable && clearance[i] < needed)
             {
-                _area[i] = NotWalkable;
+                area[i] = NotWalkable;
             }
-            walkable += _area[i] == NotWalkable ? 0 : 1;
+            walkable += area[i] == NotWalkable ? 0 : 1;
         }
         WalkableCells = walkable;
         FindConnections(_links);
+        var links = _links;
         for (var i = 0; i < count; i++)
         {
-            _links[i] = Links(_links[i]);
+            links[i] = Links(links[i]);
         }
     }
+
+    // The shorter of the distance so far and the one through a neighbour.
+    private static float Relaxed(float clearance, float through) => through < clearance ? through : clearance;
 
     /// <summary>
     /// For every cell, one bit per neighbour direction (as <see cref="Directions"/>) whose cell it connects to: both
     /// cells open and their surfaces within a step of each other. Each pair is measured once, from its lower cell.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindConnections(byte[] into)
     {
-        var count = _width * _depth;
+        var (width, depth, count) = (_width, _depth, _width * _depth);
+        var area = _area;
+        var height = _height;
         Array.Clear(into, 0, count);
         var limit = _engine.Walking.Step + WalkingRules.StepTolerance;
-        for (var z = 0; z < _depth; z++)
+        for (var z = 0; z < depth; z++)
         {
-            for (var x = 0; x < _width; x++)
+            var up = z + 1 < depth;
+            for (var x = 0; x < width; x++)
             {
-                var i = IndexOf(x, z);
-                if (_area[i] == NotWalkable)
+                var i = x + (z * width);
+                if (area[i] == NotWalkable)
                 {
                     continue;
                 }
-                Connect(into, i, x + 1 < _width, i + 1, East, West, limit);
-                Connect(into, i, z + 1 < _depth, i + _width, North, South, limit);
-                Connect(into, i, x + 1 < _width && z + 1 < _depth, i + 1 + _width, NorthEast, SouthWest, limit);
-                Connect(into, i, x > 0 && z + 1 < _depth, i - 1 + _width, NorthWest, SouthEast, limit);
+                var h = height[i];
+                var east = x + 1 < width;
+                if (east)
+                {
+                    Connect(into, area, height, i, h, i + 1, East, West, limit);
+                }
+                if (up)
+                {
+                    Connect(into, area, height, i, h, i + width, North, South, limit);
+                    if (east)
+                    {
+                        Connect(into, area, height, i, h, i + 1 + width, NorthEast, SouthWest, limit);
+                    }
+                    if (x > 0)
+                    {
+                        Connect(into, area, height, i, h, i - 1 + width, NorthWest, SouthEast, limit);
+                    }
+                }
             }
         }
     }
 
-    private void Connect(byte[] into, int i, bool inside, int j, int toward, int back, float limit)
+    private static void Connect(byte[] into, byte[] area, float[] height, int i, float h, int j, int toward, int back, float limit)
     {
-        if (inside && _area[j] != NotWalkable && MathF.Abs(_height[i] - _height[j]) <= limit)
+        if (area[j] != NotWalkable && MathF.Abs(h - height[j]) <= limit)
         {
             into[i] |= (byte)(1 << toward);
             into[j] |= (byte)(1 << back);
@@ -352,18 +393,5 @@ public sealed partial class NavigationMesh
     {
         var needs = (1 << diagonal) | (1 << side) | (1 << other);
         return (connected & needs) == needs ? 1 << diagonal : 0;
-    }
-
-    private void Relax(int i, byte connected, int direction, int offset, float cost)
-    {
-        if (_clearance[i] <= 0.5f || (connected & (1 << direction)) == 0)
-        {
-            return;
-        }
-        var through = _clearance[i + offset] + cost;
-        if (through < _clearance[i])
-        {
-            _clearance[i] = through;
-        }
     }
 }

@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld
     /// The colliders <see cref="SphereOverlap"/> finds whose object's pivot (its transform's position) lies within
     /// <paramref name="pivotReach"/> of <paramref name="center"/>, by <c>Vec3.DistanceSquared(pivot, center)</c> at
     /// most the reach squared; in no set order (<see cref="CompareAround"/> tells it). The cost follows the colliders
-    /// near the centre, not everything the sphere meets: every collider found beyond the reach has its pivot farther,
+    /// near the centre (or the layer's few, when they are fewer than the squares in reach), not everything the
+    /// sphere meets: every collider found beyond the reach has its pivot farther,
     /// so a caller that wants the nearest few by pivot can look here first and make the whole query only when the
     /// reach held too few. A reach that is not a number finds nothing.
     /// The list <paramref name="into"/> is cleared, filled and returned.
@@ -40,6 +41,13 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var (x0, z0, x1, z1) = grid.Around(center, pivotReach);
+            var listed = _byLayer[layer];
+            if (PivotGrid.Count(x0, z0, x1, z1) > listed.Count)
+            {
+                // More squares than colliders: the layer's list holds the same colliders, and is shorter to go through.
+                TestNear(listed, near);
+                continue;
+            }
             for (var z = z0; z <= z1; z++)
             {
                 for (var x = x0; x <= x1; x++)

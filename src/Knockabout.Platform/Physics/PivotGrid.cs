@@ -77,6 +77,9 @@ internal sealed class PivotGrid
         return (x0, z0, x1, z1);
     }
 
+    /// <summary>How many squares a range of <see cref="Around"/> holds.</summary>
+    public static long Count(int x0, int z0, int x1, int z1) => x1 < x0 || z1 < z0 ? 0 : (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+
     /// <summary>The colliders filed under a square of <see cref="Around"/>'s range, or none.</summary>
     public List<Collider>? At(int x, int z) => _squares[(x - _x0) + ((z - _z0) * _wide)];
 

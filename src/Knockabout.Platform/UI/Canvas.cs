@@ -12,6 +12,7 @@ public sealed class Canvas : Component
     // it is worked out again only when the screen, the reference size or one of the weights changed.
     private (Vec2 Screen, Vec2 Reference, float Weight, float Ui, float Scale)? _scaledFor;
     private (int Version, bool Root) _rootAt = (-1, false);
+    private ILatePlacement? _owed;
 
     public CanvasMode Mode { get; set; } = CanvasMode.Overlay;
 
@@ -60,13 +61,62 @@ public sealed class Canvas : Component
     /// <summary>The camera screen points are taken through, or none for an overlay.</summary>
     public Camera? ViewCamera => Mode == CanvasMode.Overlay ? null : SeenThrough.OrNone() ?? Camera.FindMain(Engine);
 
+    /// <summary>True while a placement is owed to this canvas (see <see cref="PlaceLater"/>).</summary>
+    public bool OwesPlacement => _owed is not null;
+
+    /// <summary>
+    /// Owes a placement of this canvas's object until something reads where its elements are: the drawing, the
+    /// pointer and the rectangles' world-space questions make owed placements first, so a panel turned only for the
+    /// view costs nothing on frames nobody looks at. A newer placement replaces the one owed.
+    /// </summary>
+    public void PlaceLater(ILatePlacement placement)
+    {
+        ArgumentNullException.ThrowIfNull(placement);
+        if (_owed is null)
+        {
+            Engine.Canvases.Owe();
+        }
+        _owed = placement;
+    }
+
+    /// <summary>Makes the placement owed to this canvas, if any. Whatever reads its elements' world placement asks first.</summary>
+    public void MakeOwedPlacement()
+    {
+        if (_owed is not { } owed)
+        {
+            return;
+        }
+        _owed = null;
+        Engine.Canvases.Paid();
+        // Owed from a frame hook: made inside a physics step it must not be taken for a move the step made.
+        var time = Engine.Time;
+        var inStep = time.InPhysicsStep;
+        time.InPhysicsStep = false;
+        try
+        {
+            owed.Place();
+        }
+        finally
+        {
+            time.InPhysicsStep = inStep;
+        }
+    }
+
     protected override void OnCreate()
     {
         Engine.Canvases.Add(this);
         Refresh();
     }
 
-    protected override void OnDestroyed() => Engine.Canvases.Remove(this);
+    protected override void OnDestroyed()
+    {
+        if (_owed is not null)
+        {
+            _owed = null;
+            Engine.Canvases.Paid();
+        }
+        Engine.Canvases.Remove(this);
+    }
 
     /// <summary>Follows the screen size and, for a canvas in front of a camera, that camera. Runs at the start of every frame.</summary>
     internal void Refresh()

@@ -16,6 +16,7 @@ public sealed class CanvasSet
     private Engine? _engine;
     private int _version;
     private (int Show, int Structure, int Ready, int Set) _sortedAt = (-1, -1, -1, -1);
+    private int _owing;
 
     internal CanvasSet()
     {
@@ -60,6 +61,13 @@ public sealed class CanvasSet
         }
         return _sorted;
     }
+
+    /// <summary>True while some canvas owes a placement (see <see cref="Canvas.PlaceLater"/>).</summary>
+    public bool AnyOwed => _owing > 0;
+
+    internal void Owe() => _owing++;
+
+    internal void Paid() => _owing--;
 
     private bool OrdersUnchanged()
     {

@@ -56,6 +56,7 @@ public sealed class PlateLayout
             {
                 continue;
             }
+            canvas.MakeOwedPlacement();
             var at = drawnAt?.Invoke(canvas.Transform) ?? canvas.Transform.Position;
             var s = camera.WorldToScreen(at, eye, facing);
             if (s.Z <= camera.Near || !float.IsFinite(s.X) || !float.IsFinite(s.Y))

@@ -133,6 +133,7 @@ public sealed class UiRect : Component, ITransformListener
         {
             return false;
         }
+        MakeOwedPlacements();
         var canvas = RootCanvas();
         if (canvas is null || canvas.Mode == CanvasMode.Overlay)
         {
@@ -162,6 +163,7 @@ public sealed class UiRect : Component, ITransformListener
     /// <summary>The four corners in world space: lower left, upper left, upper right, lower right.</summary>
     public void WorldCorners(Span<Vec3> corners)
     {
+        MakeOwedPlacements();
         var r = Rect;
         corners[0] = Transform.TransformPoint(new Vec3(r.X, r.Y, 0));
         corners[1] = Transform.TransformPoint(new Vec3(r.X, r.Y + r.Height, 0));
@@ -190,6 +192,24 @@ public sealed class UiRect : Component, ITransformListener
             }
         }
         return found;
+    }
+
+    // Before this element's world placement is read: the placements owed to the canvases above it, outermost first.
+    private void MakeOwedPlacements()
+    {
+        if (Engine.Canvases.AnyOwed)
+        {
+            MakeOwed(Transform);
+        }
+    }
+
+    private static void MakeOwed(Transform t)
+    {
+        if (t.Parent is { } parent)
+        {
+            MakeOwed(parent);
+        }
+        t.Owner.Get<Canvas>()?.MakeOwedPlacement();
     }
 
     private protected override void OnAttached() => Owner.Listen(this);

@@ -14,6 +14,24 @@ public class FaultTests
     {
     }
 
+    // Throws from both loop hooks, after writing to the journal.
+    private sealed class Breaking : Component
+    {
+        public List<string> Journal { get; init; } = [];
+
+        protected override void OnFrame()
+        {
+            Journal.Add($"frame {Owner.Name}");
+            throw new InvalidOperationException("frame broke");
+        }
+
+        protected override void OnPhysicsStep()
+        {
+            Journal.Add($"step {Owner.Name}");
+            throw new InvalidOperationException("step broke");
+        }
+    }
+
     private static IEnumerable<Wait> ThrowAfter(float seconds)
     {
         yield return Wait.For(seconds);
@@ -45,6 +63,36 @@ public class FaultTests
 
         Assert.Contains("broke", failure.InnerException!.Message + failure.Message, StringComparison.Ordinal);
         Assert.Equal(1, scene.Engine.Faults.Total);
+    }
+
+    [Fact]
+    public void A_hook_that_throws_is_reported_and_its_phase_goes_on_from_the_next_component()
+    {
+        var journal = new List<string>();
+        using var scene = new SceneFixture(e =>
+        {
+            e.Create("first").Add(new Breaking { Journal = journal });
+            e.Create("a").Add(new Recorder { Journal = journal, Label = "a" });
+            e.Create("second").Add(new Breaking { Journal = journal });
+            e.Create("third").Add(new Breaking { Journal = journal });
+            e.Create("b").Add(new Recorder { Journal = journal, Label = "b" });
+            e.Create("last").Add(new Breaking { Journal = journal });
+        });
+        scene.Host.FailOnErrors = false;
+        scene.Step();
+        journal.Clear();
+        scene.Host.FrameSeconds = 0.02f;
+
+        scene.Step();
+
+        string[] phase = ["first", "a", "second", "third", "b", "last"];
+        Assert.Equal([.. phase.Select(n => $"step {n}"), .. phase.Select(n => $"frame {n}")], journal);
+        var faults = scene.Engine.Faults.Distinct.Select(f => (f.Object, f.Phase)).ToList();
+        foreach (var name in new[] { "first", "second", "third", "last" })
+        {
+            Assert.Contains((name, "OnPhysicsStep"), faults);
+            Assert.Contains((name, "OnFrame"), faults);
+        }
     }
 
     [Fact]

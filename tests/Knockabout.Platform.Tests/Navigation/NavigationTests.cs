@@ -236,4 +236,23 @@ public class NavigationTests
         Assert.True(navigation.FindPath(new Vec3(-2, 0, 0), new Vec3(2, 0, 0), Walk, route));
         Assert.True(route.Corners.Count > 2, "the thin wall is walked around");
     }
+
+    // An 80 × 80 cell floor and an agent of radius 0.4 (1.6 cells): the two outer rings of cells are nearer than that
+    // to the drop (0.5 and 1.5 cells), the third is not. Around a 4 × 4 cell pillar (its top too high to join) the two
+    // nearest rings go, but for the corners of the second, 0.5 + 1.414 cells from the pillar along the diagonal.
+    [Theory]
+    [InlineData(false, 76 * 76)]
+    [InlineData(true, (76 * 76) - (16 + 20 + 24))]
+    public void Cells_nearer_an_edge_than_the_agent_radius_are_dropped(bool pillar, int walkable)
+    {
+        using var scene = Arena(s =>
+        {
+            if (pillar)
+            {
+                s.Box("Pillar", new Vec3(0, 1, 0), new Vec3(1, 2, 1));
+            }
+        });
+
+        Assert.Equal(walkable, scene.Engine.Navigation.WalkableCells);
+    }
 }

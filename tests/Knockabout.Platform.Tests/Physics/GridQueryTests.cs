@@ -83,6 +83,7 @@ public class GridQueryTests
         // balls on the layer (60 and more: the grid or the tree; fewer: one by one), reach, radius
         { 20, 1f, 3f }, // a reach exactly on a ring of four tied pivots keeps the whole ring
         { 20, 2.5f, 3f },
+        { 20, 8f, 10f }, // more squares in reach than balls on the layer: the near query reads the layer's list
         { 80, 1f, 3f },
         { 80, 2.5f, 10f },
         { 80, 3.2f, 3f }, // pivots past the radius whose shapes still reach into it

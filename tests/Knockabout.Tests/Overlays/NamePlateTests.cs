@@ -103,28 +103,52 @@ public sealed class NamePlateTests
     }
 
     [Fact]
-    public void The_panel_faces_the_camera_again_after_whatever_moved_or_turned_it()
+    public void The_panel_is_turned_as_its_frame_asked_whoever_reads_it_first()
     {
         using var scene = Crowd(new Vec2(1280, 720), new Vec3(2, 0, 3));
         var combatant = scene.Engine.FindFirst<PlayerControl>()!.Transform;
         var info = combatant.Find(CombatantParts.Overhead)!.Owner.Get<RoleInfo_UI_Script>()!;
         var camera = Camera.FindMain(scene.Engine)!.Transform;
         info._MainCamera = camera.Owner;
-        var changes = new (string What, Action Change)[]
+        var bar = info.Transform.Find("Heath")!.Owner.Get<UiRect>()!;
+        var corners = new Vec3[4];
+        var readers = new (string Name, Action Read)[]
         {
-            ("nothing", () => { }),
-            ("the camera moved", () => camera.Position += new Vec3(1.5f, 0, 0.5f)),
-            ("the combatant turned where it stands", () => combatant.Rotation = Quaternion.CreateFromAxisAngle(Vec3.UnitY, 1.2f)),
-            ("the panel was turned by something else", () => info.Transform.Rotation = Quaternion.Identity),
-            ("the combatant moved", () => combatant.Position += new Vec3(0, 0, 2)),
-            ("nothing again", () => { }),
+            ("the drawing's corners", () => bar.WorldCorners(corners)),
+            ("the pointer", () => bar.ContainsScreenPoint(new Vec2(640, 360))),
+            ("the plate layout", () => Solve(scene)),
         };
-        foreach (var (what, change) in changes)
+        // What a turn made at once in the frame gives: the world rotation facing the camera, under the holder.
+        Quaternion Facing() => Quaternion.Normalize(Quaternion.Inverse(combatant.Rotation)
+            * EulerMath.LookRotation(info.Transform.Position - camera.Position, Vec3.UnitY));
+        var cases = new (string What, Action Before, Action After, bool Stands)[]
         {
-            change();
+            ("nothing", () => { }, () => { }, false),
+            ("the camera moved", () => camera.Position += new Vec3(1.5f, 0, 0.5f), () => { }, false),
+            ("the combatant turned where it stands", () => combatant.Rotation = Quaternion.CreateFromAxisAngle(Vec3.UnitY, 1.2f), () => { }, false),
+            ("the panel was turned by something else", () => info.Transform.Rotation = Quaternion.Identity, () => { }, false),
+            ("the combatant moved", () => combatant.Position += new Vec3(0, 0, 2), () => { }, false),
+            ("the camera moved, and again after the frame", () => camera.Position += new Vec3(0.5f, 0, 0), () => camera.Position += new Vec3(-3, 1, 0), false),
+            ("the combatant moved, and turned after the frame", () => combatant.Position += new Vec3(1, 0, 0), () => combatant.Rotation = Quaternion.Identity, false),
+            ("the camera moved, and something else turned the panel after the frame", () => camera.Position += new Vec3(0, 0, 1),
+                () => info.Transform.Rotation = Quaternion.Identity, true),
+            ("nothing again", () => { }, () => { }, false),
+        };
+        for (var i = 0; i < cases.Length; i++)
+        {
+            var (what, before, after, stands) = cases[i];
+            before();
             scene.Step();
-            var facing = EulerMath.LookRotation(info.Transform.Position - camera.Position, Vec3.UnitY);
-            Assert.True(MathF.Abs(Quaternion.Dot(facing, info.Transform.Rotation)) > 0.99999f, $"after {what} the panel does not face the camera");
+            var expected = Facing();
+            after();
+            if (stands)
+            {
+                expected = info.Transform.LocalRotation;
+            }
+            var (reader, read) = readers[i % readers.Length];
+            read();
+            Assert.False(info.Owner.Get<Canvas>()!.OwesPlacement);
+            Assert.True(SameBits.Same(expected, info.Transform.LocalRotation), $"after {what}, read by {reader}: {info.Transform.LocalRotation}, not {expected}");
         }
     }
 

@@ -7,9 +7,8 @@ namespace Knockabout.Platform.Raylib;
 /// <summary>
 /// Draws the dark rim under a text's letters in one pass instead of four. The rim is the text drawn four times at
 /// the diagonal offsets (±o, ±o) in the rim colour; here each glyph's quad is grown by o on every side, and its
-/// pixels sample the glyph at those four offsets and blend what the four passes would have left there. The
-/// shader is on for a whole canvas pass: every other quad carries a normal whose z is not negative and is drawn
-/// exactly as the default shader draws it, so switching to it costs no extra draws.
+/// pixels sample the glyph at those four offsets and blend what the four passes would have left there. Only rims
+/// are drawn with this shader: the software renderer draws plain textured quads much faster with its own.
 /// </summary>
 internal sealed class TextRims : IDisposable
 {
@@ -19,8 +18,7 @@ internal sealed class TextRims : IDisposable
     private const float LineGap = 2f;
 
     // A rim quad's normal is (cell x, cell y, -1) (the batch stores normals scaled to length 1) and its depth is
-    // the rim's offset; every other quad's normal has a z that is not negative. Depth is not tested in a canvas
-    // pass, so the rim quad's own depth only has to fall inside the view.
+    // the rim's offset. Depth is not tested over the canvases, so the quad's own depth only has to be in view.
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
@@ -34,17 +32,16 @@ internal sealed class TextRims : IDisposable
         flat out float fragOffset;
         void main()
         {
-            bool rim = vertexNormal.z < 0.0;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragCell = rim ? vertexNormal.xy / -vertexNormal.z : vec2(0.0);
-            fragOffset = rim ? vertexPosition.z : 0.0;
-            gl_Position = mvp * vec4(vertexPosition.xy, rim ? -0.5 : vertexPosition.z, 1.0);
+            fragCell = vertexNormal.xy / -vertexNormal.z;
+            fragOffset = vertexPosition.z;
+            gl_Position = mvp * vec4(vertexPosition.xy, -0.5, 1.0);
         }
         """;
 
     // fragCell: where the pixel falls across the glyph's own cell of the atlas (0..1 inside it); fragOffset: the
-    // rim's offset in pixels, or not positive for an ordinary quad. Offsets outside the cell see nothing, as the
+    // rim's offset in pixels. Offsets outside the cell see nothing, as the
     // offset passes' quads did not reach there; the cell's border is blank padding, so the edge is not seen.
     private const string FragmentCode = """
         #version 330
@@ -62,11 +59,6 @@ internal sealed class TextRims : IDisposable
             vec2 cellX = dFdx(fragCell) * fragOffset;
             vec2 cellY = dFdy(fragCell) * fragOffset;
             vec4 tint = colDiffuse * fragColor;
-            if (fragOffset <= 0.0)
-            {
-                finalColor = texture(texture0, fragTexCoord) * tint;
-                return;
-            }
             vec3 sum = vec3(0.0);
             float clear = 1.0;
             for (int i = 0; i < 4; i++)
@@ -93,29 +85,6 @@ internal sealed class TextRims : IDisposable
     /// <summary>The rim's offset for text of this pixel size.</summary>
     public static float Offset(float size) => MathF.Max(1f, MathF.Round(size / 18f));
 
-    /// <summary>Starts a pass that may draw rims; everything drawn until <see cref="End"/> looks as it did without.</summary>
-    public void Begin()
-    {
-        if (!_loaded && !_inPasses)
-        {
-            _loaded = true;
-            _shader = LoadShaderFromMemory(VertexCode, FragmentCode);
-        }
-        if (Usable)
-        {
-            BeginShaderMode(_shader);
-            Rlgl.Normal3f(0, 0, 1); // whatever the scene left, later quads that set no normal are ordinary ones
-        }
-    }
-
-    public void End()
-    {
-        if (Usable)
-        {
-            EndShaderMode();
-        }
-    }
-
     /// <summary>
     /// Draws the rim of <paramref name="text"/> laid out as <c>DrawTextEx</c> lays it out at <paramref name="at"/>:
     /// what its four offset passes in <paramref name="color"/> would have drawn.
@@ -123,6 +92,11 @@ internal sealed class TextRims : IDisposable
     public unsafe void Draw(Font font, string text, Vec2 at, float size, float spacing, RlColor color)
     {
         var o = Offset(size);
+        if (!_loaded && !_inPasses)
+        {
+            _loaded = true;
+            _shader = LoadShaderFromMemory(VertexCode, FragmentCode);
+        }
         if (!Usable)
         {
             foreach (var d in (ReadOnlySpan<Vec2>)[new(-o, -o), new(o, -o), new(-o, o), new(o, o)])
@@ -135,6 +109,7 @@ internal sealed class TextRims : IDisposable
         {
             font = GetFontDefault();
         }
+        BeginShaderMode(_shader);
         var scale = size / font.BaseSize;
         var pad = (float)font.GlyphPadding;
         var width = (float)font.Texture.Width;
@@ -191,6 +166,7 @@ internal sealed class TextRims : IDisposable
         }
         Rlgl.Normal3f(0, 0, 1);
         Rlgl.SetTexture(0);
+        EndShaderMode();
     }
 
     public void Dispose()

@@ -44,7 +44,6 @@ internal sealed class UiRenderer : IDisposable
         _height = GetScreenHeight();
         _caretOn = ((long)(seconds * 2) & 1) == 0;
         Labels = 0;
-        _rims.Begin();
         var main = Camera.FindMain(engine);
         if (main is not null)
         {
@@ -83,7 +82,6 @@ internal sealed class UiRenderer : IDisposable
         _plate = null;
         _alpha = 1f;
         Rlgl.DrawRenderBatchActive();
-        _rims.End();
         _labels.EndFrame();
         _fonts.EndFrame();
     }

@@ -38,6 +38,9 @@ internal sealed class LabelImages : IDisposable
     private const int AtlasSize = 2048;
     private const int Gutter = 2;
 
+    // A white square in the atlas's corner: quads of plain colour drawn from its middle join the labels' draws.
+    private const int WhiteSize = 8;
+
     private const string StraightCode = """
         #version 330
         in vec2 fragTexCoord;
@@ -59,15 +62,19 @@ internal sealed class LabelImages : IDisposable
     private readonly TextLayout.Measurer _measure;
     private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize, Gutter);
     private RenderTexture2D _atlas;
+    private bool _atlasTried;
+    private readonly bool _alwaysStraight;
     private RenderTexture2D _scratch;
     private Raylib_cs.Shader _straight;
     private long _frame;
     private long _windowFrames;
 
-    public LabelImages(FontSet fonts, TextRims rims)
+    // straight: never draw from images, every label straight each frame (the reference, slower).
+    public LabelImages(FontSet fonts, TextRims rims, bool straight = false)
     {
         _fonts = fonts;
         _rims = rims;
+        _alwaysStraight = straight;
         _measure = (text, bold, size) => MeasureTextEx(_fonts.Get(bold, size, text), text, size, Spacing(size));
     }
 
@@ -97,7 +104,7 @@ internal sealed class LabelImages : IDisposable
         entry.Seen = look;
         // A full atlas started afresh since: the label's place went to others.
         var imaged = look == entry.Drawn && _packer.Holds(entry.Place, entry.Width, entry.Height);
-        if (entry.Held >= HoldFrames && !imaged && entry.Wanted is null && !entry.Straight)
+        if (entry.Held >= HoldFrames && !imaged && entry.Wanted is null && !entry.Straight && _atlas.Id != 0)
         {
             entry.Wanted = new Request(look, label.Text, color, rim, _fonts.Generation);
             _pending.Add(entry);
@@ -112,13 +119,19 @@ internal sealed class LabelImages : IDisposable
     }
 
     /// <summary>
-    /// Draws into their images the labels that held still last frame, a few a frame. Call it before anything else
-    /// is drawn in the frame: switching to an image and back makes the renderer finish what it holds for the
-    /// screen, which is cheap only while that is nothing.
+    /// Draws into the atlas the labels that held still this frame, a few a frame. Call it after everything else is
+    /// drawn in the frame: the renderer then draws them after the screen, and they are used from the next frame on.
+    /// Drawn into earlier, the atlas would make the screen's whole frame finish before the first label could be
+    /// drawn from it.
     /// </summary>
     public void DrawPending()
     {
         _windowFrames++;
+        if (!_atlasTried && !_alwaysStraight)
+        {
+            _atlasTried = true;
+            MakeAtlas();
+        }
         var done = 0;
         var drawn = 0;
         while (done < _pending.Count && drawn < ImagesPerFrame)
@@ -134,6 +147,14 @@ internal sealed class LabelImages : IDisposable
         }
         _pending.RemoveRange(0, done);
     }
+
+    /// <summary>
+    /// The atlas and the middle of its white square in texels (the stored texture's rows, bottom first), or none
+    /// before it is made (or when it could not be): a quad of plain colour drawn from there looks as one drawn
+    /// from the renderer's own white texture.
+    /// </summary>
+    public (Texture2D Texture, Rectangle White)? Plain =>
+        _atlas.Id == 0 ? null : (_atlas.Texture, new Rectangle(WhiteSize / 4f, _atlas.Texture.Height - (WhiteSize * 0.75f), WhiteSize / 2f, WhiteSize / 2f));
 
     /// <summary>Lets go of the images of labels not drawn for a while.</summary>
     public void EndFrame()
@@ -194,13 +215,6 @@ internal sealed class LabelImages : IDisposable
             _straight = LoadShaderFromMemory(null, StraightCode);
         }
         Fit(ref _scratch, w, h);
-        if (_atlas.Id == 0)
-        {
-            Fit(ref _atlas, AtlasSize, AtlasSize);
-            BeginTextureMode(_atlas); // the gutters are never drawn into: blank, not whatever the memory held
-            ClearBackground(new RlColor(0, 0, 0, 0));
-            EndTextureMode();
-        }
         if (_scratch.Id == 0 || _atlas.Id == 0 || !TryPlace(entry, w, h))
         {
             entry.Straight = true; // larger than the renderer or the atlas allows: drawn straight from now on
@@ -228,8 +242,7 @@ internal sealed class LabelImages : IDisposable
         entry.Width = w;
         entry.Height = h;
         entry.Drawn = wanted.Look;
-        // Drawing from an image made this frame would make the renderer finish the whole scene first.
-        entry.Usable = _windowFrames + 1;
+        entry.Usable = _windowFrames;
     }
 
     // Keeps the label's place if its new image fits there, else finds it another, starting the atlas afresh when
@@ -242,7 +255,7 @@ internal sealed class LabelImages : IDisposable
         }
         if (!_packer.TryPlace(w, h, out var place))
         {
-            _packer.Clear();
+            ClearAtlas();
             if (!_packer.TryPlace(w, h, out place))
             {
                 return false;
@@ -250,6 +263,27 @@ internal sealed class LabelImages : IDisposable
         }
         entry.Place = place;
         return true;
+    }
+
+    private void MakeAtlas()
+    {
+        Fit(ref _atlas, AtlasSize, AtlasSize);
+        if (_atlas.Id == 0)
+        {
+            return;
+        }
+        BeginTextureMode(_atlas); // the gutters are never drawn into: blank, not whatever the memory held
+        ClearBackground(new RlColor(0, 0, 0, 0));
+        DrawRectangle(0, 0, WhiteSize, WhiteSize, RlColor.White);
+        EndTextureMode();
+        ClearAtlas();
+    }
+
+    // Every place is given up but the white square's, which stays where it was drawn.
+    private void ClearAtlas()
+    {
+        _packer.Clear();
+        _packer.TryPlace(WhiteSize, WhiteSize, out _);
     }
 
     // Keeps an image at least w x h, growing it in steps so a label that grows by a pixel does not reallocate.

@@ -2,33 +2,38 @@ using Xunit.Abstractions;
 
 namespace Knockabout.Window.Tests;
 
-/// <summary>Text rims drawn in one pass give the pixels of the four offset passes they stand for.</summary>
-public class TextRimWindowTests(ITestOutputHelper output)
+/// <summary>
+/// Labels drawn the quick way (from the labels' atlas, rims in one pass, plain colour from the atlas's white) give
+/// the pixels of labels drawn straight each frame with their rims in four offset passes.
+/// </summary>
+public class LabelDrawingWindowTests(ITestOutputHelper output)
 {
-    // The passes blend into the eight-bit screen one by one and the single pass blends once: they round apart by
-    // a few levels. A rim that is missing, shifted or picks up a neighbouring letter differs by far more.
+    // The four passes blend into the eight-bit screen one by one and the single pass blends once: they round apart
+    // by a few levels. A rim that is missing, shifted or picks up a neighbouring letter, or a label drawn from the
+    // wrong place of the atlas, differs by far more.
     private const int Rounding = 6;
 
     [WindowFact]
-    public void One_pass_rims_look_as_the_four_passes_on_the_start_screen_and_over_a_match_at_1920x1080()
+    public void Labels_drawn_the_quick_way_look_as_drawn_straight_on_the_start_screen_and_over_a_match_at_1920x1080()
     {
         using var data = new TempFolder();
         using var x = XServer.StartPrivate("1920x1080");
         // A replay draws the same frames twice; large screens draw the largest text, whose rims reach past the
-        // blank border each letter has in the font's atlas.
+        // blank border each letter has in the font's atlas. At 1 s most labels of the start screen are drawn from
+        // the labels' atlas, over plain colour drawn from it too; at 4.5 s the plates move over the countdown.
         var recording = Path.Combine(data.Path, "run.rec");
         Run(x, "--autoplay", "--width", "1920", "--height", "1080", "--record", recording,
             "--screenshot", Path.Combine(data.Path, "recorded.png"), "--at", "5", "--data-dir", Path.Combine(data.Path, "recorded"));
 
         foreach (var at in new[] { "1", "4.5" })
         {
-            var onePass = Shoot(x, data, recording, at, $"rims-one-pass-{at}.png");
-            var passes = Shoot(x, data, recording, at, $"rims-four-passes-{at}.png", "--rims-in-passes");
+            var quick = Shoot(x, data, recording, at, $"labels-quick-{at}.png");
+            var straight = Shoot(x, data, recording, at, $"labels-straight-{at}.png", "--straight-text");
 
-            Assert.Equal((passes.Width, passes.Height), (onePass.Width, onePass.Height));
-            var (rounded, worst, where) = Compare(onePass, passes);
+            Assert.Equal((straight.Width, straight.Height), (quick.Width, quick.Height));
+            var (rounded, worst, where) = Compare(quick, straight);
             output.WriteLine($"at {at} s: {rounded} pixels round apart, the largest difference {worst} at {where}");
-            Assert.True(worst <= Rounding, $"at {at} s the one-pass rim differs by {worst} at {where}");
+            Assert.True(worst <= Rounding, $"at {at} s the labels drawn the quick way differ by {worst} at {where}");
             Assert.True(rounded > 0, $"at {at} s not one pixel rounds apart: were the rims drawn in passes at all?");
         }
     }

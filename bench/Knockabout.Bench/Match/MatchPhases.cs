@@ -19,38 +19,49 @@ public static class MatchPhases
     {
         Play(0, 1); // warm up, as whole-match does
         var phases = Names.Select(_ => new List<double>()).ToArray();
+        var allocated = Names.Select(_ => new List<double>()).ToArray();
         for (var i = 0; i < matches; i++)
         {
             var arena = only ?? i % ArenaCatalog.All.Count;
-            var times = Play(arena, (ulong)(i + 2));
+            var (times, bytes) = Play(arena, (ulong)(i + 2));
             for (var p = 0; p < times.Length; p++)
             {
                 phases[p].Add(times[p]);
+                allocated[p].Add(bytes[p] / 1024.0);
             }
         }
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"match phases, {matches} matches, median (min) ms:\n");
+        text.Append(CultureInfo.InvariantCulture, $"match phases, {matches} matches, median (min) ms, median KB allocated:\n");
         for (var p = 0; p < Names.Length; p++)
         {
             var sorted = phases[p].Order().ToList();
-            text.Append(CultureInfo.InvariantCulture, $"  {Names[p],-13} {sorted[sorted.Count / 2],8:0.00} ({sorted[0]:0.00})\n");
+            var kb = allocated[p].Order().ToList();
+            text.Append(CultureInfo.InvariantCulture, $"  {Names[p],-13} {sorted[sorted.Count / 2],8:0.00} ({sorted[0]:0.00}) {kb[kb.Count / 2],8:0} KB\n");
         }
         var fixedPart = phases.Select(l => l.Order().ToList()).Take(Names.Length - 1).Where((_, p) => Names[p] != "running").Sum(l => l[l.Count / 2]);
         text.Append(CultureInfo.InvariantCulture, $"  fixed part (sum of the medians but running): {fixedPart:0.00} ms\n");
         return text.ToString();
     }
 
-    /// <summary>One match timed at the edges of its phases, in milliseconds, in the order of <see cref="Names"/>.</summary>
-    private static double[] Play(int arena, ulong seed)
+    /// <summary>
+    /// One match timed at the edges of its phases, in milliseconds, and the bytes allocated in each, in the order of
+    /// <see cref="Names"/>.
+    /// </summary>
+    private static (double[] Times, long[] Bytes) Play(int arena, ulong seed)
     {
         var clock = Stopwatch.StartNew();
         var marks = new double[Names.Length];
+        var bytes = new long[Names.Length];
         var last = 0.0;
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        var lastBytes = start;
         void Mark(int phase)
         {
             var now = clock.Elapsed.TotalMilliseconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             marks[phase] += now - last;
-            last = now;
+            bytes[phase] += allocated - lastBytes;
+            (last, lastBytes) = (now, allocated);
         }
 
         var engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false, LogToFile = false });
@@ -90,6 +101,7 @@ public static class MatchPhases
         engine.Dispose();
         Mark(8);
         marks[9] = last;
-        return marks;
+        bytes[9] = lastBytes - start;
+        return (marks, bytes);
     }
 }

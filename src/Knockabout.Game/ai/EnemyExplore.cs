@@ -24,6 +24,9 @@ public sealed class EnemyExplore : Component
 
     private float _reach = float.PositiveInfinity;
 
+    // Each found collider's squared pivot distance, as this frame's look measured it (for three or more found).
+    private float[] _pivotDistances = new float[8];
+
     protected override void OnStart()
     {
         enemyControl = Owner.Get<EnemyControl>();
@@ -81,6 +84,7 @@ public sealed class EnemyExplore : Component
     /// <summary>
     /// The pivot reach for the next look: a little past the third nearest pivot found now (the opponent itself is
     /// usually the first), so next frame's nearest few are still inside; the whole radius when fewer were found.
+    /// Also writes down each pivot distance for the choice that follows.
     /// </summary>
     private float NextReach(List<Collider> found, Vec3 here)
     {
@@ -88,10 +92,15 @@ public sealed class EnemyExplore : Component
         {
             return raycastRadius;
         }
-        var (a, b, c) = (float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity);
-        foreach (var collider in found)
+        if (_pivotDistances.Length < found.Count)
         {
-            var d = Vec3.DistanceSquared(collider.Transform.Position, here);
+            _pivotDistances = new float[Math.Max(found.Count, 2 * _pivotDistances.Length)];
+        }
+        var (a, b, c) = (float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity);
+        for (var i = 0; i < found.Count; i++)
+        {
+            var d = Vec3.DistanceSquared(found[i].Transform.Position, here);
+            _pivotDistances[i] = d;
             if (d < c)
             {
                 (a, b, c) = d < a ? (d, a, b) : d < b ? (a, d, b) : (a, b, d);
@@ -119,13 +128,14 @@ public sealed class EnemyExplore : Component
         else if (found.Count >= 3)
         {
             Collider? best = null;
-            foreach (var c in found)
+            for (var i = 0; i < found.Count; i++)
             {
+                var c = found[i];
                 if (c.Owner == Owner)
                 {
                     continue;
                 }
-                var d = Vec3.DistanceSquared(c.Transform.Position, here);
+                var d = _pivotDistances[i]; // measured by the look just made, nothing having moved since
                 if (best is null || d < nowMixDistance || (d == nowMixDistance && physics.CompareAround(here, c, best) < 0))
                 {
                     best = c;

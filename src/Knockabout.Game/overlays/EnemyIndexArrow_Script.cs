@@ -6,7 +6,12 @@ namespace Knockabout;
 /// One arrow of the off-screen opponent panel: placed on the screen's border toward its opponent and turned
 /// to point that way, or hidden while the opponent is on screen.
 /// </summary>
-public sealed class EnemyIndexArrow_Script : Component
+/// <remarks>
+/// Where the arrow stands and whether it shows are settled in the frame. Its turn and its crown's are only seen
+/// when the screen is drawn: they are owed to the canvas, from the values the frame had, and made when the
+/// arrow is first read (see <see cref="Canvas.PlaceLater"/>).
+/// </remarks>
+public sealed class EnemyIndexArrow_Script : Component, ILatePlacement
 {
     public Transform? target;
     public Image? arrowImage;
@@ -15,6 +20,17 @@ public sealed class EnemyIndexArrow_Script : Component
     public SceneObject? Crown { get; set; }
 
     private (Quaternion Holder, Quaternion Local)? _crownTurnedFor;
+
+    // The turn owed to the arrow: the way to point, the arrow, how its holder was turned and its own local turn
+    // then (another turn since then stands, as it would over a turn made at once).
+    private (Transform Arrow, Vec2 Way, Quaternion Holder, Quaternion Local)? _owedTurn;
+
+    // The crown's check owed: how the arrow's holder was turned, the crown's own local turn and the arrow's then
+    // (none while the arrow's turn was still owed: it is the turn the owed one gives).
+    private (Quaternion Holder, Quaternion Local, Quaternion? Arrow)? _owedCrown;
+
+    private Canvas? _canvas;
+    private bool _canvasFound;
 
     /// <summary>
     /// Turns the crown upright however the arrow turns. It is turned again only when the arrow has turned since, or
@@ -27,12 +43,89 @@ public sealed class EnemyIndexArrow_Script : Component
             return;
         }
         var t = crown.Transform;
-        var holder = t.Parent?.Rotation ?? Quaternion.Identity;
+        var arrowTurn = _owedTurn is null ? t.Parent?.LocalRotation : null;
+        _owedCrown = (t.Parent?.Parent?.Rotation ?? Quaternion.Identity, t.LocalRotation, arrowTurn);
+        Owe();
+    }
+
+    /// <summary>Makes the turns owed to the arrow and its crown, from the values their frame had.</summary>
+    public void Place()
+    {
+        Quaternion? turned = null;
+        if (_owedTurn is { } turn)
+        {
+            _owedTurn = null;
+            turned = Turn(turn.Arrow, turn.Way, turn.Holder, turn.Local);
+        }
+        if (_owedCrown is { } check)
+        {
+            _owedCrown = null;
+            Upright(check.Holder, check.Local, check.Arrow ?? turned);
+        }
+    }
+
+    // Made at once where there is no canvas to owe it to.
+    private void Owe()
+    {
+        if (!_canvasFound)
+        {
+            _canvas = Owner.Get<UiRect>()?.RootCanvas();
+            _canvasFound = true;
+        }
+        if (_canvas.OrNone() is { } canvas)
+        {
+            canvas.PlaceLater(this);
+        }
+        else
+        {
+            Place();
+        }
+    }
+
+    // The arrow's local turn its frame gave; made unless something else has turned the arrow since.
+    private static Quaternion Turn(Transform arrow, Vec2 way, Quaternion holder, Quaternion local)
+    {
+        var angle = MathF.Atan2(-way.X, way.Y); // from up toward the way, counter-clockwise positive
+        var rotation = Quaternion.CreateFromAxisAngle(Vec3.UnitZ, angle);
+        if (!arrow.Owner.Alive || !SameBits.Same(local, arrow.LocalRotation))
+        {
+            return Quaternion.Normalize(arrow.Parent is null ? rotation : Quaternion.Inverse(holder) * rotation);
+        }
+        if (arrow.Parent is null || SameBits.Same(arrow.Parent.Rotation, holder))
+        {
+            arrow.Rotation = rotation;
+        }
+        else
+        {
+            // The holder has turned since: as setting the world rotation would have under the holder then.
+            arrow.LocalRotation = Quaternion.Inverse(holder) * rotation;
+        }
+        return arrow.LocalRotation;
+    }
+
+    // The crown's holder turned as it was in the frame: its own holder then, and the arrow's local turn then.
+    private void Upright(Quaternion holdersHolder, Quaternion local, Quaternion? arrowTurn)
+    {
+        if (Crown.OrNone() is not { } crown || !SameBits.Same(local, crown.Transform.LocalRotation))
+        {
+            return;
+        }
+        var t = crown.Transform;
+        var holder = t.Parent is not { } arrow ? Quaternion.Identity
+            : arrow.Parent is null ? arrowTurn ?? arrow.LocalRotation : Quaternion.Normalize(holdersHolder * (arrowTurn ?? arrow.LocalRotation));
         if (_crownTurnedFor is { } last && SameBits.Same(last.Holder, holder) && SameBits.Same(last.Local, t.LocalRotation))
         {
             return;
         }
-        t.Rotation = Quaternion.Identity;
+        if (t.Parent is null || SameBits.Same(t.Parent.Rotation, holder))
+        {
+            t.Rotation = Quaternion.Identity;
+        }
+        else
+        {
+            // As setting the world rotation to none would have under the holder as it was turned in the frame.
+            t.LocalRotation = Quaternion.Inverse(holder) * Quaternion.Identity;
+        }
         _crownTurnedFor = (holder, t.LocalRotation);
     }
 
@@ -73,8 +166,8 @@ public sealed class EnemyIndexArrow_Script : Component
             return;
         }
         arrowObject.Position = new Vec3(p.X, p.Y, 0);
-        var angle = MathF.Atan2(-u.X, u.Y); // from up toward u, counter-clockwise positive
-        arrowObject.Rotation = Quaternion.CreateFromAxisAngle(Vec3.UnitZ, angle);
+        _owedTurn = (arrowObject, u, arrowObject.Parent?.Rotation ?? Quaternion.Identity, arrowObject.LocalRotation);
+        Owe();
         if (arrowImage.OrNone() is { } shown)
         {
             shown.Enabled = true;

@@ -68,6 +68,14 @@ public sealed partial class AnimationController
 
     private void TakeTransition(MotionLayer layer, LayerClock clock)
     {
+        if (_conditionsReadFor != _built!.Edits)
+        {
+            FindConditionSlots();
+        }
+        if (clock.NoneHeldSince(_conditionValues))
+        {
+            return;
+        }
         // Index loops: these run every frame for every character, and list interfaces would box an enumerator.
         var fromAny = layer.FromAnyStateList;
         for (var i = 0; i < fromAny.Count; i++)
@@ -87,6 +95,51 @@ public sealed partial class AnimationController
             {
                 Take(t, clock);
                 return;
+            }
+        }
+        clock.NoneHeld(_conditionValues);
+    }
+
+    /// <summary>Sets a parameter; a change to one that a transition reads counts as a change for the transition check.</summary>
+    private void Write(int slot, float value)
+    {
+        var old = _values[slot];
+        _values[slot] = value;
+        if (BitConverter.SingleToInt32Bits(old) != BitConverter.SingleToInt32Bits(value)
+            && slot < _readByConditions.Length && _readByConditions[slot])
+        {
+            _conditionValues++;
+        }
+    }
+
+    // Which parameter slots some transition condition of the graph reads, as the graph stands now.
+    private void FindConditionSlots()
+    {
+        var built = _built!;
+        if (_readByConditions.Length != built.ParameterCount)
+        {
+            _readByConditions = new bool[built.ParameterCount];
+        }
+        Array.Clear(_readByConditions);
+        foreach (var layer in built.Layers)
+        {
+            Mark(layer.FromAnyStateList, built);
+            Mark(layer.FromStateList, built);
+        }
+        _conditionsReadFor = built.Edits;
+        _conditionValues++;
+    }
+
+    private void Mark(List<MotionTransition> transitions, MotionGraph graph)
+    {
+        foreach (var t in transitions)
+        {
+            foreach (var slot in t.SlotsIn(graph))
+            {
+                if (slot >= 0 && slot < _readByConditions.Length)
+                {
+                    _readByConditions[slot] = true;
+                }
             }
         }
     }
@@ -132,7 +185,7 @@ public sealed partial class AnimationController
         {
             if (conditions[i].Kind == ConditionKind.Trigger)
             {
-                _values[slots[i]] = 0;
+                Write(slots[i], 0);
             }
         }
         if (t.FadeSeconds > 0 && _posed)
@@ -149,6 +202,13 @@ public sealed partial class AnimationController
     private sealed class LayerClock
     {
         private bool _fresh;
+
+        // What the last look for a transition saw when none held. Whether one holds depends only on the state,
+        // on whether its clip has played to the end, on the parameters conditions read and on the graph (whose
+        // edits count as a parameter change): while those stand, none holds again.
+        private MotionState? _quietState;
+        private bool _quietAtEnd;
+        private int _quietValues;
 
         public MotionState? State { get; private set; }
 
@@ -178,6 +238,16 @@ public sealed partial class AnimationController
         public Quaternion[] FromRotation { get; private set; } = [];
 
         public Vec3[] FromScale { get; private set; } = [];
+
+        public bool NoneHeldSince(int conditionValues) =>
+            ReferenceEquals(_quietState, State) && _quietAtEnd == !(Normalized < 1) && _quietValues == conditionValues;
+
+        public void NoneHeld(int conditionValues)
+        {
+            _quietState = State;
+            _quietAtEnd = !(Normalized < 1);
+            _quietValues = conditionValues;
+        }
 
         public void Enter(MotionState state)
         {

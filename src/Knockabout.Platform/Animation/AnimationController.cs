@@ -13,6 +13,12 @@ public sealed partial class AnimationController : Component
     private LayerClock[] _layers = [];
     private List<string>? _warned;
 
+    // For the transition check: the slots some condition reads (as of the graph's edit count), and a count of
+    // changes to those parameters.
+    private bool[] _readByConditions = [];
+    private int _conditionsReadFor = -1;
+    private int _conditionValues;
+
     /// <summary>The graph to play, set by the scene content; a new graph starts afresh from its entry states and initial values.</summary>
     public MotionGraph? Graph { get; set; }
 
@@ -24,7 +30,7 @@ public sealed partial class AnimationController : Component
     {
         if (Slot(name, ParameterKind.Float) is { } slot && float.IsFinite(value))
         {
-            _values[slot] = value;
+            Write(slot, value);
         }
     }
 
@@ -41,7 +47,7 @@ public sealed partial class AnimationController : Component
         }
         if (!(dampSeconds > 0) || !float.IsFinite(dampSeconds))
         {
-            _values[slot] = target;
+            Write(slot, target);
             return;
         }
         if (!(deltaSeconds > 0) || !float.IsFinite(deltaSeconds))
@@ -51,14 +57,14 @@ public sealed partial class AnimationController : Component
         // Exponential approach: 2 % of the gap is left after the damping time, and it never crosses over.
         var gap = target - _values[slot];
         var next = _values[slot] + (gap * (1 - MathF.Exp(-DampRate * deltaSeconds / dampSeconds)));
-        _values[slot] = MathF.Abs(target - next) < 1e-3f ? target : next;
+        Write(slot, MathF.Abs(target - next) < 1e-3f ? target : next);
     }
 
     public void Set(string name, bool value)
     {
         if (Slot(name, ParameterKind.Bool) is { } slot)
         {
-            _values[slot] = value ? 1 : 0;
+            Write(slot, value ? 1 : 0);
         }
     }
 
@@ -67,7 +73,7 @@ public sealed partial class AnimationController : Component
     {
         if (Slot(trigger, ParameterKind.Trigger) is { } slot)
         {
-            _values[slot] = 1;
+            Write(slot, 1);
         }
     }
 
@@ -76,7 +82,7 @@ public sealed partial class AnimationController : Component
     {
         if (Slot(trigger, ParameterKind.Trigger) is { } slot)
         {
-            _values[slot] = 0;
+            Write(slot, 0);
         }
     }
 
@@ -221,6 +227,8 @@ public sealed partial class AnimationController : Component
         {
             _values[i] = graph.Initial(i);
         }
+        _conditionsReadFor = -1;
+        _conditionValues++;
         _jointsBound = false;
         _posed = false;
         _layers = new LayerClock[graph.Layers.Count];

@@ -14,6 +14,14 @@ public sealed class MotionGraph
 
     public int ParameterCount => _parameters.Count;
 
+    /// <summary>
+    /// Counts every change that can alter which transition a controller takes: a parameter declared, a layer or
+    /// transition added, a condition or a restart rule changed.
+    /// </summary>
+    internal int Edits { get; private set; }
+
+    internal void Edited() => Edits++;
+
     public MotionGraph Float(string name, float initial = 0) => Declare(name, ParameterKind.Float, initial);
 
     public MotionGraph Bool(string name, bool initial = false) => Declare(name, ParameterKind.Bool, initial ? 1 : 0);
@@ -22,8 +30,9 @@ public sealed class MotionGraph
 
     public MotionLayer AddLayer(string name)
     {
-        var layer = new MotionLayer(name);
+        var layer = new MotionLayer(name, this);
         _layers.Add(layer);
+        Edited();
         return layer;
     }
 
@@ -76,6 +85,7 @@ public sealed class MotionGraph
             return this;
         }
         _parameters.Add((name, kind, initial));
+        Edited();
         return this;
     }
 }

@@ -6,8 +6,13 @@ public sealed class MotionLayer
     private readonly List<MotionState> _states = [];
     private readonly List<MotionTransition> _fromAny = [];
     private readonly List<MotionTransition> _fromState = [];
+    private readonly MotionGraph _graph;
 
-    internal MotionLayer(string name) => Name = name;
+    internal MotionLayer(string name, MotionGraph graph)
+    {
+        Name = name;
+        _graph = graph;
+    }
 
     public string Name { get; }
 
@@ -48,8 +53,9 @@ public sealed class MotionLayer
     /// <summary>A transition from <paramref name="from"/>, or from any state when it is none.</summary>
     public MotionTransition AddTransition(MotionState? from, MotionState to)
     {
-        var t = new MotionTransition(from, to);
+        var t = new MotionTransition(from, to, _graph);
         (from is null ? _fromAny : _fromState).Add(t);
+        _graph.Edited();
         return t;
     }
 }

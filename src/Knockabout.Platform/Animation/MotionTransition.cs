@@ -10,6 +10,8 @@ public sealed class MotionTransition
     public const float DefaultFade = 0.1f;
 
     private readonly List<TransitionCondition> _conditions = [];
+    private readonly MotionGraph _graph;
+    private bool _canRestart;
 
     // The slot of each condition's parameter in the graph (-1: not declared, or of another kind), worked out once
     // for the graph as it stands: these are read every frame by every character.
@@ -17,10 +19,11 @@ public sealed class MotionTransition
     private int _slotsForParameters;
     private int[] _slots = [];
 
-    internal MotionTransition(MotionState? from, MotionState to)
+    internal MotionTransition(MotionState? from, MotionState to, MotionGraph graph)
     {
         From = from;
         To = to;
+        _graph = graph;
     }
 
     /// <summary>The state it leaves, or none for a transition from any state.</summary>
@@ -41,7 +44,15 @@ public sealed class MotionTransition
     public float FadeSeconds { get; private set; } = DefaultFade;
 
     /// <summary>A transition from any state may restart the state it leads to; otherwise it skips it.</summary>
-    public bool CanRestart { get; set; }
+    public bool CanRestart
+    {
+        get => _canRestart;
+        set
+        {
+            _canRestart = value;
+            _graph.Edited();
+        }
+    }
 
     public MotionTransition OnTrigger(string trigger) => When(new TransitionCondition(ConditionKind.Trigger, trigger));
 
@@ -56,6 +67,7 @@ public sealed class MotionTransition
     public MotionTransition AtEnd()
     {
         AtClipEnd = true;
+        _graph.Edited();
         return this;
     }
 
@@ -68,6 +80,7 @@ public sealed class MotionTransition
     public MotionTransition When(TransitionCondition condition)
     {
         _conditions.Add(condition);
+        _graph.Edited();
         return this;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Knockabout.Platform;
 
 public sealed partial class Engine
@@ -15,6 +17,10 @@ public sealed partial class Engine
     // Destroyed components still in the phase lists: they are skipped there, and swept out once they are a
     // quarter of the lists, so a frame that destroys a few pays for a few.
     private int _destroyedInPhases;
+
+    // How many phases are running (a hook may run a frame of its own), and whether a load emptied the scene meanwhile.
+    private int _phaseDepth;
+    private bool _phasesCleared;
 
     /// <summary>Builds a scene at once (outside a frame): the builder, then every creation hook in creation order.</summary>
     public void LoadNow(int buildIndex)
@@ -178,36 +184,49 @@ public sealed partial class Engine
     {
         // The hooks run in a loop of their own, outside the handler: a loop inside a protected region keeps its
         // locals (and those of every hook the compiler inlines there) in memory. A fault ends that loop; it is
-        // reported and the phase goes on from the next component.
-        var next = 0;
-        while (next < components.Count)
+        // reported and the phase goes on from the next component. The list stands still meanwhile (a scene
+        // loaded from a hook empties it when the phase is over), so the index names the component that threw.
+        _phaseDepth++;
+        try
         {
-            var at = next;
-            Component? running = null;
-            try
+            var next = 0;
+            while (next < components.Count)
             {
-                RunHooks(components, hook, ref at, ref running);
-                return;
+                var at = next;
+                try
+                {
+                    RunHooks(components, hook, ref at);
+                    return;
+                }
+                catch (Exception e)
+                {
+                    Faults.Report(e, OverriddenHooks.NameOf(hook), components[at]);
+                }
+                next = at + 1;
             }
-            catch (Exception e)
+        }
+        finally
+        {
+            if (--_phaseDepth == 0 && _phasesCleared)
             {
-                Faults.Report(e, OverriddenHooks.NameOf(hook), running!);
+                ClearPhases();
             }
-            next = at + 1;
         }
     }
 
-    // Runs the hooks from index i on; a fault leaves i and running at the component whose hook threw.
-    private static void RunHooks(List<Component> components, HookSet hook, ref int i, ref Component? running)
+    // Runs the hooks from index at on; a fault leaves at on the component whose hook threw. Kept out of line, or
+    // the compiler would inline it back into the protected region.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunHooks(List<Component> components, HookSet hook, ref int at)
     {
-        for (; i < components.Count; i++)
+        for (var i = at; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.Started || !c.IsShownAndEnabled)
             {
                 continue;
             }
-            running = c;
+            at = i;
             if (hook == HookSet.Frame)
             {
                 c.CallOnFrame();
@@ -217,6 +236,21 @@ public sealed partial class Engine
                 c.CallOnPhysicsStep();
             }
         }
+    }
+
+    // Empties the phase lists (every component in them was destroyed); during a phase, once it is over, so the
+    // phase walks on past destroyed components that get no hooks.
+    private void ClearPhases()
+    {
+        if (_phaseDepth > 0)
+        {
+            _phasesCleared = true;
+            return;
+        }
+        _phasesCleared = false;
+        _frameHooks.Clear();
+        _physicsHooks.Clear();
+        _destroyedInPhases = 0;
     }
 
     private static void InsertOrdered(List<Component> list, Component c)

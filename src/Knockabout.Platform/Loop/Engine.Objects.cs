@@ -417,9 +417,7 @@ public sealed partial class Engine
         _createQueue.Clear();
         _pendingRegistrations.Clear();
         // Every component the phase lists hold was on an object destroyed above.
-        _frameHooks.Clear();
-        _physicsHooks.Clear();
-        _destroyedInPhases = 0;
+        ClearPhases();
         ForgetStarts();
         Routines.Clear();
         Interpolation.Clear();

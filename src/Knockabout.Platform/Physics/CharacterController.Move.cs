@@ -4,6 +4,9 @@ public sealed partial class CharacterController
 {
     private const int SlideIterations = 4;
 
+    // Room in the move's shared tree query for the push-outs' small corrections (see PhysicsWorld.BeginMove).
+    private const float MoveSlack = 0.25f;
+
     // Room for a crowd from the start: lists that grew one controller at a time kept a big crowd allocating.
     private const int TouchCapacity = 16;
     private readonly List<ControllerHit> _touches = new(TouchCapacity);
@@ -49,6 +52,11 @@ public sealed partial class CharacterController
         _touches.Clear();
         Grounded = false;
 
+        // Every sweep of the move, a step up included, stays within this of the start unless a push-out moved it far.
+        var side = MathF.Sqrt((displacement.X * displacement.X) + (displacement.Z * displacement.Z)) + radius + MoveSlack;
+        var reach = new Vec3(side, halfLength + radius + MathF.Abs(displacement.Y) + (2 * step) + (4 * skin) + MoveSlack, side);
+        world.BeginMove(this, new Jitter2.LinearMath.JBoundingBox((start - reach).ToJ(), (start + reach).ToJ()));
+
         // Out of overlaps first: a sweep that starts touching something cannot tell which way is out.
         var pass = 0;
         while (pass++ < 4 && world.PushOut(this, radius, halfLength, skin, ref position, _touches))
@@ -72,6 +80,7 @@ public sealed partial class CharacterController
             Slide(ref position, new Vec3(0, displacement.Y, 0), radius, halfLength, skin, minGroundY, horizontal: false, _touches, out _);
         }
 
+        world.EndMove();
         Transform.Position = pivot + (position - start);
         World.Place(this, position.ToJ(), default, rotate: false);
         SyncedPosition = position;

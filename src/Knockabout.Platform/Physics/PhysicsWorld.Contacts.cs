@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private List<(Collider A, Collider B)> _touchingPairs = [];
     private List<(Collider A, Collider B)> _touchingPairsNow = [];
     private readonly List<Collider> _changed = [];
+    private JBoundingBox[] _changedBoxes = new JBoundingBox[64];
     private (int, int, int, int) _contactsAt = (-1, -1, -1, -1);
 
     /// <summary>
@@ -49,8 +50,13 @@ public sealed partial class PhysicsWorld
             var now = ContactPose.Of(c);
             c.StoodStill = now.Usable && c.Tracked.Usable && c.Tracked.SameAs(now);
             c.Tracked = now;
-            if (!c.StoodStill && now.Usable && c.Shape is not null)
+            if (!c.StoodStill && now.Usable && c.Shape is { } shape)
             {
+                if (_changed.Count == _changedBoxes.Length)
+                {
+                    Array.Resize(ref _changedBoxes, _changedBoxes.Length * 2);
+                }
+                _changedBoxes[_changed.Count] = shape.WorldBoundingBox;
                 _changed.Add(c);
             }
         }
@@ -74,10 +80,11 @@ public sealed partial class PhysicsWorld
             if (a.StoodStill)
             {
                 // Its pairs with colliders that stood still too are carried over above; the rest changed. The changed
-                // list is in creation order, as the sorted candidates below are.
-                foreach (var b in _changed)
+                // list is in creation order, as the sorted candidates below are. Their boxes were read as they were listed.
+                var boxes = _changedBoxes.AsSpan(0, _changed.Count);
+                for (var j = 0; j < boxes.Length; j++)
                 {
-                    if (b != a && Pairs(a, b, boxA, b.Shape!.WorldBoundingBox))
+                    if (!JBoundingBox.Disjoint(boxA, boxes[j]) && _changed[j] is var b && b != a && Pairs(a, b, boxA, boxes[j]))
                     {
                         _pairColliders.Add(b);
                     }
@@ -105,7 +112,7 @@ public sealed partial class PhysicsWorld
                 }
                 var bodyA = a.Body!;
                 var bodyB = b.Body!;
-                if (!NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+                if (!Overlaps(shapeA, bodyA, shapeB, bodyB))
                 {
                     continue;
                 }
@@ -139,6 +146,17 @@ public sealed partial class PhysicsWorld
                 _engine.Notify(b.Owner, HookSet.ContactBegin, new Contact(b, a, point), static (c, contact) => c.CallOnContactBegin(contact));
             }
         }
+    }
+
+    /// <summary>Whether two bodies' shapes overlap: clear cases by their cores (<see cref="ShapeClearance"/>), the rest by the library.</summary>
+    private bool Overlaps(RigidBodyShape shapeA, Jitter2.Dynamics.RigidBody bodyA, RigidBodyShape shapeB, Jitter2.Dynamics.RigidBody bodyB)
+    {
+        if (ShortcutsOn && ShapeClearance.Core.Of(shapeA, bodyA.Position, bodyA.Orientation) is { } a
+            && ShapeClearance.Core.Of(shapeB, bodyB.Position, bodyB.Orientation) is { } b && ShapeClearance.Overlap(a, b) is { } clear)
+        {
+            return clear;
+        }
+        return NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
     /// <summary>Lets go of the old scene's colliders (the pairs kept from the last pass name them).</summary>

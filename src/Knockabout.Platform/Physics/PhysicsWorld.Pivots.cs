@@ -34,9 +34,10 @@ public sealed partial class PhysicsWorld
         SyncMoved();
         Tape?.Add(PhysicsTape.Kind.Overlap, center, radius: MathF.Min(radius, pivotReach), mask: mask);
         var near = new NearTest(center, radius, pivotReach, HitsTriggers(triggers), mask);
-        for (var layer = 0; layer < Layers.Max; layer++)
+        for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
         {
-            if (!Layers.InMask(layer, mask) || _pivots[layer] is not { } grid)
+            var layer = BitOperations.TrailingZeroCount(bits);
+            if (_pivots[layer] is not { } grid)
             {
                 continue;
             }
@@ -129,9 +130,10 @@ public sealed partial class PhysicsWorld
         in SupportPrimitives.Sphere sphere)
     {
         var reach = 0f;
-        for (var layer = 0; layer < Layers.Max; layer++)
+        for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
         {
-            if (Layers.InMask(layer, mask) && _byLayer[layer].Count > 0)
+            var layer = BitOperations.TrailingZeroCount(bits);
+            if (_byLayer[layer].Count > 0)
             {
                 if (_pivots[layer] is not { } grid)
                 {
@@ -146,9 +148,9 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        for (var layer = 0; layer < Layers.Max; layer++)
+        for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
         {
-            if (!Layers.InMask(layer, mask) || _pivots[layer] is not { } grid)
+            if (_pivots[BitOperations.TrailingZeroCount(bits)] is not { } grid)
             {
                 continue;
             }

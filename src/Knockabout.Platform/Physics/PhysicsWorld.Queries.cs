@@ -83,13 +83,9 @@ public sealed partial class PhysicsWorld
         if (CountOnLayers(mask) <= ScanLimit)
         {
             // A few colliders on the asked layers: test those alone, not everything the box meets.
-            for (var layer = 0; layer < Layers.Max; layer++)
+            for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
             {
-                if (!Layers.InMask(layer, mask))
-                {
-                    continue;
-                }
-                foreach (var collider in _byLayer[layer])
+                foreach (var collider in _byLayer[BitOperations.TrailingZeroCount(bits)])
                 {
                     if (collider is { Shape: { } shape, Body: { } body } && !JBoundingBox.Disjoint(box, shape.WorldBoundingBox))
                     {
@@ -166,17 +162,14 @@ public sealed partial class PhysicsWorld
             // A few colliders on the asked layers (the occluders, say): those of them whose tree box the line meets,
             // as the tree would find them, without walking everything else the line meets.
             var nodes = _world.DynamicTree.Nodes;
-            for (var layer = 0; layer < Layers.Max; layer++)
+            for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
             {
-                if (Layers.InMask(layer, mask))
+                foreach (var collider in _byLayer[BitOperations.TrailingZeroCount(bits)])
                 {
-                    foreach (var collider in _byLayer[layer])
+                    if (collider.Shape is IDynamicTreeProxy { NodePtr: >= 0 } shape && shape.NodePtr < nodes.Length
+                        && nodes[shape.NodePtr].ExpandedBox.RayIntersect(o, d))
                     {
-                        if (collider.Shape is IDynamicTreeProxy { NodePtr: >= 0 } shape && shape.NodePtr < nodes.Length
-                            && nodes[shape.NodePtr].ExpandedBox.RayIntersect(o, d))
-                        {
-                            _candidates.Add(shape);
-                        }
+                        _candidates.Add(shape);
                     }
                 }
             }
@@ -206,12 +199,17 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Exact overlap of a query sphere with a shape; spheres and capsules (every character) are solved directly.</summary>
+    /// <summary>
+    /// Exact overlap of a query sphere with a shape; spheres and capsules (every character) are solved directly,
+    /// and a box clearly in or out of the sphere (a lying weapon, say) without the library's iterative test.
+    /// </summary>
     private static bool SphereTouches(RigidBodyShape shape, JBody body, Vec3 center, float radius, in SupportPrimitives.Sphere sphere)
     {
         var position = body.Position.ToVec();
         switch (shape)
         {
+            case BoxShape box when BoxClearly(box, body, position, center, radius) is { } clearly:
+                return clearly;
             case SphereShape ball:
                 return Vec3.DistanceSquared(position, center) <= (radius + ball.Radius) * (radius + ball.Radius);
             case CapsuleShape capsule:
@@ -222,6 +220,19 @@ public sealed partial class PhysicsWorld
             default:
                 return NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center.ToJ(), body.Position);
         }
+    }
+
+    /// <summary>
+    /// Whether the sphere overlaps the box, by the distance from its centre to the box, when that lies clearly off
+    /// the radius; none within a hair of it, where only the library's own test answers as the library would.
+    /// </summary>
+    private static bool? BoxClearly(BoxShape box, JBody body, Vec3 position, Vec3 center, float radius)
+    {
+        var half = box.Size.ToVec() / 2;
+        var local = Vec3.Transform(center - position, Quaternion.Conjugate(body.Orientation.ToQuat()));
+        var distance = (local - Vec3.Clamp(local, -half, half)).Length();
+        var hair = 1e-3f + (1e-4f * (radius + local.Length() + half.Length()));
+        return !float.IsFinite(distance) ? null : distance < radius - hair ? true : distance > radius + hair ? false : null;
     }
 
     private static bool ValidRay(Vec3 origin, Vec3 direction, float maxDistance, out Vec3 dir)

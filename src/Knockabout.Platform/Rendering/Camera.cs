@@ -8,11 +8,28 @@ public sealed class Camera : Component
 {
     private float _fieldOfView = 60f;
 
+    // The tangent of half the field of view, for the field of view it was worked out for: every projection needs
+    // it, the overlays project a point for each combatant each frame, and the field of view rarely changes.
+    private (float FieldOfView, float Tan) _tanHalf = (float.NaN, 0f);
+
     /// <summary>Vertical field of view in degrees, kept within (1, 179).</summary>
     public float FieldOfView
     {
         get => _fieldOfView;
         set => _fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : _fieldOfView;
+    }
+
+    /// <summary>The tangent of half the vertical field of view.</summary>
+    public float TanHalfFieldOfView
+    {
+        get
+        {
+            if (_tanHalf.FieldOfView != _fieldOfView)
+            {
+                _tanHalf = (_fieldOfView, MathF.Tan(float.DegreesToRadians(_fieldOfView * 0.5f)));
+            }
+            return _tanHalf.Tan;
+        }
     }
 
     public float Near { get; set; } = 0.1f;
@@ -44,7 +61,7 @@ public sealed class Camera : Component
     {
         var size = ScreenSize;
         var local = Vec3.Transform(world - eye, Quaternion.Inverse(rotation));
-        var tan = MathF.Tan(float.DegreesToRadians(_fieldOfView * 0.5f));
+        var tan = TanHalfFieldOfView;
         var aspect = size.Y > 0 ? size.X / size.Y : 1f;
         var depth = local.Z;
         if (MathF.Abs(depth) < 1e-6f)
@@ -60,7 +77,7 @@ public sealed class Camera : Component
     public ViewRay ScreenToRay(Vec2 screen)
     {
         var size = ScreenSize;
-        var tan = MathF.Tan(float.DegreesToRadians(_fieldOfView * 0.5f));
+        var tan = TanHalfFieldOfView;
         var aspect = size.Y > 0 ? size.X / size.Y : 1f;
         var ndcX = size.X > 0 ? (screen.X / size.X * 2f) - 1f : 0f;
         var ndcY = size.Y > 0 ? (screen.Y / size.Y * 2f) - 1f : 0f;

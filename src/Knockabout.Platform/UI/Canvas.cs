@@ -12,7 +12,8 @@ public sealed class Canvas : Component
     // it is worked out again only when the screen, the reference size or one of the weights changed.
     private (Vec2 Screen, Vec2 Reference, float Weight, float Ui, float Scale)? _scaledFor;
     private (int Version, bool Root) _rootAt = (-1, false);
-    private ILatePlacement? _owed;
+    private List<ILatePlacement> _owed = [];
+    private List<ILatePlacement> _making = [];
 
     public CanvasMode Mode { get; set; } = CanvasMode.Overlay;
 
@@ -62,43 +63,52 @@ public sealed class Canvas : Component
     public Camera? ViewCamera => Mode == CanvasMode.Overlay ? null : SeenThrough.OrNone() ?? Camera.FindMain(Engine);
 
     /// <summary>True while a placement is owed to this canvas (see <see cref="PlaceLater"/>).</summary>
-    public bool OwesPlacement => _owed is not null;
+    public bool OwesPlacement => _owed.Count > 0;
 
     /// <summary>
-    /// Owes a placement of this canvas's object until something reads where its elements are: the drawing, the
+    /// Owes a placement of something on this canvas until something reads where its elements are: the drawing, the
     /// pointer and the rectangles' world-space questions make owed placements first, so a panel turned only for the
-    /// view costs nothing on frames nobody looks at. A newer placement replaces the one owed.
+    /// view costs nothing on frames nobody looks at. Owing one that is owed already keeps its place in the order.
     /// </summary>
     public void PlaceLater(ILatePlacement placement)
     {
         ArgumentNullException.ThrowIfNull(placement);
-        if (_owed is null)
+        if (_owed.Count == 0)
         {
             Engine.Canvases.Owe();
         }
-        _owed = placement;
-    }
-
-    /// <summary>Makes the placement owed to this canvas, if any. Whatever reads its elements' world placement asks first.</summary>
-    public void MakeOwedPlacement()
-    {
-        if (_owed is not { } owed)
+        else if (_owed.Contains(placement))
         {
             return;
         }
-        _owed = null;
+        _owed.Add(placement);
+    }
+
+    /// <summary>Makes the placements owed to this canvas, in the order owed. Whatever reads its elements' world placement asks first.</summary>
+    public void MakeOwedPlacements()
+    {
+        if (_owed.Count == 0 || _making.Count > 0)
+        {
+            return;
+        }
         Engine.Canvases.Paid();
-        // Owed from a frame hook: made inside a physics step it must not be taken for a move the step made.
+        // Taken out first: a placement that reads its own canvas must not make the others again while they are made.
+        (_owed, _making) = (_making, _owed);
+        // Owed from a frame hook: made inside a physics step they must not be taken for moves the step made.
         var time = Engine.Time;
         var inStep = time.InPhysicsStep;
         time.InPhysicsStep = false;
         try
         {
-            owed.Place();
+            for (var i = 0; i < _making.Count; i++)
+            {
+                _making[i].Place();
+            }
         }
         finally
         {
             time.InPhysicsStep = inStep;
+            _making.Clear();
         }
     }
 
@@ -110,9 +120,9 @@ public sealed class Canvas : Component
 
     protected override void OnDestroyed()
     {
-        if (_owed is not null)
+        if (_owed.Count > 0)
         {
-            _owed = null;
+            _owed.Clear();
             Engine.Canvases.Paid();
         }
         Engine.Canvases.Remove(this);
@@ -131,7 +141,7 @@ public sealed class Canvas : Component
         if (Mode == CanvasMode.InFrontOfCamera && ViewCamera is { } cam)
         {
             var distance = DistanceFromCamera > 0 ? DistanceFromCamera : 1f;
-            var worldPerPixel = 2f * distance * MathF.Tan(float.DegreesToRadians(cam.FieldOfView * 0.5f)) / Math.Max(screen.Y, 1f);
+            var worldPerPixel = 2f * distance * cam.TanHalfFieldOfView / Math.Max(screen.Y, 1f);
             Place(cam.Transform.Position + (cam.Transform.Forward * distance), cam.Transform.Rotation, worldPerPixel * PixelsPerUnit);
         }
         else

@@ -47,7 +47,7 @@ public sealed class PlateLayout
         _pending.Clear();
         var screenHeight = camera.ScreenSize.Y;
         var k = screenHeight / ReferenceHeight;
-        var tan = MathF.Tan(float.DegreesToRadians(camera.FieldOfView * 0.5f));
+        var tan = camera.TanHalfFieldOfView;
         var canvases = engine.Canvases.InDrawOrder();
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -56,7 +56,7 @@ public sealed class PlateLayout
             {
                 continue;
             }
-            canvas.MakeOwedPlacement();
+            canvas.MakeOwedPlacements();
             var at = drawnAt?.Invoke(canvas.Transform) ?? canvas.Transform.Position;
             var s = camera.WorldToScreen(at, eye, facing);
             if (s.Z <= camera.Near || !float.IsFinite(s.X) || !float.IsFinite(s.Y))

@@ -34,10 +34,9 @@ public sealed class PointerRouter
     /// <summary>The topmost element under a screen point that wants the pointer, and the camera of its canvas.</summary>
     public SceneObject? FindTarget(Vec2 screenPoint, out Camera? camera)
     {
-        SceneObject? found = null;
-        camera = null;
+        // From the top down, so the first hit is the topmost and nothing under it is asked.
         var canvases = _engine.Canvases.InDrawOrder();
-        for (var i = 0; i < canvases.Count; i++)
+        for (var i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
             var cam = canvas.ViewCamera;
@@ -47,11 +46,12 @@ public sealed class PointerRouter
             }
             if (Search(canvas.Owner, screenPoint, cam) is { } hit)
             {
-                found = hit;
                 camera = cam;
+                return hit;
             }
         }
-        return found;
+        camera = null;
+        return null;
     }
 
     internal void Dispatch(InputState input)
@@ -148,27 +148,23 @@ public sealed class PointerRouter
         }
     }
 
-    // Depth first in drawing order; the last element hit is the topmost.
+    // Depth first against the drawing order (later children, then earlier ones, then their parent): the first
+    // element hit is the topmost, the one drawn last.
     private static SceneObject? Search(SceneObject obj, Vec2 point, Camera? camera)
     {
         if (!obj.Alive || !obj.Shown)
         {
             return null;
         }
-        SceneObject? found = null;
-        if (WantsPointer(obj) && obj.Get<UiRect>() is { } rect && rect.ContainsScreenPoint(point, camera))
-        {
-            found = obj;
-        }
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = children.Count - 1; i >= 0; i--)
         {
             if (Search(children[i].Owner, point, camera) is { } hit)
             {
-                found = hit;
+                return hit;
             }
         }
-        return found;
+        return WantsPointer(obj) && obj.Get<UiRect>() is { } rect && rect.ContainsScreenPoint(point, camera) ? obj : null;
     }
 
     private static bool WantsPointer(SceneObject obj)

@@ -209,7 +209,7 @@ public sealed class UiRect : Component, ITransformListener
         {
             MakeOwed(parent);
         }
-        t.Owner.Get<Canvas>()?.MakeOwedPlacement();
+        t.Owner.Get<Canvas>()?.MakeOwedPlacements();
     }
 
     private protected override void OnAttached() => Owner.Listen(this);

@@ -204,6 +204,94 @@ public class AnimationControllerTests
         Assert.Equal(Vec3.Zero, arms[1].LocalPosition);
     }
 
+    // A figure standing in "Idle" for a while, so every look for a transition since has found none. The case
+    // then changes one thing that look reads, and the next frame must take what a fresh look takes.
+    public static TheoryData<string, string> ChangesAfterQuietFrames() => new()
+    {
+        { "bool read by a condition", "Aim" },
+        { "trigger raised", "Swing" },
+        { "float damped across a threshold", "Run" },
+        { "transition added", "Done" },
+        { "parameter first read by a new transition, changed later", "Run" },
+        { "restart allowed", "Idle again" },
+        { "clip played to its end", "Done" },
+        { "unread float changed", "Idle" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterQuietFrames))]
+    public void A_transition_is_taken_on_the_frame_after_anything_it_reads_changes(string change, string expected)
+    {
+        var graph = new MotionGraph().Float("Blend").Float("Lean").Bool("Ranged").Bool("Calm", true).Trigger("Attack");
+        var layer = graph.AddLayer("Base");
+        var idle = layer.AddState("Idle", new MotionClip("Idle", change == "clip played to its end" ? 0.5f : 1f, loops: false));
+        var run = layer.AddState("Run", new MotionClip("Run", 1, loops: true));
+        var done = layer.AddState("Done", new MotionClip("Done", 1, loops: true));
+        layer.AddState("Aim", new MotionClip("Aim", 1, loops: true));
+        var swing = layer.AddState("Swing", new MotionClip("Swing", 1));
+        layer.AddTransition(null, swing).OnTrigger("Attack");
+        var again = layer.AddTransition(null, idle).IfBool("Calm", true);
+        layer.AddTransition(idle, run).IfAbove("Blend", 0.5f);
+        layer.AddTransition(idle, layer.State("Aim")!).IfBool("Ranged", true);
+        if (change == "clip played to its end")
+        {
+            layer.AddTransition(idle, done).AtEnd();
+        }
+        AnimationController anim = null!;
+        using var scene = new SceneFixture(e => anim = e.Create("figure").Add(new AnimationController { Graph = graph }));
+        scene.RunFor(0.3);
+        Assert.Equal("Idle", anim.CurrentState()?.Name);
+        var idleTime = anim.StateTime();
+
+        switch (change)
+        {
+            case "bool read by a condition":
+                anim.Set("Ranged", true);
+                break;
+            case "trigger raised":
+                anim.Raise("Attack");
+                break;
+            case "float damped across a threshold":
+                for (var i = 0; i < 10; i++)
+                {
+                    anim.Damp("Blend", 1, 0.1f, 1f / 60f);
+                }
+                break;
+            case "transition added":
+                layer.AddTransition(idle, done);
+                break;
+            case "parameter first read by a new transition, changed later":
+                anim.Set("Lean", 0.2f);
+                layer.AddTransition(idle, run).IfAbove("Lean", 0.5f);
+                scene.Step();
+                Assert.Equal("Idle", anim.CurrentState()?.Name);
+                anim.Set("Lean", 0.8f);
+                break;
+            case "restart allowed":
+                again.CanRestart = true;
+                break;
+            case "clip played to its end":
+                scene.Step(10);
+                Assert.Equal("Idle", anim.CurrentState()?.Name);
+                scene.Host.FrameSeconds = 0.1f;
+                break;
+            default:
+                anim.Set("Lean", 1);
+                break;
+        }
+        scene.Step();
+
+        if (expected == "Idle again")
+        {
+            Assert.Equal("Idle", anim.CurrentState()?.Name);
+            Assert.True(anim.StateTime() < idleTime);
+        }
+        else
+        {
+            Assert.Equal(expected, anim.CurrentState()?.Name);
+        }
+    }
+
     [Fact]
     public void A_parameter_declared_after_a_graph_was_played_counts_for_controllers_built_after()
     {

@@ -95,6 +95,42 @@ public class FaultTests
         }
     }
 
+    // Loads another scene from its frame hook, then throws.
+    private sealed class Loader : Component
+    {
+        public List<string> Journal { get; init; } = [];
+
+        protected override void OnFrame()
+        {
+            var journal = Journal;
+            Engine.LoadNow(new SceneBuilder("next", e => e.Create("new").Add(new Recorder { Journal = journal, Label = "new" })));
+            throw new InvalidOperationException("load broke");
+        }
+    }
+
+    [Fact]
+    public void A_hook_that_loads_a_scene_and_throws_is_reported_and_the_old_scene_gets_no_more_hooks()
+    {
+        var journal = new List<string>();
+        using var scene = new SceneFixture(e =>
+        {
+            e.Create("before").Add(new Recorder { Journal = journal, Label = "before" });
+            e.Create("loader").Add(new Loader { Journal = journal });
+            e.Create("after").Add(new Recorder { Journal = journal, Label = "after" });
+        });
+        scene.Host.FailOnErrors = false;
+        journal.Clear();
+
+        scene.Step();
+        Assert.Equal(["start before", "start after", "frame before", "destroyed before", "destroyed after", "create new"], journal);
+        var fault = Assert.Single(scene.Engine.Faults.Distinct);
+        Assert.Equal(("Loader", "loader", "OnFrame"), (fault.Component, fault.Object, fault.Phase));
+
+        journal.Clear();
+        scene.Step();
+        Assert.Equal(["start new", "frame new"], journal);
+    }
+
     [Fact]
     public void A_component_throwing_every_frame_for_a_minute_is_counted_3600_times_in_a_bounded_record()
     {

@@ -27,7 +27,7 @@ public class SweepShortcutTests
     private static List<string> Play(string name, bool shortcuts)
     {
         using var scene = new PhysicsScene();
-        scene.Physics.SweepShortcutsOn = shortcuts;
+        scene.Physics.ShortcutsOn = shortcuts;
         var floor = scene.Floor(10);
         var box = scene.Box("Crate", new Vec3(-3, 0.5f, 2), new Vec3(1, 1, 1), yaw: 30);
         var still = scene.Character("Still", Vec3.Zero);
@@ -119,4 +119,78 @@ public class SweepShortcutTests
         }
         Assert.True(proven >= far, $"proved {proven} misses, fewer than the {far} starts far from the target");
     }
+
+    [Fact]
+    public void A_sweep_answers_as_the_tree_walk_does_at_seams_edges_and_ties()
+    {
+        using var scene = new PhysicsScene();
+        // Two floor tiles meeting at x = 0 with the same top (a tie under the seam), a turned crate, a post, a ball.
+        scene.Box("West", new Vec3(-2, -0.5f, 0), new Vec3(4, 1, 6));
+        scene.Box("East", new Vec3(2, -0.5f, 0), new Vec3(4, 1, 6));
+        scene.Box("Crate", new Vec3(1.2f, 0.5f, 1.1f), new Vec3(1, 1, 1), yaw: 30);
+        scene.Sphere("Ball", new Vec3(-1.3f, 0.4f, -1.2f), 0.4f);
+        var post = scene.Engine.Create("Post");
+        post.Transform.Position = new Vec3(-1, 1, 1.4f);
+        post.Add<CapsuleCollider>().Radius = 0.3f;
+        var self = scene.Character("Self", new Vec3(0, 0, -2.6f));
+        scene.Host.Step();
+        var physics = scene.Physics;
+        Vec3[] directions = [-Vec3.UnitY, Vec3.UnitY, Vec3.UnitX, -Vec3.UnitZ, Vec3.Normalize(new Vec3(1, 0, 1)), Vec3.Normalize(new Vec3(-1, -0.2f, 0.4f))];
+        // Hovering a skin above the floor, a little more, exactly on it and inside it; sweeps as long as the skin and longer.
+        float[] heights = [0.9f + 0.01f, 0.9f + 0.0100389f, 0.9f, 0.9f - 0.002f, 1.3f];
+        float[] distances = [0.0100011f, 0.06f, 0.7f];
+        var compared = 0;
+        for (var x = -2.5f; x <= 2.5f; x += 0.3125f)
+        {
+            for (var z = -2f; z <= 2f; z += 0.5f)
+            {
+                foreach (var y in heights)
+                {
+                    foreach (var dir in directions)
+                    {
+                        foreach (var distance in distances)
+                        {
+                            var from = new Vec3(x, y, z);
+                            physics.ShortcutsOn = false;
+                            var walked = physics.SweepCapsule(self, 0.4f, 0.5f, from, dir, distance, out var treeHit, out var treeLambda);
+                            physics.ShortcutsOn = true;
+                            var answered = physics.SweepCapsule(self, 0.4f, 0.5f, from, dir, distance, out var hit, out var lambda);
+                            Assert.True(walked == answered && (!walked || (Same(hit, treeHit) && BitConverter.SingleToInt32Bits(lambda) == BitConverter.SingleToInt32Bits(treeLambda))),
+                                $"from {from} along {dir} for {distance}: {answered} {hit.Collider?.Owner.Name} {lambda}, the tree {walked} {treeHit.Collider?.Owner.Name} {treeLambda}");
+                            compared++;
+                        }
+                    }
+                }
+            }
+        }
+        Assert.True(compared > 1000);
+    }
+
+    [Fact]
+    public void A_character_pushed_far_out_of_a_wall_lands_on_the_ledge_beyond_as_without_the_shortcuts()
+    {
+        // Set 0.4 into a wall, the push-out carries it past what the move's start could see, over a low ledge.
+        (float X, float Y, bool Grounded) Land(bool shortcuts)
+        {
+            using var scene = new PhysicsScene();
+            scene.Physics.ShortcutsOn = shortcuts;
+            scene.Floor();
+            scene.Box("Wall", new Vec3(0, 1, 0), new Vec3(2, 2, 4));
+            scene.Box("Ledge", new Vec3(1.75f, 0.1f, 0), new Vec3(0.6f, 0.2f, 2));
+            var character = scene.Character("Set into the wall", new Vec3(0.75f, 0.25f, 0));
+            scene.Host.Step();
+            character.Move(new Vec3(0, -0.1f, 0));
+            var at = character.Transform.Position;
+            return (at.X, at.Y, character.Grounded);
+        }
+
+        var without = Land(shortcuts: false);
+
+        Assert.Equal(without, Land(shortcuts: true));
+        Assert.True(without.X > 1.4f && without.Grounded, $"pushed to {without}, expected onto the ledge");
+    }
+
+    private static bool Same(ControllerHit a, ControllerHit b) => a.Collider == b.Collider && Bits(a.Point) == Bits(b.Point) && Bits(a.Normal) == Bits(b.Normal);
+
+    private static string Bits(Vec3 v) => $"{BitConverter.SingleToInt32Bits(v.X):x8}{BitConverter.SingleToInt32Bits(v.Y):x8}{BitConverter.SingleToInt32Bits(v.Z):x8}";
 }

@@ -21,6 +21,9 @@ public class CameraAndMaterialTests
         Assert.True(up.Y > 300 && up.X == 400);
         Assert.Equal(300 + 60, up.Y, 3); // 2 units up at 10 away with a 90 degree view: a fifth of half the height
         Assert.True(cam.WorldToScreen(new Vec3(0, 0, -20)).Z < 0); // behind
+        // A new field of view counts from the next projection on: at 60 degrees the same point is 2 / (10 tan 30) up.
+        cam.FieldOfView = 60;
+        Assert.Equal(300 + (300 * 2 / (10 * MathF.Tan(MathF.PI / 6))), cam.WorldToScreen(new Vec3(0, 2, 0)).Y, 3);
 
         // Turned to look right (+x), a point ahead lands in the middle; the ray back finds it again.
         cam.Transform.EulerAngles = new Vec3(0, 90, 0);

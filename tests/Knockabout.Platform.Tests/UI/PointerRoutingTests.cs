@@ -81,6 +81,64 @@ public class PointerRoutingTests
         Assert.Empty(high.Events);
     }
 
+    [Fact]
+    public void The_target_is_the_last_element_hit_in_drawing_order_through_nested_and_stacked_trees()
+    {
+        using var ui = new UiScene(1920, 1080);
+        // Overlapping boxes on a grid of 100: a parent under its children, siblings over earlier ones' children,
+        // a child that wants nothing over one that does, a hidden one, and a second canvas drawn under the first.
+        var back = Recorder(ui, "Back", new Vec2(1200, 800), Vec2.Zero);
+        var a = Recorder(ui, "A", new Vec2(500, 500), new Vec2(-200, 0), back.Owner);
+        Recorder(ui, "A1", new Vec2(300, 300), new Vec2(100, 100), a.Owner);
+        var b = ui.Element("B", new Vec2(500, 500), new Vec2(0.5f), new Vec2(0.5f), new Vec2(100, -100), back.Owner);
+        b.Owner.Add<Image>(); // wants nothing: what is under it still gets the press
+        Recorder(ui, "B1", new Vec2(200, 200), new Vec2(-100, 0), b.Owner);
+        Recorder(ui, "Hidden", new Vec2(900, 900), Vec2.Zero, b.Owner).Owner.Show(false);
+        var lower = ui.Engine.Create("Lower Canvas");
+        lower.Add<UiRect>();
+        lower.Add<Canvas>().StackOrder = -1;
+        Recorder(ui, "Low", new Vec2(1800, 1000), Vec2.Zero, lower);
+        ui.Host.Step();
+
+        // The slow path: every element that wants the pointer and lies under the point, in drawing order; the last wins.
+        SceneObject? Last(Vec2 at)
+        {
+            SceneObject? last = null;
+            void Walk(SceneObject obj)
+            {
+                if (!obj.Alive || !obj.Shown)
+                {
+                    return;
+                }
+                if (obj.Get<EventRecorder>() is not null && obj.Get<UiRect>()!.ContainsScreenPoint(at))
+                {
+                    last = obj;
+                }
+                foreach (var child in obj.Transform.Children)
+                {
+                    Walk(child.Owner);
+                }
+            }
+            foreach (var canvas in ui.Engine.Canvases.InDrawOrder())
+            {
+                Walk(canvas.Owner);
+            }
+            return last;
+        }
+        var seen = new HashSet<string>();
+        for (var x = 50; x < 1920; x += 100)
+        {
+            for (var y = 40; y < 1080; y += 100)
+            {
+                var at = new Vec2(x, y);
+                var found = ui.Engine.Pointer.FindTarget(at, out _);
+                Assert.True(found == Last(at), $"at {at}: {found?.Name ?? "none"}, not {Last(at)?.Name ?? "none"}");
+                seen.Add(found?.Name ?? "none");
+            }
+        }
+        Assert.Equal(["A", "A1", "B1", "Back", "Low", "none"], seen.Order());
+    }
+
     internal static void Tap(UiScene ui, Vec2 at)
     {
         ui.Host.PressAt(at);

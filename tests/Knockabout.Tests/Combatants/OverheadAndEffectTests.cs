@@ -10,7 +10,7 @@ public sealed class OverheadAndEffectTests
         var info = b.roleInfo_UI_Script!;
         var fill = info._Heath_slider!.FillRect!.Owner.Get<UguiSlider>()!;
         arena.Step();
-        info.Owner.Get<Canvas>()!.MakeOwedPlacement(); // as the drawing does before it reads the panel
+        info.Owner.Get<Canvas>()!.MakeOwedPlacements(); // as the drawing does before it reads the panel
 
         var camera = arena.Engine.Find("Main Camera")!.Transform.Position;
         var look = Vec3.Normalize(info.Transform.Position - camera);

@@ -78,6 +78,25 @@ public sealed class ZoneTests
         Assert.Same(arena["Left"].Owner, you.sectorDetect.closeHuman);
     }
 
+    [Theory]
+    [InlineData(HumanWeapon.MeleeWeapon)]
+    [InlineData(HumanWeapon.RangedWeapon)]
+    public void Of_two_others_equally_near_the_nearest_is_the_earlier_made_in_whatever_order_the_layer_lists_them(HumanWeapon weapon)
+    {
+        using var arena = new FightArena(
+            Fighter.You(Vec3.Zero), new Fighter("Left", new Vec3(-0.8f, 0, 0)), new Fighter("Right", new Vec3(0.8f, 0, 0))).Started();
+        var you = arena["You"];
+        you.SetHumanWeapon(weapon);
+        // Off its layer and back: Left is listed after Right now, so the query comes upon Right first.
+        var left = arena["Left"].Owner;
+        left.Layer = Layers.Default;
+        left.Layer = GameLayers.Human;
+        arena.Step();
+
+        Assert.Equal(3, you.sectorDetect!.attackRadiusObjColliders.Count);
+        Assert.Same(left, you.sectorDetect.closeHuman);
+    }
+
     [Fact]
     public void An_attack_that_finds_nobody_is_lost_and_the_dead_leave_the_query()
     {

@@ -44,9 +44,10 @@ public sealed class EnemyArrowTests
         return (scene, arrow);
     }
 
-    // The arrow image is drawn pointing up; this is where it points after the turn.
+    // The arrow image is drawn pointing up; this is where it points after the turn, as the drawing reads it.
     private static Vec2 Pointing(EnemyIndexArrow_Script arrow)
     {
+        arrow.Owner.Get<UiRect>()!.RootCanvas()!.MakeOwedPlacements();
         var up = Vec3.Transform(Vec3.UnitY, arrow.Transform.Rotation);
         return Vec2.Normalize(new Vec2(up.X, up.Y));
     }
@@ -97,7 +98,65 @@ public sealed class EnemyArrowTests
         {
             change();
             arrow.KeepCrownUpright();
+            scene.Engine.Find("Canvas")!.Get<Canvas>()!.MakeOwedPlacements();
             Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, crown.Transform.Rotation)) > 0.99999f, $"after {what} the crown is turned");
+        }
+    }
+
+    [Fact]
+    public void Turns_owed_to_the_canvas_are_the_turns_made_at_once_whoever_reads_them_first()
+    {
+        var (scene, arrow) = Screen();
+        using var _ = scene;
+        var engine = scene.Engine;
+        var canvas = engine.Find("Canvas")!;
+        var crown = engine.Create("Crown", arrow.Owner);
+        crown.Add<UiRect>();
+        arrow.Crown = crown;
+        // The same arrow with no canvas to owe its turns to, under a holder placed as the canvas is.
+        var holder = engine.Create("Holder");
+        var twin = engine.Create("Twin", holder).Add<EnemyIndexArrow_Script>();
+        twin.arrowImage = twin.Owner.Add<Image>();
+        twin.Crown = engine.Create("Crown", twin.Owner);
+        var readers = new (string Name, Action Read)[]
+        {
+            ("the drawing's corners", () => crown.Get<UiRect>()!.WorldCorners(new Vec3[4])),
+            ("the canvas", () => canvas.Get<Canvas>()!.MakeOwedPlacements()),
+            ("the pointer", () => arrow.Owner.Get<UiRect>()!.ContainsScreenPoint(new Vec2(400, 400))),
+        };
+        var turned = Quaternion.CreateFromAxisAngle(Vec3.UnitZ, 1);
+        var cases = new (string What, Vec3 Opponent, Action<EnemyIndexArrow_Script> Before, Action<EnemyIndexArrow_Script> After)[]
+        {
+            ("the first draw", new Vec3(30, 0, 5), _ => { }, _ => { }),
+            ("the same again", new Vec3(30, 0, 5), _ => { }, _ => { }),
+            ("an opponent behind", new Vec3(-5, 8, -10), _ => { }, _ => { }),
+            ("the holder turned after the frame", new Vec3(5, -9, 4), _ => { }, a => a.Transform.Parent!.Rotation = turned),
+            ("the crown turned before the frame", new Vec3(30, 0, 5), a => a.Crown!.Transform.LocalRotation = turned, _ => { }),
+            ("the crown turned after the frame", new Vec3(-30, 2, 5), _ => { }, a => a.Crown!.Transform.LocalRotation = turned),
+            ("the arrow turned by something else after the frame", new Vec3(0, 40, 5), _ => { }, a => a.Transform.LocalRotation = turned),
+            ("an opponent in view", new Vec3(0, 0, 5), _ => { }, _ => { }),
+            ("back to the first", new Vec3(30, 0, 5), _ => { }, _ => { }),
+        };
+        for (var i = 0; i < cases.Length; i++)
+        {
+            var (what, opponent, before, after) = cases[i];
+            var placed = canvas.Transform;
+            (holder.Transform.LocalPosition, holder.Transform.LocalRotation, holder.Transform.LocalScale) = (placed.LocalPosition, placed.LocalRotation, placed.LocalScale);
+            foreach (var a in new[] { arrow, twin })
+            {
+                before(a);
+                a.DrawArrow(a.Transform, opponent);
+                a.KeepCrownUpright();
+                after(a);
+            }
+            var (reader, read) = readers[i % readers.Length];
+            read();
+            Assert.False(canvas.Get<Canvas>()!.OwesPlacement);
+            var seen = (arrow.Transform.LocalPosition, arrow.Transform.LocalRotation, crown.Transform.LocalRotation);
+            var atOnce = (twin.Transform.LocalPosition, twin.Transform.LocalRotation, twin.Crown.Transform.LocalRotation);
+            Assert.True(SameBits.Same(seen.Item1, atOnce.Item1) && SameBits.Same(seen.Item2, atOnce.Item2) && SameBits.Same(seen.Item3, atOnce.Item3),
+                $"after {what}, read by {reader}: {seen}, made at once {atOnce}");
+            canvas.Transform.Rotation = Quaternion.Identity;
         }
     }
 

@@ -2,17 +2,19 @@ using System.Numerics;
 
 namespace Knockabout;
 
-/// <summary>The figure's merged meshes, built once per engine and shared by every figure of it.</summary>
+/// <summary>The figure's merged meshes, built once per process and shared by every figure of every engine.</summary>
 internal sealed class FigureMeshes
 {
-    private const string ResourceName = "figure meshes";
+    // The meshes are only ever read once built (their normals are built with them, so nothing is filled in later),
+    // and they are the same for every arena: every engine shares them, a test's many and a bench's one a match.
+    private static readonly Lazy<FigureMeshes> Built = new(() => new FigureMeshes());
 
     private static readonly Rgba Trousers = Rgba.FromHex(0x3B4252);
     private static readonly Rgba Boots = Rgba.FromHex(0x5A3E2B);
     private static readonly Rgba Glove = Rgba.FromHex(0xFAFAF7);
     private static readonly Rgba Wood = Rgba.FromHex(0x9A6A3C);
 
-    private FigureMeshes()
+    internal FigureMeshes()
     {
         Head = new MeshBuilder()
             .Blob(new Vec3(0, 0.38f, 0), new Vec3(0.42f, 0.4f, 0.4f), FigureSkins.Skin)
@@ -62,7 +64,7 @@ internal sealed class FigureMeshes
 
     public Mesh[] EnemyHeads { get; }
 
-    public static FigureMeshes Of(Engine engine) => engine.Resources.Shared(ResourceName, () => new FigureMeshes());
+    public static FigureMeshes Shared => Built.Value;
 
     private static Mesh Body(FigureLook look)
     {

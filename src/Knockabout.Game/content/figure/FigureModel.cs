@@ -58,7 +58,7 @@ public static class FigureModel
     /// <summary>Builds the figure under <paramref name="parent"/> and returns its parts.</summary>
     public static FigureParts Build(Engine engine, SceneObject parent)
     {
-        var meshes = FigureMeshes.Of(engine);
+        var meshes = FigureMeshes.Shared;
         var man = engine.Create(ManName, parent);
 
         var shadow = Part(engine, man, "Shadow", meshes.Shadow, engine.Resources.Shared("figure shadow", () => new Material(color: Rgba.FromHex(0x101018).WithAlpha(0.3f))));

@@ -7,9 +7,10 @@ namespace Knockabout;
 /// to point that way, or hidden while the opponent is on screen.
 /// </summary>
 /// <remarks>
-/// Where the arrow stands and whether it shows are settled in the frame. Its turn and its crown's are only seen
-/// when the screen is drawn: they are owed to the canvas, from the values the frame had, and made when the
-/// arrow is first read (see <see cref="Canvas.PlaceLater"/>).
+/// Whether the arrow shows is settled in the frame. Where it stands, its turn and its crown's are only seen when
+/// the screen is drawn: they are owed to the canvas, from the values the frame had, and made when the arrow is
+/// first read (see <see cref="Canvas.PlaceLater"/>). Only this script moves the arrow; anything else that would
+/// move it relative to where it stands reads it through the canvas first.
 /// </remarks>
 public sealed class EnemyIndexArrow_Script : Component, ILatePlacement
 {
@@ -21,9 +22,10 @@ public sealed class EnemyIndexArrow_Script : Component, ILatePlacement
 
     private (Quaternion Holder, Quaternion Local)? _crownTurnedFor;
 
-    // The turn owed to the arrow: the way to point, the arrow, how its holder was turned and its own local turn
-    // then (another turn since then stands, as it would over a turn made at once).
-    private (Transform Arrow, Vec2 Way, Quaternion Holder, Quaternion Local)? _owedTurn;
+    // The placement owed to the arrow: the opponent's screen point and the screen's size, how the arrow's holder
+    // was placed and its own local place and turn then (a move or turn by anything else since then stands, as it
+    // would over a placement made at once).
+    private (Transform Arrow, Vec2 Screen, Vec2 Size, Matrix4x4 Holder, Quaternion HolderTurn, Vec3 Local, Quaternion LocalTurn)? _owedTurn;
 
     // The crown's check owed: how the arrow's holder was turned, the crown's own local turn and the arrow's then
     // (none while the arrow's turn was still owed: it is the turn the owed one gives).
@@ -55,7 +57,7 @@ public sealed class EnemyIndexArrow_Script : Component, ILatePlacement
         if (_owedTurn is { } turn)
         {
             _owedTurn = null;
-            turned = Turn(turn.Arrow, turn.Way, turn.Holder, turn.Local);
+            turned = Put(turn.Arrow, turn.Screen, turn.Size, turn.Holder, turn.HolderTurn, turn.Local, turn.LocalTurn);
         }
         if (_owedCrown is { } check)
         {
@@ -82,9 +84,28 @@ public sealed class EnemyIndexArrow_Script : Component, ILatePlacement
         }
     }
 
-    // The arrow's local turn its frame gave; made unless something else has turned the arrow since.
-    private static Quaternion Turn(Transform arrow, Vec2 way, Quaternion holder, Quaternion local)
+    // Places the arrow on the border toward the screen point and turns it that way, as the frame would have, unless
+    // something else has moved or turned it since; gives the local turn its frame gave.
+    private static Quaternion Put(Transform arrow, Vec2 screen, Vec2 size, Matrix4x4 holderPlace, Quaternion holder, Vec3 localPlace, Quaternion local)
     {
+        var (w, h) = (size.X, size.Y);
+        var p = CalculateIntersectionByPerimeter(screen.X, screen.Y, w, h);
+        var c = new Vec2((int)w / 2, (int)h / 2);
+        var toward = p - c;
+        var way = toward.LengthSquared() > 0 ? Vec2.Normalize(toward) : Vec2.UnitY;
+        var at = new Vec3(p.X, p.Y, 0);
+        if (arrow.Owner.Alive && SameBits.Same(localPlace, arrow.LocalPosition))
+        {
+            if (arrow.Parent is null || SameBits.Same(arrow.Parent.WorldMatrix, holderPlace))
+            {
+                arrow.Position = at;
+            }
+            else
+            {
+                // The holder has moved since: as setting the world position would have under the holder then.
+                arrow.LocalPosition = Matrix4x4.Invert(holderPlace, out var inverse) ? Vec3.Transform(at, inverse) : at - holderPlace.Translation;
+            }
+        }
         var angle = MathF.Atan2(-way.X, way.Y); // from up toward the way, counter-clockwise positive
         var rotation = Quaternion.CreateFromAxisAngle(Vec3.UnitZ, angle);
         if (!arrow.Owner.Alive || !SameBits.Same(local, arrow.LocalRotation))
@@ -157,16 +178,13 @@ public sealed class EnemyIndexArrow_Script : Component, ILatePlacement
             }
             return;
         }
-        var p = CalculateIntersectionByPerimeter(x, y, w, h);
-        var c = new Vec2((int)w / 2, (int)h / 2);
-        var toward = p - c;
-        var u = toward.LengthSquared() > 0 ? Vec2.Normalize(toward) : Vec2.UnitY;
         if (arrowObject is not { Owner.Alive: true })
         {
             return;
         }
-        arrowObject.Position = new Vec3(p.X, p.Y, 0);
-        _owedTurn = (arrowObject, u, arrowObject.Parent?.Rotation ?? Quaternion.Identity, arrowObject.LocalRotation);
+        var holder = arrowObject.Parent;
+        _owedTurn = (arrowObject, new Vec2(x, y), new Vec2(w, h), holder?.WorldMatrix ?? Matrix4x4.Identity, holder?.Rotation ?? Quaternion.Identity,
+            arrowObject.LocalPosition, arrowObject.LocalRotation);
         Owe();
         if (arrowImage.OrNone() is { } shown)
         {

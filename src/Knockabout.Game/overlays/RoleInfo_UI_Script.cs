@@ -6,7 +6,8 @@ namespace Knockabout;
 /// <remarks>
 /// Each frame asks for the turn that faces the camera from where things stand then; the turn itself is owed to
 /// the panel's canvas and made when the panel is first read (drawn, pointed at), so it is the turn the frame
-/// asked for. A headless match never pays for it.
+/// asked for. A headless match never pays for it. Only this script turns the panel; anything else that would turn
+/// it relative to how it stands reads it through its canvas first.
 /// </remarks>
 public sealed class RoleInfo_UI_Script : Component, ILatePlacement
 {

@@ -5,9 +5,11 @@ public sealed partial class AnimationController
     private readonly Dictionary<MotionClip, int[]> _slots = new(ReferenceEqualityComparer.Instance);
 
     // The last two clips sampled and their slots: a blend samples the same two every frame, and the dictionary's
-    // look-up by reference costs more than the sample of a short track.
+    // look-up by reference costs more than the sample of a short track. A hit only marks which of the two was used
+    // last (storing references on every hit would cost more than the look-up); a miss replaces the other.
     private (MotionClip? Clip, int[] Slots) _recent = (null, []);
     private (MotionClip? Clip, int[] Slots) _before = (null, []);
+    private bool _beforeUsedLast;
     private string[] _jointNames = [];
     private Transform?[] _joints = [];
     private Vec3[] _restPosition = [];
@@ -50,6 +52,7 @@ public sealed partial class AnimationController
         _posed = false;
         _slots.Clear();
         _recent = _before = (null, []);
+        _beforeUsedLast = false;
         var names = new List<string>();
         foreach (var layer in _built!.Layers)
         {
@@ -195,12 +198,13 @@ public sealed partial class AnimationController
         if (ReferenceEquals(clip, _recent.Clip))
         {
             slots = _recent.Slots;
+            _beforeUsedLast = false;
             return true;
         }
         if (ReferenceEquals(clip, _before.Clip))
         {
             slots = _before.Slots;
-            (_recent, _before) = (_before, _recent);
+            _beforeUsedLast = true;
             return true;
         }
         if (!_slots.TryGetValue(clip, out var found))
@@ -208,8 +212,15 @@ public sealed partial class AnimationController
             slots = [];
             return false;
         }
-        _before = _recent;
-        _recent = (clip, found);
+        if (_beforeUsedLast)
+        {
+            _recent = (clip, found);
+        }
+        else
+        {
+            _before = (clip, found);
+        }
+        _beforeUsedLast = !_beforeUsedLast;
         slots = found;
         return true;
     }

@@ -81,11 +81,20 @@ public sealed partial class CharacterController
         }
 
         world.EndMove();
-        Transform.Position = pivot + (position - start);
+        var moved = pivot + (position - start);
+        // A move that ends where it began leaves a top-level object as it is: the same bits, nothing to mark as moved.
+        if (!world.ShortcutsOn || Transform.Parent is not null || !SameBits(moved, Transform.LocalPosition))
+        {
+            Transform.Position = moved;
+        }
         World.Place(this, position.ToJ(), default, rotate: false);
         SyncedPosition = position;
         ReportTouches();
     }
+
+    private static bool SameBits(Vec3 a, Vec3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>True for colliders on this object or below it: they move with the controller.</summary>
     internal bool Carries(Collider c)

@@ -79,13 +79,22 @@ public sealed class UiRect : Component, ITransformListener
     /// <summary>The pivot's offset from its anchor point, in the parent's canvas units.</summary>
     public Vec2 AnchoredPosition
     {
-        get => Alive ? new Vec2(Transform.LocalPosition.X, Transform.LocalPosition.Y) - AnchorPoint(_parentRect ??= ParentRect()) : Vec2.Zero;
+        get
+        {
+            if (!Alive)
+            {
+                return Vec2.Zero;
+            }
+            MakeOwedPlacements();
+            return new Vec2(Transform.LocalPosition.X, Transform.LocalPosition.Y) - AnchorPoint(_parentRect ??= ParentRect());
+        }
         set
         {
             if (!Alive || !float.IsFinite(value.X) || !float.IsFinite(value.Y))
             {
                 return;
             }
+            MakeOwedPlacements();
             var parent = ParentRect();
             _parentRect = parent;
             var z = Transform.LocalPosition.Z;

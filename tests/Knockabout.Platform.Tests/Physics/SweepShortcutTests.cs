@@ -11,7 +11,7 @@ namespace Knockabout.Platform.Tests.Physics;
 /// </summary>
 public class SweepShortcutTests
 {
-    public static TheoryData<string> Scenes => ["floor lowered", "neighbour walks in", "floor switched off", "box slides past"];
+    public static TheoryData<string> Scenes => ["floor lowered", "neighbour walks in", "floor switched off", "box slides past", "under a turned parent"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -30,7 +30,17 @@ public class SweepShortcutTests
         scene.Physics.ShortcutsOn = shortcuts;
         var floor = scene.Floor(10);
         var box = scene.Box("Crate", new Vec3(-3, 0.5f, 2), new Vec3(1, 1, 1), yaw: 30);
+        // Standing at x = -0: a move that ends where it began must leave that sign as the full path does.
         var still = scene.Character("Still", Vec3.Zero);
+        still.Transform.Position = new Vec3(-0f, 0.01f, 0);
+        if (name == "under a turned parent")
+        {
+            var parent = scene.Engine.Create("Parent");
+            parent.Transform.Position = new Vec3(0.3f, 0, -0.7f);
+            parent.Transform.EulerAngles = new Vec3(0, 37, 0);
+            parent.Transform.LocalScale = new Vec3(1.1f, 1, 1.1f);
+            still.Transform.SetParent(parent.Transform, keepWorld: true);
+        }
         var other = scene.Character("Other", new Vec3(2.5f, 0, 0));
         var trace = new List<string>();
         for (var step = 0; step < 120; step++)
@@ -62,8 +72,8 @@ public class SweepShortcutTests
 
     private static string Bits(CharacterController c)
     {
-        var p = c.Transform.Position;
-        return $"{BitConverter.SingleToInt32Bits(p.X):x8}{BitConverter.SingleToInt32Bits(p.Y):x8}{BitConverter.SingleToInt32Bits(p.Z):x8}{(c.Grounded ? 'g' : 'a')}";
+        // The local position too: a move that ends where it began may not even flip the sign of a zero there.
+        return $"{Bits(c.Transform.Position)} {Bits(c.Transform.LocalPosition)} {(c.Grounded ? 'g' : 'a')}";
     }
 
     public static TheoryData<string, float, float> Targets => new()

@@ -44,6 +44,13 @@ public sealed class EnemyArrowTests
         return (scene, arrow);
     }
 
+    // Where the arrow stands, as the drawing reads it.
+    private static Vec3 Placed(EnemyIndexArrow_Script arrow)
+    {
+        arrow.Owner.Get<UiRect>()!.RootCanvas()!.MakeOwedPlacements();
+        return arrow.Transform.Position;
+    }
+
     // The arrow image is drawn pointing up; this is where it points after the turn, as the drawing reads it.
     private static Vec2 Pointing(EnemyIndexArrow_Script arrow)
     {
@@ -64,7 +71,7 @@ public sealed class EnemyArrowTests
         var tan = MathF.Tan(float.DegreesToRadians(45f));
         arrow.DrawArrow(arrow.Transform, new Vec3(-tan, 0, 1));
         Assert.True(arrow.arrowImage.Enabled);
-        Assert.True(arrow.Transform.Position.Length() < 0.01f, "straight left maps to the bottom-left corner"); // canvas round trip
+        Assert.True(Placed(arrow).Length() < 0.01f, "straight left maps to the bottom-left corner"); // canvas round trip
     }
 
     [Fact]
@@ -74,8 +81,8 @@ public sealed class EnemyArrowTests
         using var _ = scene;
         arrow.DrawArrow(arrow.Transform, new Vec3(30, 0, 5));
         Assert.True(arrow.arrowImage!.Enabled);
-        Assert.Equal(800f, arrow.Transform.Position.X, 3);
-        Assert.Equal(400f, arrow.Transform.Position.Y, 3);
+        Assert.Equal(800f, Placed(arrow).X, 3);
+        Assert.Equal(400f, Placed(arrow).Y, 3);
         Assert.True(Vec2.Distance(Vec2.UnitX, Pointing(arrow)) < 1e-3f);
     }
 
@@ -123,14 +130,18 @@ public sealed class EnemyArrowTests
             ("the drawing's corners", () => crown.Get<UiRect>()!.WorldCorners(new Vec3[4])),
             ("the canvas", () => canvas.Get<Canvas>()!.MakeOwedPlacements()),
             ("the pointer", () => arrow.Owner.Get<UiRect>()!.ContainsScreenPoint(new Vec2(400, 400))),
+            ("the layout", () => arrow.Owner.Get<UiRect>()!.AnchoredPosition.ToString()),
         };
         var turned = Quaternion.CreateFromAxisAngle(Vec3.UnitZ, 1);
+        var home = canvas.Transform.LocalPosition;
         var cases = new (string What, Vec3 Opponent, Action<EnemyIndexArrow_Script> Before, Action<EnemyIndexArrow_Script> After)[]
         {
             ("the first draw", new Vec3(30, 0, 5), _ => { }, _ => { }),
             ("the same again", new Vec3(30, 0, 5), _ => { }, _ => { }),
             ("an opponent behind", new Vec3(-5, 8, -10), _ => { }, _ => { }),
             ("the holder turned after the frame", new Vec3(5, -9, 4), _ => { }, a => a.Transform.Parent!.Rotation = turned),
+            ("the holder moved after the frame", new Vec3(-9, -9, 4), _ => { }, a => a.Transform.Parent!.Position += new Vec3(30, -20, 0)),
+            ("the arrow put elsewhere by something else after the frame", new Vec3(9, 9, 4), _ => { }, a => a.Transform.LocalPosition = new Vec3(5, 5, 0)),
             ("the crown turned before the frame", new Vec3(30, 0, 5), a => a.Crown!.Transform.LocalRotation = turned, _ => { }),
             ("the crown turned after the frame", new Vec3(-30, 2, 5), _ => { }, a => a.Crown!.Transform.LocalRotation = turned),
             ("the arrow turned by something else after the frame", new Vec3(0, 40, 5), _ => { }, a => a.Transform.LocalRotation = turned),
@@ -156,7 +167,7 @@ public sealed class EnemyArrowTests
             var atOnce = (twin.Transform.LocalPosition, twin.Transform.LocalRotation, twin.Crown.Transform.LocalRotation);
             Assert.True(SameBits.Same(seen.Item1, atOnce.Item1) && SameBits.Same(seen.Item2, atOnce.Item2) && SameBits.Same(seen.Item3, atOnce.Item3),
                 $"after {what}, read by {reader}: {seen}, made at once {atOnce}");
-            canvas.Transform.Rotation = Quaternion.Identity;
+            (canvas.Transform.Rotation, canvas.Transform.LocalPosition) = (Quaternion.Identity, home);
         }
     }
 
@@ -177,7 +188,7 @@ public sealed class EnemyArrowTests
         arrow.DrawArrow(arrow.Transform, at);
         Assert.True(arrow.arrowImage!.Enabled, what);
         Assert.True(Vec2.Dot(way, Pointing(arrow)) > 0.9f, $"{what}: points {Pointing(arrow)}");
-        var p = arrow.Transform.Position;
+        var p = Placed(arrow);
         Assert.True(MathF.Min(MathF.Min(p.X, 800 - p.X), MathF.Min(p.Y, 800 - p.Y)) < 0.01f, $"{what}: on the border, at {p}");
     }
 

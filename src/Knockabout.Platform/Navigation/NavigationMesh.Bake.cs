@@ -244,15 +244,32 @@ public sealed partial class NavigationMesh
         var center = (lo + hi) * 0.5f;
         var box = SupportPrimitives.CreateBox((hi - lo) * 0.5f);
         var identity = JQuaternion.Identity;
+        var shortcuts = _engine.Physics.ShortcutsOn;
         foreach (var proxy in _column)
         {
-            if (proxy is RigidBodyShape { RigidBody: { Tag: Collider { BakeMark: true } } body } shape
-                && NarrowPhase.Overlap(box, shape, identity, body.Orientation, center, body.Position))
+            if (proxy is not RigidBodyShape { RigidBody: { Tag: Collider { BakeMark: true } } body } shape)
+            {
+                continue;
+            }
+            var clear = shortcuts && shape is BoxShape upright && body.Orientation == identity ? ClearOverlap(lo, hi, body.Position, upright.Size * 0.5f) : null;
+            if (clear ?? NarrowPhase.Overlap(box, shape, identity, body.Orientation, center, body.Position))
             {
                 return true;
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether a column and an unturned box overlap, where that is clear: apart, or into each other, by more than a
+    /// margin far beyond the library's tolerance (0.0001) on some axis, or on all three. None near the border.
+    /// </summary>
+    private static bool? ClearOverlap(in JVector lo, in JVector hi, in JVector position, in JVector half)
+    {
+        const float margin = 0.005f;
+        var (min, max) = (position - half, position + half);
+        var gap = MathF.Max(MathF.Max(lo.X - max.X, min.X - hi.X), MathF.Max(MathF.Max(lo.Y - max.Y, min.Y - hi.Y), MathF.Max(lo.Z - max.Z, min.Z - hi.Z)));
+        return gap > margin ? false : gap < -margin ? true : null;
     }
 
     /// <summary>

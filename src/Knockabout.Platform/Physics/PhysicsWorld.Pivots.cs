@@ -143,8 +143,7 @@ public sealed partial class PhysicsWorld
                 reach = MathF.Max(reach, grid.ShapeReach);
             }
         }
-        // Bodies rest within rounding of their world centres and turns; the margin takes that and the sums' rounding.
-        reach += radius + 1e-2f + (1e-4f * (radius + reach + MathF.Abs(center.X) + MathF.Abs(center.Z)));
+        reach = GridReach(reach, center, radius);
         if (!float.IsFinite(reach) || reach > MostGridReach)
         {
             return false;
@@ -170,6 +169,14 @@ public sealed partial class PhysicsWorld
         }
         return true;
     }
+
+    /// <summary>
+    /// How far across the ground from the centre a pivot may stand whose shape, reaching at most
+    /// <paramref name="shapeReach"/> from it, meets the sphere.
+    /// </summary>
+    private static float GridReach(float shapeReach, Vec3 center, float radius) =>
+        // Bodies rest within rounding of their world centres and turns; the margin takes that and the sums' rounding.
+        shapeReach + (radius + 1e-2f + (1e-4f * (radius + shapeReach + MathF.Abs(center.X) + MathF.Abs(center.Z))));
 
     // A collider whose pivot lies farther across the ground than the reach cannot be found (the squares are chosen
     // by the same bound), so it is passed over before its shape is looked at.

@@ -82,16 +82,13 @@ public sealed partial class PhysicsWorld
         var sphere = SupportPrimitives.CreateSphere(radius);
         if (CountOnLayers(mask) <= ScanLimit)
         {
-            // A few colliders on the asked layers: test those alone, not everything the box meets.
+            // A few colliders on the asked layers: test those alone, not everything the box meets, passing over those
+            // whose pivot stands too far across the ground for their layer's shapes to reach in.
             for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
             {
-                foreach (var collider in _byLayer[BitOperations.TrailingZeroCount(bits)])
-                {
-                    if (collider is { Shape: { } shape, Body: { } body } && !JBoundingBox.Disjoint(box, shape.WorldBoundingBox))
-                    {
-                        TestSphere(collider, shape, body, mask, hitTriggers, center, radius, sphere);
-                    }
-                }
+                var layer = BitOperations.TrailingZeroCount(bits);
+                var reach = _pivots[layer] is { } grid ? GridReach(grid.ShapeReach, center, radius) : float.PositiveInfinity;
+                TestAll(_byLayer[layer], mask, hitTriggers, center, radius, reach * reach, box, sphere);
             }
         }
         else if (!GatherFromGrids(center, radius, mask, hitTriggers, box, sphere))

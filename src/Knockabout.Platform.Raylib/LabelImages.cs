@@ -5,13 +5,13 @@ using RlColor = Raylib_cs.Color;
 namespace Knockabout.Platform.Raylib;
 
 /// <summary>
-/// Each label's text, laid out once per change and drawn once into an image of its own, so a label that holds
-/// still costs one quad a frame instead of its four rim passes and its letters. A label whose text, size or
-/// colours changed lately is drawn straight as before; once it has held still for a few frames it is drawn into
-/// its image at the start of the next frame, and drawn from that image from the frame after. The passes are
-/// blended into a scratch image as premultiplied colour, then copied into the label's image with the colour
-/// divided back out, so that image drawn with ordinary blending gives the pixels the passes gave drawn one by one
-/// over the scene.
+/// Each label's text, laid out once per change and drawn once into its own place in one shared image (an atlas),
+/// so a label that holds still costs one quad a frame instead of its rim and its letters, and labels drawn one
+/// after another from the atlas go to the screen in one draw. A label whose text, size or colours changed lately
+/// is drawn straight as before; once it has held still for a few frames it is drawn into its place at the start
+/// of the next frame, and drawn from there from the frame after. The rim and letters are blended into a scratch
+/// image as premultiplied colour, then copied into the label's place with the colour divided back out, so that
+/// place drawn with ordinary blending gives the pixels the rim and letters gave drawn one by one over the scene.
 /// </summary>
 internal sealed class LabelImages : IDisposable
 {
@@ -33,6 +33,14 @@ internal sealed class LabelImages : IDisposable
     // Frames a label may go undrawn before its image is let go (a hidden menu, a label destroyed).
     private const int KeepFrames = 120;
 
+    // The atlas: room for every label of a busy screen at 1920 x 1080 many times over, so it seldom fills and
+    // starts afresh. The gutter keeps each place's pixels clear of its neighbours'.
+    private const int AtlasSize = 2048;
+    private const int Gutter = 2;
+
+    // A white square in the atlas's corner: quads of plain colour drawn from its middle join the labels' draws.
+    private const int WhiteSize = 8;
+
     private const string StraightCode = """
         #version 330
         in vec2 fragTexCoord;
@@ -47,18 +55,26 @@ internal sealed class LabelImages : IDisposable
         """;
 
     private readonly FontSet _fonts;
+    private readonly TextRims _rims;
     private readonly Dictionary<TextLabel, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _stale = [];
     private readonly List<Entry> _pending = [];
     private readonly TextLayout.Measurer _measure;
+    private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize, Gutter);
+    private RenderTexture2D _atlas;
+    private bool _atlasTried;
+    private readonly bool _alwaysStraight;
     private RenderTexture2D _scratch;
     private Raylib_cs.Shader _straight;
     private long _frame;
     private long _windowFrames;
 
-    public LabelImages(FontSet fonts)
+    // straight: never draw from images, every label straight each frame (the reference, slower).
+    public LabelImages(FontSet fonts, TextRims rims, bool straight = false)
     {
         _fonts = fonts;
+        _rims = rims;
+        _alwaysStraight = straight;
         _measure = (text, bold, size) => MeasureTextEx(_fonts.Get(bold, size, text), text, size, Spacing(size));
     }
 
@@ -86,28 +102,36 @@ internal sealed class LabelImages : IDisposable
         var look = new Look(entry.Layout.Version, Pack(color), rim is { } r ? Pack(r) : 0, rim is not null);
         entry.Held = look == entry.Seen ? entry.Held + 1 : 0;
         entry.Seen = look;
-        if (entry.Held >= HoldFrames && look != entry.Drawn && entry.Wanted is null && !entry.Straight)
+        // A full atlas started afresh since: the label's place went to others.
+        var imaged = look == entry.Drawn && _packer.Holds(entry.Place, entry.Width, entry.Height);
+        if (entry.Held >= HoldFrames && !imaged && entry.Wanted is null && !entry.Straight && _atlas.Id != 0)
         {
             entry.Wanted = new Request(look, label.Text, color, rim, _fonts.Generation);
             _pending.Add(entry);
         }
-        if (look == entry.Drawn && entry.Usable <= _windowFrames)
+        if (imaged && entry.Usable <= _windowFrames)
         {
             var m = entry.Margin;
-            Blit(entry.Image.Texture, at.X - m, at.Y - m, entry.Width, entry.Height);
+            Blit(_atlas.Texture, entry.Place.X, entry.Place.Y, at.X - m, at.Y - m, entry.Width, entry.Height);
             return;
         }
         Passes(label.Text, entry, at, color, rim);
     }
 
     /// <summary>
-    /// Draws into their images the labels that held still last frame, a few a frame. Call it before anything else
-    /// is drawn in the frame: switching to an image and back makes the renderer finish what it holds for the
-    /// screen, which is cheap only while that is nothing.
+    /// Draws into the atlas the labels that held still this frame, a few a frame. Call it after everything else is
+    /// drawn in the frame: the renderer then draws them after the screen, and they are used from the next frame on.
+    /// Drawn into earlier, the atlas would make the screen's whole frame finish before the first label could be
+    /// drawn from it.
     /// </summary>
     public void DrawPending()
     {
         _windowFrames++;
+        if (!_atlasTried && !_alwaysStraight)
+        {
+            _atlasTried = true;
+            MakeAtlas();
+        }
         var done = 0;
         var drawn = 0;
         while (done < _pending.Count && drawn < ImagesPerFrame)
@@ -123,6 +147,14 @@ internal sealed class LabelImages : IDisposable
         }
         _pending.RemoveRange(0, done);
     }
+
+    /// <summary>
+    /// The atlas and the middle of its white square in texels (the stored texture's rows, bottom first), or none
+    /// before it is made (or when it could not be): a quad of plain colour drawn from there looks as one drawn
+    /// from the renderer's own white texture.
+    /// </summary>
+    public (Texture2D Texture, Rectangle White)? Plain =>
+        _atlas.Id == 0 ? null : (_atlas.Texture, new Rectangle(WhiteSize / 4f, _atlas.Texture.Height - (WhiteSize * 0.75f), WhiteSize / 2f, WhiteSize / 2f));
 
     /// <summary>Lets go of the images of labels not drawn for a while.</summary>
     public void EndFrame()
@@ -143,18 +175,14 @@ internal sealed class LabelImages : IDisposable
         {
             _entries.Remove(label, out var entry);
             entry!.Wanted = null;
-            Unload(entry.Image);
         }
         _stale.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values)
-        {
-            Unload(entry.Image);
-        }
         _entries.Clear();
+        Unload(_atlas);
         Unload(_scratch);
         if (_straight.Id != 0)
         {
@@ -164,27 +192,22 @@ internal sealed class LabelImages : IDisposable
 
     private float Spacing(float size) => _fonts.HasTrueType ? 0f : size / 10f;
 
-    private static void Passes(string text, Entry entry, Vec2 at, RlColor color, RlColor? rim)
+    // The rim (if any) under the letters.
+    private void Passes(string text, Entry entry, Vec2 at, RlColor color, RlColor? rim)
     {
         var size = entry.Layout.PixelSize;
         if (rim is { } rimColor)
         {
-            var o = Offset(size);
-            foreach (var d in (ReadOnlySpan<Vec2>)[new(-o, -o), new(o, -o), new(-o, o), new(o, o)])
-            {
-                DrawTextEx(entry.Font, text, at + d, size, entry.Spacing, rimColor);
-            }
+            _rims.Draw(entry.Font, text, at, size, entry.Spacing, rimColor);
         }
         DrawTextEx(entry.Font, text, at, size, entry.Spacing, color);
     }
-
-    private static float Offset(float size) => MathF.Max(1f, MathF.Round(size / 18f));
 
     private void Render(Entry entry, Request wanted)
     {
         var size = entry.Layout.PixelSize;
         // Room around the measured box for the rim and for letters that reach past their advance.
-        var m = (int)MathF.Ceiling(Offset(size) + (size * 0.25f)) + 2;
+        var m = (int)MathF.Ceiling(TextRims.Offset(size) + (size * 0.25f)) + 2;
         var w = (int)MathF.Ceiling(entry.Layout.Measured.X) + (2 * m);
         var h = (int)MathF.Ceiling(entry.Layout.Measured.Y) + (2 * m);
         if (_straight.Id == 0)
@@ -192,12 +215,9 @@ internal sealed class LabelImages : IDisposable
             _straight = LoadShaderFromMemory(null, StraightCode);
         }
         Fit(ref _scratch, w, h);
-        var image = entry.Image;
-        Fit(ref image, w, h);
-        entry.Image = image;
-        if (_scratch.Id == 0 || image.Id == 0)
+        if (_scratch.Id == 0 || _atlas.Id == 0 || !TryPlace(entry, w, h))
         {
-            entry.Straight = true; // larger than the renderer allows: drawn straight from now on
+            entry.Straight = true; // larger than the renderer or the atlas allows: drawn straight from now on
             return;
         }
 
@@ -209,11 +229,11 @@ internal sealed class LabelImages : IDisposable
         EndBlendMode();
         EndTextureMode();
 
-        BeginTextureMode(image);
+        BeginTextureMode(_atlas);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         BeginBlendMode(BlendMode.Custom);
         BeginShaderMode(_straight);
-        Blit(_scratch.Texture, 0, 0, w, h);
+        Blit(_scratch.Texture, 0, 0, entry.Place.X, entry.Place.Y, w, h);
         EndShaderMode();
         EndBlendMode();
         EndTextureMode();
@@ -222,8 +242,48 @@ internal sealed class LabelImages : IDisposable
         entry.Width = w;
         entry.Height = h;
         entry.Drawn = wanted.Look;
-        // Drawing from an image made this frame would make the renderer finish the whole scene first.
-        entry.Usable = _windowFrames + 1;
+        entry.Usable = _windowFrames;
+    }
+
+    // Keeps the label's place if its new image fits there, else finds it another, starting the atlas afresh when
+    // it is full: the labels placed before are drawn straight until they are drawn into it again.
+    private bool TryPlace(Entry entry, int w, int h)
+    {
+        if (_packer.Holds(entry.Place, w, h))
+        {
+            return true;
+        }
+        if (!_packer.TryPlace(w, h, out var place))
+        {
+            ClearAtlas();
+            if (!_packer.TryPlace(w, h, out place))
+            {
+                return false;
+            }
+        }
+        entry.Place = place;
+        return true;
+    }
+
+    private void MakeAtlas()
+    {
+        Fit(ref _atlas, AtlasSize, AtlasSize);
+        if (_atlas.Id == 0)
+        {
+            return;
+        }
+        BeginTextureMode(_atlas); // the gutters are never drawn into: blank, not whatever the memory held
+        ClearBackground(new RlColor(0, 0, 0, 0));
+        DrawRectangle(0, 0, WhiteSize, WhiteSize, RlColor.White);
+        EndTextureMode();
+        ClearAtlas();
+    }
+
+    // Every place is given up but the white square's, which stays where it was drawn.
+    private void ClearAtlas()
+    {
+        _packer.Clear();
+        _packer.TryPlace(WhiteSize, WhiteSize, out _);
     }
 
     // Keeps an image at least w x h, growing it in steps so a label that grows by a pixel does not reallocate.
@@ -252,23 +312,25 @@ internal sealed class LabelImages : IDisposable
         }
     }
 
-    // The top-left w x h pixels of an image drawn into, as a quad pixel for pixel. Images drawn into are stored
-    // bottom row first, so the region's top is the texture's top (v = 1).
-    private static void Blit(Texture2D texture, float x, float y, int w, int h)
+    // The w x h pixels at (fromX, fromY) of an image drawn into (from its top-left), as a quad pixel for pixel at
+    // (x, y). Images drawn into are stored bottom row first, so their top row is the texture's top (v = 1).
+    private static void Blit(Texture2D texture, int fromX, int fromY, float x, float y, int w, int h)
     {
-        var u = (float)w / texture.Width;
-        var bottom = 1f - ((float)h / texture.Height);
+        var left = (float)fromX / texture.Width;
+        var right = (float)(fromX + w) / texture.Width;
+        var top = 1f - ((float)fromY / texture.Height);
+        var bottom = 1f - ((float)(fromY + h) / texture.Height);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(0, 1);
+        Rlgl.TexCoord2f(left, top);
         Rlgl.Vertex2f(x, y);
-        Rlgl.TexCoord2f(0, bottom);
+        Rlgl.TexCoord2f(left, bottom);
         Rlgl.Vertex2f(x, y + h);
-        Rlgl.TexCoord2f(u, bottom);
+        Rlgl.TexCoord2f(right, bottom);
         Rlgl.Vertex2f(x + w, y + h);
-        Rlgl.TexCoord2f(u, 1);
+        Rlgl.TexCoord2f(right, top);
         Rlgl.Vertex2f(x + w, y);
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -291,7 +353,8 @@ internal sealed class LabelImages : IDisposable
 
         public float Spacing { get; set; }
 
-        public RenderTexture2D Image { get; set; }
+        /// <summary>Its place in the atlas (void once the atlas started afresh).</summary>
+        public ShelfPacker.Place Place { get; set; }
 
         public int Margin { get; set; }
 

@@ -12,6 +12,7 @@ internal sealed class UiRenderer : IDisposable
 {
     private const int Quads = 0x0007;
     private readonly FontSet _fonts = new();
+    private readonly TextRims _rims;
     private readonly LabelImages _labels;
     private readonly TextureCache _textures = new();
     private readonly Vec3[] _world = new Vec3[4];
@@ -21,20 +22,24 @@ internal sealed class UiRenderer : IDisposable
     private Engine? _engine;
     private PlateLayout.Placement? _plate;
     private float _alpha = 1f;
+    private uint _plainTexture;
+    private Vec2 _plainUv;
     private int _width;
     private int _height;
     private bool _caretOn;
 
-    public UiRenderer()
+    /// <param name="straight">Draw every label straight, its rim in four passes (the reference, slower).</param>
+    public UiRenderer(bool straight = false)
     {
+        _rims = new TextRims(inPasses: straight);
         _drawnAt = t => _engine!.Interpolation.DrawnPoint(t, t.Position);
-        _labels = new LabelImages(_fonts);
+        _labels = new LabelImages(_fonts, _rims, straight);
     }
 
     public int Labels { get; private set; }
 
-    /// <summary>Work for this frame that must come before anything is drawn on the screen.</summary>
-    public void Prepare() => _labels.DrawPending();
+    /// <summary>Work for the next frames that must come after everything is drawn on the screen.</summary>
+    public void Finish() => _labels.DrawPending();
 
     public void Draw(Engine engine, double seconds)
     {
@@ -42,6 +47,7 @@ internal sealed class UiRenderer : IDisposable
         _height = GetScreenHeight();
         _caretOn = ((long)(seconds * 2) & 1) == 0;
         Labels = 0;
+        UsePlain(_labels.Plain);
         var main = Camera.FindMain(engine);
         if (main is not null)
         {
@@ -80,6 +86,7 @@ internal sealed class UiRenderer : IDisposable
         _plate = null;
         _alpha = 1f;
         Rlgl.DrawRenderBatchActive();
+        UsePlain(null);
         _labels.EndFrame();
         _fonts.EndFrame();
     }
@@ -87,6 +94,7 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _labels.Dispose();
+        _rims.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
     }
@@ -206,8 +214,12 @@ internal sealed class UiRenderer : IDisposable
                 break;
             case RawImage raw:
                 var uv = raw.UvRect;
-                var tex = raw.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(raw.Texture).Id;
-                Quad(tex, uv.X, 1f - (uv.Y + uv.Height), uv.X + uv.Width, 1f - uv.Y, 1f, Tint(raw.Color));
+                if (raw.Texture is null)
+                {
+                    Quad(_plainTexture, _plainUv.X, _plainUv.Y, _plainUv.X, _plainUv.Y, 1f, Tint(raw.Color));
+                    break;
+                }
+                Quad(_textures.Get(raw.Texture).Id, uv.X, 1f - (uv.Y + uv.Height), uv.X + uv.Width, 1f - uv.Y, 1f, Tint(raw.Color));
                 break;
         }
     }
@@ -231,8 +243,12 @@ internal sealed class UiRenderer : IDisposable
             }
             return;
         }
-        var tex = image.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Texture).Id;
-        Quad(tex, 0, 0, 1, 1, fill, color);
+        if (image.Texture is null)
+        {
+            Quad(_plainTexture, _plainUv.X, _plainUv.Y, _plainUv.X, _plainUv.Y, fill, color);
+            return;
+        }
+        Quad(_textures.Get(image.Texture).Id, 0, 0, 1, 1, fill, color);
     }
 
     private void DrawLabel(Engine engine, TextLabel label, UiRect rect)
@@ -291,6 +307,22 @@ internal sealed class UiRenderer : IDisposable
         var rim = MathF.Max(2f, size.Y * 0.12f);
         DrawTriangle(left + new Vec2(-rim, -rim), tip + new Vec2(0, rim * 1.4f), right + new Vec2(rim, -rim), Tint(new Rgba(0.05f, 0.05f, 0.08f, 0.9f)));
         DrawTriangle(left, tip, right, Tint(color));
+    }
+
+    // Plain colour (shapes and untextured images) from the labels' atlas where there is one, so it shares their
+    // draws; otherwise, and after the canvases, from the renderer's own white texture.
+    private void UsePlain((Texture2D Texture, Rectangle White)? atlas)
+    {
+        if (atlas is { } a)
+        {
+            SetShapesTexture(a.Texture, a.White);
+            _plainTexture = a.Texture.Id;
+            _plainUv = new Vec2((a.White.X + (a.White.Width * 0.5f)) / a.Texture.Width, (a.White.Y + (a.White.Height * 0.5f)) / a.Texture.Height);
+            return;
+        }
+        SetShapesTexture(default, default);
+        _plainTexture = Rlgl.GetTextureIdDefault();
+        _plainUv = new Vec2(0.5f, 0.5f);
     }
 
     private RlColor Tint(Rgba color) => Colors.ToRl(color with { A = color.A * _alpha });

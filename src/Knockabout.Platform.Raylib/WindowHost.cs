@@ -125,7 +125,7 @@ public static class WindowHost
         var clock = Stopwatch.StartNew();
         var presented = 0L;
         var frames = 0L;
-        using (var renderer = new WindowRenderer())
+        using (var renderer = new WindowRenderer(settings.StraightText))
         {
             while (!WindowShouldClose() && !engine.QuitRequested)
             {

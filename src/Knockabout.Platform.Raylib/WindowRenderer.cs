@@ -6,7 +6,9 @@ namespace Knockabout.Platform.Raylib;
 internal sealed class WindowRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
-    private readonly UiRenderer _ui = new();
+    private readonly UiRenderer _ui;
+
+    public WindowRenderer(bool straightText = false) => _ui = new UiRenderer(straightText);
 
     /// <summary>Triangles of meshes and lines drawn in the last frame.</summary>
     public int Triangles => _scene.Triangles;
@@ -24,7 +26,6 @@ internal sealed class WindowRenderer : IDisposable
     /// <summary>Draws between BeginDrawing and EndDrawing; <paramref name="shake"/> moves the view only.</summary>
     public void Draw(Engine engine, Vec3 shake, double seconds)
     {
-        _ui.Prepare();
         ClearBackground(Raylib_cs.Color.Black);
         if (engine.WorldShown is { } world)
         {
@@ -38,6 +39,7 @@ internal sealed class WindowRenderer : IDisposable
         }
         _ui.Draw(engine, seconds);
         DrawCover(engine.Scenes);
+        _ui.Finish();
         engine.RenderPipeline.EndFrame();
     }
 

@@ -17,6 +17,12 @@ public sealed class WindowSettings
     public float ScreenshotAt { get; init; } = 1f;
 
     /// <summary>
+    /// Draws every label straight each frame, its rim in four offset passes and plain colour from the renderer's
+    /// own white texture: the reference the faster text drawing (labels' atlas, one-pass rims) must match.
+    /// </summary>
+    public bool StraightText { get; init; }
+
+    /// <summary>
     /// Called every frame with the input just read from the window, before the engine sees it; may change it
     /// (the game's desktop controls and the autoplay bot shape the input here).
     /// </summary>

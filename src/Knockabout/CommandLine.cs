@@ -6,7 +6,7 @@ namespace Knockabout;
 internal sealed class CommandLine
 {
     public const string Usage =
-        "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--crowd] [--hazards] [--no-features]\n" +
+        "usage: knockabout [--headless --seconds N [--record-audio FILE]] [--scene N] [--seed N] [--data-dir DIR] [--gallery] [--figures] [--fighters] [--crowd] [--hazards] [--no-features] [--straight-text]\n" +
         "                  [--width W] [--height H] [--fullscreen] [--screenshot FILE --at SECONDS] [--dev] [--verbose] [--autoplay [novice|skilled] [--matches N]] [--players N] [--record FILE | --replay FILE] [--write-icon FILE]";
 
     public bool Headless { get; private set; }
@@ -24,6 +24,9 @@ internal sealed class CommandLine
 
     /// <summary>Draw without the game's render features, to see that they change nothing on screen.</summary>
     public bool NoFeatures { get; private set; }
+
+    /// <summary>Draw every label the slow way, to see that the faster text drawing draws the same.</summary>
+    public bool StraightText { get; private set; }
 
     public int Width { get; private set; } = 1280;
 
@@ -97,6 +100,7 @@ internal sealed class CommandLine
                     case "--seed": line.Seed = SeedNumber(arg, Value()); break;
                     case "--data-dir": line.DataDir = Value(); break;
                     case "--no-features": line.NoFeatures = true; break;
+                    case "--straight-text": line.StraightText = true; break;
                     case "--width": line.Width = Count(arg, Value(), SettingsStore.MinSize, SettingsStore.MaxSize); line.SizeGiven = true; break;
                     case "--height": line.Height = Count(arg, Value(), SettingsStore.MinSize, SettingsStore.MaxSize); line.SizeGiven = true; break;
                     case "--fullscreen": line.Fullscreen = true; break;

@@ -64,6 +64,7 @@ internal static class ReplayRun
                     Height = size.Y >= 64 ? (int)size.Y : 720,
                     ScreenshotPath = line.ScreenshotPath,
                     ScreenshotAt = line.ScreenshotAt,
+                    StraightText = line.StraightText,
                     InputHook = frame => session?.Shape(frame),
                     FrameLength = _ => session?.ReplayFrameLength,
                 }, error);

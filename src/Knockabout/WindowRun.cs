@@ -33,6 +33,7 @@ internal static class WindowRun
             TargetFps = remembered?.FrameCap ?? SettingsStore.DefaultFrameCap,
             ScreenshotPath = line.ScreenshotPath,
             ScreenshotAt = line.ScreenshotAt,
+            StraightText = line.StraightText,
             InputHook = frame =>
             {
                 session?.Shape(frame);

@@ -8,9 +8,9 @@ using RigidBody = Jitter2.Dynamics.RigidBody;
 namespace Knockabout.Bench;
 
 /// <summary>
-/// The recorded calls made on a bare world with the shortcuts our physics facade takes: sweeps with the swept
-/// box as a first filter and the proven misses and remembered answers of its exact tests, push-outs searching
-/// only as far as a shape could reach, the ground probe trying what it met last first, overlaps scanning a
+/// The recorded calls made on a bare world with the shortcuts our physics facade takes: sweeps answered from a box
+/// query of the tree with the swept box as a first filter and the proven misses and remembered answers of its exact
+/// tests, push-outs searching only as far as a shape could reach and leaving out shapes clearly apart, the ground probe trying what it met last first, overlaps scanning a
 /// layer's few shapes and testing spheres and capsules in closed form, and poses written straight into the
 /// bodies with loose tree boxes. What ours costs above this is the engine and the game, not the physics work.
 /// </summary>
@@ -77,12 +77,28 @@ internal sealed class TightFloor : IFloor
         _sweepBox = new JBoundingBox(JVector.Min(from, end) - reach, JVector.Max(from, end) + reach);
         var memo = Self is null ? null : _memos.TryGetValue(Self, out var m) ? m : _memos[Self] = new SweepMemo();
         _active = memo is null ? null : (call.Radius, call.HalfLength, from, call.B.ToJ(), call.Distance, memo);
-        _world.DynamicTree.SweepCastCapsule(call.Radius, call.HalfLength, JQuaternion.Identity, from, call.B.ToJ(), call.Distance, _sweepPre, null,
-            out _, out _, out _, out _, out _);
+        // As ours: a plain box query, every candidate the moving box enters tested, the nearest kept (ours walks the tree
+        // itself on the rare ties and edges; not counted here).
+        var dir = call.B.ToJ();
+        var capsule = SupportPrimitives.CreateCapsule(call.Radius, call.HalfLength);
+        var half = new JVector(call.Radius, call.HalfLength + call.Radius, call.Radius);
+        var nodes = _world.DynamicTree.Nodes;
+        var nearest = call.Distance;
+        _found.Clear();
+        _world.DynamicTree.Query(_found, _sweepBox);
+        foreach (var proxy in _found)
+        {
+            if (_sweepPre(proxy) && proxy is RigidBodyShape shape
+                && PhysicsWorld.SweptBoxEnters(from, dir, call.Distance, half, nodes[proxy.NodePtr].ExpandedBox.AsJBoundingBox()) != false
+                && Candidate(shape, capsule, JQuaternion.Identity, from, dir, out _, out _, out _, out var lambda) && lambda < nearest)
+            {
+                nearest = lambda;
+            }
+        }
         _active = null;
     }
 
-    public void PushOut(in PhysicsTape.Call call) => FloorCalls.PushOut(_world, _found, Self, call, Apart);
+    public void PushOut(in PhysicsTape.Call call) => FloorCalls.PushOut(_world, _found, Self, call, Apart, clearance: true);
 
     public void Ray(in PhysicsTape.Call call) => FloorCalls.Ray(_world, call, _rayPre);
 

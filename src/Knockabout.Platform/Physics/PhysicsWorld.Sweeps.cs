@@ -184,7 +184,7 @@ public sealed partial class PhysicsWorld
     /// Whether a box of half size <paramref name="half"/> moved from <paramref name="from"/> along <paramref name="dir"/>
     /// for <paramref name="distance"/> enters <paramref name="box"/>: true or false when clear by the tolerance, none at its edge.
     /// </summary>
-    private static bool? SweptBoxEnters(in JVector from, in JVector dir, float distance, in JVector half, in JBoundingBox box)
+    internal static bool? SweptBoxEnters(in JVector from, in JVector dir, float distance, in JVector half, in JBoundingBox box)
     {
         var grown = new JBoundingBox(box.Min - half - new JVector(TreeTolerance), box.Max + half + new JVector(TreeTolerance));
         if (!RayMeets(from, dir, distance, grown))

@@ -244,15 +244,32 @@ public sealed partial class NavigationMesh
         var center = (lo + hi) * 0.5f;
         var box = SupportPrimitives.CreateBox((hi - lo) * 0.5f);
         var identity = JQuaternion.Identity;
+        var shortcuts = _engine.Physics.ShortcutsOn;
         foreach (var proxy in _column)
         {
-            if (proxy is RigidBodyShape { RigidBody: { Tag: Collider { BakeMark: true } } body } shape
-                && NarrowPhase.Overlap(box, shape, identity, body.Orientation, center, body.Position))
+            if (proxy is not RigidBodyShape { RigidBody: { Tag: Collider { BakeMark: true } } body } shape)
+            {
+                continue;
+            }
+            var clear = shortcuts && shape is BoxShape upright && body.Orientation == identity ? ClearOverlap(lo, hi, body.Position, upright.Size * 0.5f) : null;
+            if (clear ?? NarrowPhase.Overlap(box, shape, identity, body.Orientation, center, body.Position))
             {
                 return true;
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether a column and an unturned box overlap, where that is clear: apart, or into each other, by more than a
+    /// margin far beyond the library's tolerance (0.0001) on some axis, or on all three. None near the border.
+    /// </summary>
+    private static bool? ClearOverlap(in JVector lo, in JVector hi, in JVector position, in JVector half)
+    {
+        const float margin = 0.005f;
+        var (min, max) = (position - half, position + half);
+        var gap = MathF.Max(MathF.Max(lo.X - max.X, min.X - hi.X), MathF.Max(MathF.Max(lo.Y - max.Y, min.Y - hi.Y), MathF.Max(lo.Z - max.Z, min.Z - hi.Z)));
+        return gap > margin ? false : gap < -margin ? true : null;
     }
 
     /// <summary>
@@ -265,8 +282,8 @@ public sealed partial class NavigationMesh
         var (width, depth, count) = (_width, _depth, _width * _depth);
         var area = _area;
         var clearance = _clearance;
-        // Which neighbours each cell connects to, found once for the edge test and both passes (in the links' array,
-        // which gets its final value below, once the cells too near an edge have been dropped).
+        // Which neighbours each cell connects to, measured once: for the edge test, both passes and, less the cells
+        // dropped for being too near an edge, the links (in the links' array, which gets its final value below).
         var connected = _links;
         FindConnections(connected);
         for (var i = 0; i < count; i++)
@@ -312,17 +329,49 @@ public sealed partial class NavigationMesh
             if (area[i] != NotWalkable && clearance[i] < needed)
             {
                 area[i] = NotWalkable;
+                Unlink(connected, i, width);
             }
             walkable += area[i] == NotWalkable ? 0 : 1;
         }
         WalkableCells = walkable;
-        FindConnections(_links);
-        var links = _links;
+        var allowed = AllowedMoves;
         for (var i = 0; i < count; i++)
         {
-            links[i] = Links(links[i]);
+            connected[i] = allowed[connected[i]];
         }
     }
+
+    /// <summary>
+    /// Takes a dropped cell out of the connections: its own, and its neighbours' toward it. The cells left open
+    /// keep every other connection, as measuring the pairs again would find (their heights are as they were).
+    /// </summary>
+    private static void Unlink(byte[] connected, int i, int width)
+    {
+        var joined = connected[i];
+        for (var k = 0; k < 8; k++)
+        {
+            if ((joined & (1 << k)) != 0)
+            {
+                // The opposite of east is west and of north-east south-west (see the directions' numbering).
+                var back = k < 4 ? k ^ 1 : 11 - k;
+                connected[i + Step(k, width)] &= (byte)~(1 << back);
+            }
+        }
+        connected[i] = 0;
+    }
+
+    // The index step to the neighbour in a direction.
+    private static int Step(int direction, int width) => direction switch
+    {
+        East => 1,
+        West => -1,
+        North => width,
+        South => -width,
+        NorthEast => 1 + width,
+        SouthEast => 1 - width,
+        NorthWest => -1 + width,
+        _ => -1 - width,
+    };
 
     // The shorter of the distance so far and the one through a neighbour.
     private static float Relaxed(float clearance, float through) => through < clearance ? through : clearance;
@@ -379,6 +428,9 @@ public sealed partial class NavigationMesh
             into[j] |= (byte)(1 << back);
         }
     }
+
+    // The moves of every set of connections, worked out once.
+    private static readonly byte[] AllowedMoves = [.. Enumerable.Range(0, 256).Select(Links)];
 
     /// <summary>The directions an agent may move to from a cell's connections: a diagonal never cuts a corner.</summary>
     private static byte Links(int connected)

@@ -33,6 +33,9 @@ public abstract class Collider : Component, ITransformListener
     internal RigidBodyShape? Shape;
     internal BodyKind Kind;
     internal bool QueuedMove;
+
+    /// <summary>Set by the step when the kind it last worked out differs from the one before.</summary>
+    internal bool Rekinded;
     internal bool BakeMark;
 
     /// <summary>The layer whose list in the world holds this collider; -1 while not registered.</summary>
@@ -41,6 +44,9 @@ public abstract class Collider : Component, ITransformListener
     /// <summary>The list of its layer's <see cref="PivotGrid"/> this collider is filed in, and the square; none while not registered.</summary>
     internal List<Collider>? PivotCell;
     internal (int X, int Z) PivotSquare;
+
+    /// <summary>Where its object's pivot stood when last filed: every move is filed again before a query reads it.</summary>
+    internal Vec3 FiledPivot;
     internal Vec3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
 
@@ -110,6 +116,9 @@ public abstract class Collider : Component, ITransformListener
             return _bodyAbove;
         }
     }
+
+    /// <summary>Whether the collider starts or stops blocking since its shape was last built (it is then built again).</summary>
+    internal bool SolidityChanged => (!IsTrigger && IsShownAndEnabled) != _solid;
 
     /// <summary>The physics shape for this collider at a world scale, or none when its size is unusable.</summary>
     internal abstract RigidBodyShape? BuildShape(Vec3 scale);

@@ -211,7 +211,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void Asking_only_the_columns_near_scenery_gives_the_grid_asking_every_column_gives()
+    public void Asking_only_the_columns_near_scenery_and_deciding_clear_overlaps_gives_the_grid_the_library_gives_for_every_column()
     {
         using var scene = Arena(s =>
         {
@@ -227,6 +227,7 @@ public class NavigationTests
         (height, area, links) = ([.. height], [.. area], [.. links]);
 
         navigation.AsksEveryColumn = true;
+        scene.Engine.Physics.ShortcutsOn = false; // and every overlap of a column left to the library
         navigation.Bake();
 
         Assert.Equal(navigation.Cells.Height, height);

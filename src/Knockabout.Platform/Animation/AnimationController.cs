@@ -19,6 +19,8 @@ public sealed partial class AnimationController : Component
     private int _conditionsReadFor = -1;
     private int _conditionValues;
 
+    private (string? Name, ParameterKind Kind, int Slot, int Edits) _lastFound;
+
     /// <summary>The graph to play, set by the scene content; a new graph starts afresh from its entry states and initial values.</summary>
     public MotionGraph? Graph { get; set; }
 
@@ -229,6 +231,7 @@ public sealed partial class AnimationController : Component
         }
         _conditionsReadFor = -1;
         _conditionValues++;
+        _lastFound = default;
         _jointsBound = false;
         _posed = false;
         _layers = new LayerClock[graph.Layers.Count];
@@ -248,8 +251,15 @@ public sealed partial class AnimationController : Component
         {
             return null;
         }
+        // The game sets the same parameter, by the same string, every frame: the last one found is kept for that
+        // graph as it stands, in front of the look-up by name.
+        if (_lastFound.Name is { } last && ReferenceEquals(name, last) && kind == _lastFound.Kind && _lastFound.Edits == _built!.Edits)
+        {
+            return _lastFound.Slot;
+        }
         if (_built!.TryFind(name, out var slot, out var found) && found == kind)
         {
+            _lastFound = (name, kind, slot, _built.Edits);
             return slot;
         }
         WarnOnce($"{kind.ToString().ToLowerInvariant()} parameter \"{name}\"");

@@ -293,6 +293,29 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void A_parameter_set_by_name_finds_its_slot_again_in_a_new_graph_and_by_another_kind()
+    {
+        const string lean = "Lean";
+        var first = new MotionGraph().Float(lean).Float("Blend").Bool("Ranged");
+        first.AddLayer("Base").AddState("Idle", new MotionClip("Idle", 1, loops: true));
+        var second = new MotionGraph().Float("Blend").Bool(lean).Float("Ranged");
+        second.AddLayer("Base").AddState("Idle", new MotionClip("Idle", 1, loops: true));
+        AnimationController anim = null!;
+        using var scene = new SceneFixture(e => anim = e.Create("figure").Add(new AnimationController { Graph = first }));
+        anim.Set(lean, 0.5f);
+        anim.Set(lean, 0.25f);
+        Assert.Equal((0.25f, 0f), (anim.Float(lean), anim.Float("Blend")));
+
+        anim.Graph = second;
+        anim.Set("Blend", 0.75f);
+        anim.Set(lean, true);
+        anim.Set(lean, 0.5f); // a float of that name is not declared: a warning, no change
+
+        Assert.Equal((0.75f, 0f), (anim.Float("Blend"), anim.Float("Ranged")));
+        Assert.Equal((true, 0f), (anim.Bool(lean), anim.Float(lean)));
+    }
+
+    [Fact]
     public void A_parameter_declared_after_a_graph_was_played_counts_for_controllers_built_after()
     {
         var graph = new MotionGraph();

@@ -184,7 +184,8 @@ public sealed class SectorDetect : Component
         var length = d.Length();
         var u = length > 0 ? d / length : Vec3.Zero;
         var c = Math.Clamp(Vec3.Dot(u, attacker.Forward), -1f, 1f);
-        return MathF.Acos(c) * RadToDeg < angle * 0.5f && length < radius;
+        // The reach first: it spares the angle's arc cosine for everyone beyond it.
+        return length < radius && MathF.Acos(c) * RadToDeg < angle * 0.5f;
     }
 
     /// <summary>Redraws the ground sector for the current angle and reach; only the player's zone is drawn.</summary>

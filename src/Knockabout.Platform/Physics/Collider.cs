@@ -41,6 +41,9 @@ public abstract class Collider : Component, ITransformListener
     /// <summary>The list of its layer's <see cref="PivotGrid"/> this collider is filed in, and the square; none while not registered.</summary>
     internal List<Collider>? PivotCell;
     internal (int X, int Z) PivotSquare;
+
+    /// <summary>Where its object's pivot stood when last filed: every move is filed again before a query reads it.</summary>
+    internal Vec3 FiledPivot;
     internal Vec3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
 

@@ -73,7 +73,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < square.Count; i++)
         {
             var collider = square[i];
-            if (Vec3.DistanceSquared(collider.Transform.Position, near.Center) <= near.Reach2
+            // The pivot as filed: the query's sync has filed every collider moved since the last one.
+            if (Vec3.DistanceSquared(collider.FiledPivot, near.Center) <= near.Reach2
                 && collider is { Shape: { } shape, Body: { } body } && !JBoundingBox.Disjoint(near.Box, shape.WorldBoundingBox))
             {
                 TestSphere(collider, shape, body, near.Mask, near.HitTriggers, near.Center, near.Radius, near.Sphere);

@@ -29,11 +29,12 @@ internal sealed class PivotGrid
     public float ShapeReach { get; private set; }
 
     /// <summary>
-    /// Files the collider under the square its pivot stands in (a no-op while that has not changed), its shape
-    /// reaching <paramref name="shapeReach"/> from the pivot.
+    /// Files the collider under the square its pivot stands in (only the pivot is written down while that has not
+    /// changed), its shape reaching <paramref name="shapeReach"/> from the pivot.
     /// </summary>
     public void File(Collider c, Vec3 pivot, float shapeReach)
     {
+        c.FiledPivot = pivot;
         if (!(shapeReach <= ShapeReach))
         {
             ShapeReach = float.IsNaN(shapeReach) ? float.PositiveInfinity : shapeReach;

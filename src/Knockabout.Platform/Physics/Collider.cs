@@ -33,6 +33,9 @@ public abstract class Collider : Component, ITransformListener
     internal RigidBodyShape? Shape;
     internal BodyKind Kind;
     internal bool QueuedMove;
+
+    /// <summary>Set by the step when the kind it last worked out differs from the one before.</summary>
+    internal bool Rekinded;
     internal bool BakeMark;
 
     /// <summary>The layer whose list in the world holds this collider; -1 while not registered.</summary>
@@ -113,6 +116,9 @@ public abstract class Collider : Component, ITransformListener
             return _bodyAbove;
         }
     }
+
+    /// <summary>Whether the collider starts or stops blocking since its shape was last built (it is then built again).</summary>
+    internal bool SolidityChanged => (!IsTrigger && IsShownAndEnabled) != _solid;
 
     /// <summary>The physics shape for this collider at a world scale, or none when its size is unusable.</summary>
     internal abstract RigidBodyShape? BuildShape(Vec3 scale);

@@ -162,21 +162,29 @@ public sealed partial class PhysicsWorld
                 {
                     if (grid.At(x, z) is { } square)
                     {
-                        TestAll(square, mask, hitTriggers, center, radius, box, sphere);
+                        TestAll(square, mask, hitTriggers, center, radius, reach * reach, box, sphere);
                     }
                 }
             }
-            TestAll(grid.Outside, mask, hitTriggers, center, radius, box, sphere);
+            TestAll(grid.Outside, mask, hitTriggers, center, radius, reach * reach, box, sphere);
         }
         return true;
     }
 
-    private void TestAll(List<Collider> colliders, int mask, bool hitTriggers, Vec3 center, float radius, in JBoundingBox box,
-        in SupportPrimitives.Sphere sphere)
+    // A collider whose pivot lies farther across the ground than the reach cannot be found (the squares are chosen
+    // by the same bound), so it is passed over before its shape is looked at.
+    private void TestAll(List<Collider> colliders, int mask, bool hitTriggers, Vec3 center, float radius, float reach2,
+        in JBoundingBox box, in SupportPrimitives.Sphere sphere)
     {
         for (var i = 0; i < colliders.Count; i++)
         {
-            if (colliders[i] is { Shape: { } shape, Body: { } body } collider && !JBoundingBox.Disjoint(box, shape.WorldBoundingBox))
+            var collider = colliders[i];
+            var (dx, dz) = (collider.FiledPivot.X - center.X, collider.FiledPivot.Z - center.Z);
+            if ((dx * dx) + (dz * dz) > reach2)
+            {
+                continue;
+            }
+            if (collider is { Shape: { } shape, Body: { } body } && !JBoundingBox.Disjoint(box, shape.WorldBoundingBox))
             {
                 TestSphere(collider, shape, body, mask, hitTriggers, center, radius, sphere);
             }

@@ -96,14 +96,8 @@ public sealed partial class PhysicsWorld : IDisposable
         // With nothing simulated and nothing a kind depends on changed, every kind is as the last step left it and
         // only the colliders moved since need placing: the others stand at their transforms.
         var full = _simulating || _kindsAt != KindInputs();
-        if (full)
-        {
-            // Every body is brought to its transform below, so the queue of moved ones starts afresh.
-            foreach (var moved in _moved)
-            {
-                moved.QueuedMove = false;
-            }
-        }
+        var wasSimulating = _simulating;
+        // The queue's flags are cleared as each collider is placed below.
         _moved.Clear();
         var simulated = false;
         if (full)
@@ -111,25 +105,27 @@ public sealed partial class PhysicsWorld : IDisposable
             for (var i = 0; i < _colliders.Count; i++)
             {
                 var c = _colliders[i];
+                var kind = c.Kind;
                 c.ApplyKind(c.WantedKind());
+                c.Rekinded = c.Kind != kind;
                 simulated |= c.Kind == BodyKind.Dynamic && c.Body is not null;
             }
             _kindsAt = KindInputs();
         }
         _simulating = simulated;
+        // After a step with nothing simulated every kinematic body rests at its transform, so when nothing is simulated
+        // now either, a pass that re-read the kinds places only what moved, changed kind or starts or stops being solid.
+        var every = full && (wasSimulating || simulated);
         // Without a simulated body the library's step would only carry kinematic bodies to where their
         // transforms already are: they are placed there directly and the step is skipped.
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!full)
+            if (!every && !c.QueuedMove && !(full && (c.Rekinded || c.SolidityChanged)))
             {
-                if (!c.QueuedMove)
-                {
-                    continue;
-                }
-                c.QueuedMove = false;
+                continue;
             }
+            c.QueuedMove = false;
             if (c.Kind != BodyKind.Kinematic || c.MovesItself)
             {
                 c.SyncPose();

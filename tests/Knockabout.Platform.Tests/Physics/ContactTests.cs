@@ -271,6 +271,36 @@ public class ContactTests
         }
     }
 
+    [Fact]
+    public void Once_nothing_is_simulated_a_kinematic_pusher_that_stands_still_rests_and_a_crate_switched_off_is_rebuilt()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("Crate", new Vec3(0, 0.5f, 0), Vec3.One);
+        var body = crate.Add<RigidBody>();
+        var pusher = scene.Box("Pusher", new Vec3(-1.5f, 0.5f, 0), Vec3.One);
+        pusher.Add<RigidBody>().IsKinematic = true;
+        var mover = pusher.Add<Mover>();
+        mover.Velocity = new Vec3(3, 0, 0);
+        var still = scene.Box("Still crate", new Vec3(4, 0.5f, 4), Vec3.One).Get<BoxCollider>()!;
+        scene.Host.StepFrames(20);
+        Assert.NotEqual(Jitter2.LinearMath.JVector.Zero, pusher.Get<BoxCollider>()!.Body!.Velocity);
+
+        // The pusher stops where it is and the crate stops being simulated: the pass that re-reads the kinds must
+        // still bring the pusher to rest though its transform did not move.
+        mover.Enabled = false;
+        scene.Host.StepFrames(1);
+        body.IsKinematic = true;
+        scene.Host.StepFrames(2);
+        Assert.Equal(Jitter2.LinearMath.JVector.Zero, pusher.Get<BoxCollider>()!.Body!.Velocity);
+
+        // A collider switched off with nothing simulated gets a fresh shape in that step, as one that moved would.
+        var shape = still.Shape;
+        still.Enabled = false;
+        scene.Host.StepFrames(1);
+        Assert.NotSame(shape, still.Shape);
+    }
+
     [Theory]
     [InlineData("disabled")]
     [InlineData("trigger")]

@@ -8,8 +8,9 @@ namespace Knockabout.Platform.Raylib;
 /// Each label's text, laid out once per change and drawn once into its own place in one shared image (an atlas),
 /// so a label that holds still costs one quad a frame instead of its rim and its letters, and labels drawn one
 /// after another from the atlas go to the screen in one draw. A label whose text, size or colours changed lately
-/// is drawn straight as before; once it has held still for a few frames it is drawn into its place at the start
-/// of the next frame, and drawn from there from the frame after. The rim and letters are blended into a scratch
+/// is drawn straight as before; once it has held still for a few frames it is drawn into its place at the end of
+/// the frame, and drawn from there from the next. Plain colour on the canvases is drawn from a white square of the
+/// atlas, so it joins those draws too. The rim and letters are blended into a scratch
 /// image as premultiplied colour, then copied into the label's place with the colour divided back out, so that
 /// place drawn with ordinary blending gives the pixels the rim and letters gave drawn one by one over the scene.
 /// </summary>

@@ -130,6 +130,7 @@ public sealed class NamePlateTests
             ("the combatant moved", () => combatant.Position += new Vec3(0, 0, 2), () => { }, false),
             ("the camera moved, and again after the frame", () => camera.Position += new Vec3(0.5f, 0, 0), () => camera.Position += new Vec3(-3, 1, 0), false),
             ("the combatant moved, and turned after the frame", () => combatant.Position += new Vec3(1, 0, 0), () => combatant.Rotation = Quaternion.Identity, false),
+            ("the combatant grew, and moved after the frame", () => combatant.LocalScale = new Vec3(1.3f), () => combatant.Position += new Vec3(-2, 0, 1), false),
             ("the camera moved, and something else turned the panel after the frame", () => camera.Position += new Vec3(0, 0, 1),
                 () => info.Transform.Rotation = Quaternion.Identity, true),
             ("nothing again", () => { }, () => { }, false),

@@ -7,6 +7,9 @@ internal static class AboutOverlay
 {
     public const string OpenCaption = "OPEN FOLDER";
 
+    // The build's description is read from the assembly once: it cannot change while the game runs.
+    private static readonly string VersionLine = "version " + AboutPage.Version;
+
     public static MenuPanel Build(Engine engine, SceneObject parent)
     {
         var veil = Fill(engine, parent, "AboutPage");
@@ -18,7 +21,7 @@ internal static class AboutOverlay
         box.Owner.Add<FitInCanvas>();
         Panel(box, SolidShade, 30);
         Label(Rect(engine, box.Owner, "Title", new Vec2(0.5f, 1), new Vec2(0, -24), new Vec2(1300, 110)), "KNOCKABOUT", 88, bold: true, color: Yellow);
-        Label(Rect(engine, box.Owner, "Version", new Vec2(0.5f, 1), new Vec2(0, -134), new Vec2(1300, 50)), "version " + AboutPage.Version, 36, color: Pale);
+        Label(Rect(engine, box.Owner, "Version", new Vec2(0.5f, 1), new Vec2(0, -134), new Vec2(1300, 50)), VersionLine, 36, color: Pale);
         Label(Rect(engine, box.Owner, "MadeWith", new Vec2(0.5f, 1), new Vec2(0, -214), new Vec2(1300, 50)), "Made with", 36, bold: true);
         for (var i = 0; i < AboutPage.Licences.Count; i++)
         {

@@ -10,6 +10,9 @@ public static class EnemyArrowPanel
 
     internal static readonly Vec2 ArrowSize = new(84, 84);
 
+    // Drawn once per process: the texture is only ever read, so every engine shows the same one.
+    private static readonly Lazy<Texture> Drawn = new(DrawArrow);
+
     /// <summary>Fills the panel with an arrow per opponent and puts the switch that drives it on the panel's root.</summary>
     public static IndexOfTheEnemy_Script Build(Engine engine, SceneObject panel)
     {
@@ -58,8 +61,10 @@ public static class EnemyArrowPanel
         script.Crown = crown;
     }
 
-    /// <summary>A white chevron pointing up with a dark rim, tinted by the image colour to the opponent's skin.</summary>
-    public static Texture ArrowTexture()
+    /// <summary>A white chevron pointing up with a dark rim, tinted by the image colour to the opponent's skin; one for every engine.</summary>
+    public static Texture ArrowTexture() => Drawn.Value;
+
+    internal static Texture DrawArrow()
     {
         const int size = 48;
         var t = new Texture(size, size, Rgba.Clear) { Name = ArrowTextureName, Repeat = false };

@@ -12,21 +12,25 @@ public static class HealthBarTextures
     public static readonly Rgba Red = Rgba.FromHex(0xE5412B);
     public static readonly Rgba Gold = Rgba.FromHex(0xF5C21B);
 
+    // Drawn once per process: the textures are only ever read, so every engine shows the same ones.
+    private static readonly Lazy<(Texture Green, Texture Red, Texture Crown)> Drawn =
+        new(() => (Segment(UguiSlider.GreenTextureName, Green), Segment(UguiSlider.RedTextureName, Red), Crown()));
+
     /// <summary>Puts the textures into the engine's resources unless they are there already.</summary>
     public static void Register(Engine engine)
     {
         var resources = engine.Resources;
         if (!resources.Contains(UguiSlider.GreenTextureName))
         {
-            resources.Add(UguiSlider.GreenTextureName, Segment(UguiSlider.GreenTextureName, Green));
+            resources.Add(UguiSlider.GreenTextureName, Drawn.Value.Green);
         }
         if (!resources.Contains(UguiSlider.RedTextureName))
         {
-            resources.Add(UguiSlider.RedTextureName, Segment(UguiSlider.RedTextureName, Red));
+            resources.Add(UguiSlider.RedTextureName, Drawn.Value.Red);
         }
         if (!resources.Contains(CrownName))
         {
-            resources.Add(CrownName, Crown());
+            resources.Add(CrownName, Drawn.Value.Crown);
         }
     }
 

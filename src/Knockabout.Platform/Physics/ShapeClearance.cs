@@ -68,19 +68,19 @@ internal static class ShapeClearance
         n += Generators(b, g[n..]);
         g = g[..n];
         var w = b.Center - a.Center;
-        if (Separates(w, w, g, limit))
+        if (SweepBounds.Separates(w, w, g, limit))
         {
             return true;
         }
         for (var i = 0; i < n; i++)
         {
-            if (Separates(g[i], w, g, limit))
+            if (SweepBounds.Separates(g[i], w, g, limit))
             {
                 return true;
             }
             for (var j = 0; j < i; j++)
             {
-                if (Separates(JVector.Cross(g[i], g[j]), w, g, limit))
+                if (SweepBounds.Separates(JVector.Cross(g[i], g[j]), w, g, limit))
                 {
                     return true;
                 }
@@ -100,22 +100,6 @@ internal static class ShapeClearance
         into[1] = JVector.Transform(JVector.UnitY, c.Orientation) * c.Half.Y;
         into[2] = JVector.Transform(JVector.UnitZ, c.Orientation) * c.Half.Z;
         return 3;
-    }
-
-    /// <summary>True when, along <paramref name="axis"/>, the set spanned by <paramref name="g"/> about <paramref name="w"/> keeps clear of the origin by more than <paramref name="limit"/>.</summary>
-    private static bool Separates(in JVector axis, in JVector w, ReadOnlySpan<JVector> g, float limit)
-    {
-        var length2 = axis.LengthSquared();
-        if (!(length2 > 1e-12f))
-        {
-            return false;
-        }
-        var gap = MathF.Abs(JVector.Dot(axis, w));
-        foreach (var v in g)
-        {
-            gap -= MathF.Abs(JVector.Dot(axis, v));
-        }
-        return gap > limit * MathF.Sqrt(length2);
     }
 
     /// <summary>How far a point is outside a box core, or minus how deep inside it is.</summary>

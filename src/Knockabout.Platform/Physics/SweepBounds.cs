@@ -72,7 +72,7 @@ internal static class SweepBounds
     }
 
     /// <summary>True when, along <paramref name="axis"/>, the set spanned by <paramref name="g"/> about <paramref name="w"/> keeps clear of the origin by more than <paramref name="limit"/>.</summary>
-    private static bool Separates(in JVector axis, in JVector w, ReadOnlySpan<JVector> g, float limit)
+    internal static bool Separates(in JVector axis, in JVector w, ReadOnlySpan<JVector> g, float limit)
     {
         var length2 = axis.LengthSquared();
         if (!(length2 > 1e-12f))

@@ -16,7 +16,6 @@ namespace Knockabout.Platform.Raylib;
 /// </summary>
 internal sealed class LabelImages : IDisposable
 {
-    private const int Quads = 0x0007;
     private const int GlZero = 0;
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
@@ -322,7 +321,7 @@ internal sealed class LabelImages : IDisposable
         var top = 1f - ((float)fromY / texture.Height);
         var bottom = 1f - ((float)(fromY + h) / texture.Height);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(Quads);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(left, top);

@@ -9,7 +9,6 @@ namespace Knockabout.Platform.Raylib;
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable
 {
-    private const int Quads = 0x0007;
     private readonly List<ParticleEffect> _effects = [];
     private readonly Texture2D _dot;
 
@@ -41,7 +40,7 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.CheckRenderBatchLimit(4000);
         Rlgl.SetTexture(_dot.Id);
-        Rlgl.Begin(Quads);
+        Rlgl.Begin((int)DrawMode.Quads);
         foreach (var effect in _effects)
         {
             var local = effect.Space == ParticleSpace.Local;
@@ -58,7 +57,7 @@ internal sealed class ParticleRenderer : IDisposable
                     Rlgl.End();
                     Rlgl.CheckRenderBatchLimit(4000);
                     Rlgl.SetTexture(_dot.Id);
-                    Rlgl.Begin(Quads);
+                    Rlgl.Begin((int)DrawMode.Quads);
                 }
                 var c = Colors.ToRl(p.Color);
                 var centre = SceneRenderer.Mirror(local ? Vec3.Transform(p.Position, frame) : p.Position);

@@ -18,7 +18,6 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const int Quads = 0x0007;
     private const int TriangleList = 0x0004;
 
     // Inside the window library's far clipping distance (1000).
@@ -140,7 +139,7 @@ internal sealed class SceneRenderer : IDisposable
         var horizon = Colors.ToRl(cam.SkyHorizon);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(Quads);
+        Rlgl.Begin((int)DrawMode.Quads);
         SkyCorner(centre - (right * w) + (up * h), top);
         SkyCorner(centre - (right * w) - (up * h), horizon);
         SkyCorner(centre + (right * w) - (up * h), horizon);

@@ -12,8 +12,6 @@ namespace Knockabout.Platform.Raylib;
 /// </summary>
 internal sealed class TextRims : IDisposable
 {
-    private const int Quads = 0x0007;
-
     // Raylib's own text layout: the gap it adds between lines of a text with a line break.
     private const float LineGap = 2f;
 
@@ -145,7 +143,7 @@ internal sealed class TextRims : IDisposable
                 var r1 = 1f + (o / h);
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.SetTexture(font.Texture.Id);
-                Rlgl.Begin(Quads);
+                Rlgl.Begin((int)DrawMode.Quads);
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
                 Rlgl.Normal3f(c0, r0, -1f);
                 Rlgl.TexCoord2f(u0, v0);

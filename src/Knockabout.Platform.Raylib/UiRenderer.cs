@@ -10,7 +10,6 @@ namespace Knockabout.Platform.Raylib;
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    private const int Quads = 0x0007;
     private readonly FontSet _fonts = new();
     private readonly TextRims _rims;
     private readonly LabelImages _labels;
@@ -343,7 +342,7 @@ internal sealed class UiRenderer : IDisposable
         var ur = Vec2.Lerp(_screen[1], _screen[2], fill);
         var uRight = u0 + ((u1 - u0) * fill);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(Quads);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(u0, vTop);

@@ -6,13 +6,7 @@ namespace Knockabout;
 /// One arrow of the off-screen opponent panel: placed on the screen's border toward its opponent and turned
 /// to point that way, or hidden while the opponent is on screen.
 /// </summary>
-/// <remarks>
-/// Whether the arrow shows is settled in the frame. Where it stands, its turn and its crown's are only seen when
-/// the screen is drawn: they are owed to the canvas, from the values the frame had, and made when the arrow is
-/// first read (see <see cref="Canvas.PlaceLater"/>). Only this script moves the arrow; anything else that would
-/// move it relative to where it stands reads it through the canvas first.
-/// </remarks>
-public sealed class EnemyIndexArrow_Script : Component, ILatePlacement
+public sealed class EnemyIndexArrow_Script : Component
 {
     public Transform? target;
     public Image? arrowImage;
@@ -21,18 +15,6 @@ public sealed class EnemyIndexArrow_Script : Component, ILatePlacement
     public SceneObject? Crown { get; set; }
 
     private (Quaternion Holder, Quaternion Local)? _crownTurnedFor;
-
-    // The placement owed to the arrow: the opponent's screen point and the screen's size, how the arrow's holder
-    // was placed and its own local place and turn then (a move or turn by anything else since then stands, as it
-    // would over a placement made at once).
-    private (Transform Arrow, Vec2 Screen, Vec2 Size, Matrix4x4 Holder, Quaternion HolderTurn, Vec3 Local, Quaternion LocalTurn)? _owedTurn;
-
-    // The crown's check owed: how the arrow's holder was turned, the crown's own local turn and the arrow's then
-    // (none while the arrow's turn was still owed: it is the turn the owed one gives).
-    private (Quaternion Holder, Quaternion Local, Quaternion? Arrow)? _owedCrown;
-
-    private Canvas? _canvas;
-    private bool _canvasFound;
 
     /// <summary>
     /// Turns the crown upright however the arrow turns. It is turned again only when the arrow has turned since, or
@@ -45,108 +27,12 @@ public sealed class EnemyIndexArrow_Script : Component, ILatePlacement
             return;
         }
         var t = crown.Transform;
-        var arrowTurn = _owedTurn is null ? t.Parent?.LocalRotation : null;
-        _owedCrown = (t.Parent?.Parent?.Rotation ?? Quaternion.Identity, t.LocalRotation, arrowTurn);
-        Owe();
-    }
-
-    /// <summary>Makes the turns owed to the arrow and its crown, from the values their frame had.</summary>
-    public void Place()
-    {
-        Quaternion? turned = null;
-        if (_owedTurn is { } turn)
-        {
-            _owedTurn = null;
-            turned = Put(turn.Arrow, turn.Screen, turn.Size, turn.Holder, turn.HolderTurn, turn.Local, turn.LocalTurn);
-        }
-        if (_owedCrown is { } check)
-        {
-            _owedCrown = null;
-            Upright(check.Holder, check.Local, check.Arrow ?? turned);
-        }
-    }
-
-    // Made at once where there is no canvas to owe it to.
-    private void Owe()
-    {
-        if (!_canvasFound)
-        {
-            _canvas = Owner.Get<UiRect>()?.RootCanvas();
-            _canvasFound = true;
-        }
-        if (_canvas.OrNone() is { } canvas)
-        {
-            canvas.PlaceLater(this);
-        }
-        else
-        {
-            Place();
-        }
-    }
-
-    // Places the arrow on the border toward the screen point and turns it that way, as the frame would have, unless
-    // something else has moved or turned it since; gives the local turn its frame gave.
-    private static Quaternion Put(Transform arrow, Vec2 screen, Vec2 size, Matrix4x4 holderPlace, Quaternion holder, Vec3 localPlace, Quaternion local)
-    {
-        var (w, h) = (size.X, size.Y);
-        var p = CalculateIntersectionByPerimeter(screen.X, screen.Y, w, h);
-        var c = new Vec2((int)w / 2, (int)h / 2);
-        var toward = p - c;
-        var way = toward.LengthSquared() > 0 ? Vec2.Normalize(toward) : Vec2.UnitY;
-        var at = new Vec3(p.X, p.Y, 0);
-        if (arrow.Owner.Alive && SameBits.Same(localPlace, arrow.LocalPosition))
-        {
-            if (arrow.Parent is null || SameBits.Same(arrow.Parent.WorldMatrix, holderPlace))
-            {
-                arrow.Position = at;
-            }
-            else
-            {
-                // The holder has moved since: as setting the world position would have under the holder then.
-                arrow.LocalPosition = Matrix4x4.Invert(holderPlace, out var inverse) ? Vec3.Transform(at, inverse) : at - holderPlace.Translation;
-            }
-        }
-        var angle = MathF.Atan2(-way.X, way.Y); // from up toward the way, counter-clockwise positive
-        var rotation = Quaternion.CreateFromAxisAngle(Vec3.UnitZ, angle);
-        if (!arrow.Owner.Alive || !SameBits.Same(local, arrow.LocalRotation))
-        {
-            return Quaternion.Normalize(arrow.Parent is null ? rotation : Quaternion.Inverse(holder) * rotation);
-        }
-        if (arrow.Parent is null || SameBits.Same(arrow.Parent.Rotation, holder))
-        {
-            arrow.Rotation = rotation;
-        }
-        else
-        {
-            // The holder has turned since: as setting the world rotation would have under the holder then.
-            arrow.LocalRotation = Quaternion.Inverse(holder) * rotation;
-        }
-        return arrow.LocalRotation;
-    }
-
-    // The crown's holder turned as it was in the frame: its own holder then, and the arrow's local turn then.
-    private void Upright(Quaternion holdersHolder, Quaternion local, Quaternion? arrowTurn)
-    {
-        if (Crown.OrNone() is not { } crown || !SameBits.Same(local, crown.Transform.LocalRotation))
-        {
-            return;
-        }
-        var t = crown.Transform;
-        var holder = t.Parent is not { } arrow ? Quaternion.Identity
-            : arrow.Parent is null ? arrowTurn ?? arrow.LocalRotation : Quaternion.Normalize(holdersHolder * (arrowTurn ?? arrow.LocalRotation));
+        var holder = t.Parent?.Rotation ?? Quaternion.Identity;
         if (_crownTurnedFor is { } last && SameBits.Same(last.Holder, holder) && SameBits.Same(last.Local, t.LocalRotation))
         {
             return;
         }
-        if (t.Parent is null || SameBits.Same(t.Parent.Rotation, holder))
-        {
-            t.Rotation = Quaternion.Identity;
-        }
-        else
-        {
-            // As setting the world rotation to none would have under the holder as it was turned in the frame.
-            t.LocalRotation = Quaternion.Inverse(holder) * Quaternion.Identity;
-        }
+        t.Rotation = Quaternion.Identity;
         _crownTurnedFor = (holder, t.LocalRotation);
     }
 
@@ -178,14 +64,17 @@ public sealed class EnemyIndexArrow_Script : Component, ILatePlacement
             }
             return;
         }
+        var p = CalculateIntersectionByPerimeter(x, y, w, h);
+        var c = new Vec2((int)w / 2, (int)h / 2);
+        var toward = p - c;
+        var u = toward.LengthSquared() > 0 ? Vec2.Normalize(toward) : Vec2.UnitY;
         if (arrowObject is not { Owner.Alive: true })
         {
             return;
         }
-        var holder = arrowObject.Parent;
-        _owedTurn = (arrowObject, new Vec2(x, y), new Vec2(w, h), holder?.WorldMatrix ?? Matrix4x4.Identity, holder?.Rotation ?? Quaternion.Identity,
-            arrowObject.LocalPosition, arrowObject.LocalRotation);
-        Owe();
+        arrowObject.Position = new Vec3(p.X, p.Y, 0);
+        var angle = MathF.Atan2(-u.X, u.Y); // from up toward u, counter-clockwise positive
+        arrowObject.Rotation = Quaternion.CreateFromAxisAngle(Vec3.UnitZ, angle);
         if (arrowImage.OrNone() is { } shown)
         {
             shown.Enabled = true;

@@ -4,16 +4,8 @@ namespace Knockabout.Platform.Tests.Physics;
 public class ContactTests
 {
     /// <summary>A standing character with its body collider on a child, as combatants carry it.</summary>
-    private static Recorder StandingCharacter(PhysicsScene scene)
-    {
-        var character = scene.Character("Hero", Vec3.Zero);
-        var body = scene.Engine.Create("BodyCollider", character.Owner);
-        var capsule = body.Add<CapsuleCollider>();
-        capsule.Radius = 0.4f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vec3(0, 0.9f, 0);
-        return body.Add<Recorder>();
-    }
+    private static Recorder StandingCharacter(PhysicsScene scene) =>
+        scene.BodyOnChild(scene.Character("Hero", Vec3.Zero)).Add<Recorder>();
 
     private static SceneObject KinematicBall(PhysicsScene scene, Vec3 position, Vec3 velocity)
     {

@@ -38,6 +38,17 @@ internal sealed class PhysicsScene() : SceneFixture(frameSeconds: Time.DefaultSt
         return controller;
     }
 
+    /// <summary>A body collider on a child of <paramref name="character"/>, as combatants carry it: the character's own capsule.</summary>
+    public SceneObject BodyOnChild(CharacterController character)
+    {
+        var body = Engine.Create("BodyCollider", character.Owner);
+        var capsule = body.Add<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vec3(0, 0.9f, 0);
+        return body;
+    }
+
     /// <summary>Moves a controller once per physics step by velocity × step plus a small downward push.</summary>
     public void Walk(CharacterController controller, Vec3 velocity, int steps)
     {

@@ -108,12 +108,7 @@ public class ShapeClearanceTests
         scene.Physics.ShortcutsOn = shortcuts;
         scene.Floor();
         var character = scene.Character("Hero", Vec3.Zero);
-        var body = scene.Engine.Create("BodyCollider", character.Owner);
-        var capsule = body.Add<CapsuleCollider>();
-        capsule.Radius = 0.4f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vec3(0, 0.9f, 0);
-        var recorders = new List<Recorder> { body.Add<Recorder>() };
+        var recorders = new List<Recorder> { scene.BodyOnChild(character).Add<Recorder>() };
         SceneObject Moving(SceneObject obj, Vec3 velocity)
         {
             obj.Add<RigidBody>().IsKinematic = true;
